@@ -1,0 +1,2 @@
+Console.WriteLine("The game is not playable yet.");
+return 0;

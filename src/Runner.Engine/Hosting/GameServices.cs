@@ -1,0 +1,61 @@
+using Runner.Engine.Services;
+using Runner.Game.Platform;
+
+namespace Runner.Engine.Hosting;
+
+/// <summary>The services a game process keeps across scene loads: settings, logs, random draws.</summary>
+public sealed class GameServices : IDisposable
+{
+    private GameServices(ISettingsStore settings, AnalyticsLog analytics, DebugLog debugLog, IRandom random, string? dataFolder)
+    {
+        Settings = settings;
+        Analytics = analytics;
+        DebugLog = debugLog;
+        Random = random;
+        DataFolder = dataFolder;
+    }
+
+    public ISettingsStore Settings { get; }
+    public AnalyticsLog Analytics { get; }
+    public DebugLog DebugLog { get; }
+    public IRandom Random { get; }
+
+    /// <summary>The folder progress and logs go to; null keeps everything in memory.</summary>
+    public string? DataFolder { get; }
+
+    /// <summary>Services that persist in <paramref name="dataFolder"/>; a folder that cannot be made leaves progress unsaved, with one warning.</summary>
+    public static GameServices ForFolder(string dataFolder, int? seed = null, TextWriter? console = null)
+    {
+        string? usable = dataFolder;
+        string? problem = null;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message.ReplaceLineEndings(" ");
+            usable = null;
+        }
+        var log = new DebugLog(console, usable == null ? null : Path.Combine(usable, "debug.log"), keepLines: true);
+        if (problem != null) log.Log($"warning: progress is not saved: data folder {dataFolder} cannot be used ({problem})");
+        ISettingsStore settings = usable == null
+            ? new MemorySettingsStore()
+            : new JsonSettingsStore(Path.Combine(usable, "settings.json"), log);
+        var analytics = new AnalyticsLog(usable == null ? null : Path.Combine(usable, "analytics.jsonl"), log);
+        return new GameServices(settings, analytics, log, new SeededRandom(seed), usable);
+    }
+
+    /// <summary>Services that keep everything in memory: tools and tests.</summary>
+    public static GameServices InMemory(int? seed = null, TextWriter? console = null)
+    {
+        var log = new DebugLog(console, keepLines: true);
+        return new GameServices(new MemorySettingsStore(), new AnalyticsLog(null, log), log, new SeededRandom(seed), null);
+    }
+
+    public void Dispose()
+    {
+        Analytics.Dispose();
+        DebugLog.Dispose();
+    }
+}

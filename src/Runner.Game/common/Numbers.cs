@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Runner.Game.Common;
+
+/// <summary>
+/// The number rules shared by labels, level-root names and level texts: nothing that fails to
+/// read throws, it reads as 0, and "." is the decimal separator whatever the machine's culture.
+/// </summary>
+public static class Numbers
+{
+    /// <summary>Optional white space and sign, decimal digits, optional white space; anything else is 0.</summary>
+    public static int ReadInt(ReadOnlySpan<char> text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign,
+            CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    /// <summary>Plain and exponent forms; unreadable or non-finite values are 0 so they never reach the physics.</summary>
+    public static float ReadFloat(ReadOnlySpan<char> text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value
+            : 0;
+
+    /// <summary>At most 7 significant digits, no trailing zeros, exponent form below 1E-05 and from 1E+07.</summary>
+    public static string Write(float value) =>
+        value == 0 ? "0" : value.ToString("G7", CultureInfo.InvariantCulture);
+
+    public static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,6 @@
+namespace Runner.Game.Platform;
+
+public interface IDebugLog
+{
+    void Log(string line);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Runner.Game.Common;
+
+namespace Runner.Game.Platform;
+
+/// <summary>The running scene and the platform services behaviours reach through it.</summary>
+public abstract class Scene
+{
+    public abstract IFrameTime Time { get; }
+    public abstract ITouchInput Input { get; }
+    public abstract IRandom Random { get; }
+    public abstract ISettingsStore Settings { get; }
+    public abstract IAnalyticsLog Analytics { get; }
+    public abstract IDebugLog DebugLog { get; }
+    public abstract IOverlay Overlay { get; }
+    public abstract ITaskRunner Tasks { get; }
+
+    /// <summary>Copies a template into the scene at a world position and rotation, named after it with "(Clone)".</summary>
+    public abstract SceneObject Spawn(SceneObject template, Vec3 position, Quaternion rotation);
+
+    public SceneObject Spawn(SceneObject template, Vec3 position) => Spawn(template, position, Quaternion.Identity);
+
+    /// <summary>Removes the object with everything under it at the end of the frame.</summary>
+    public abstract void Remove(SceneObject obj);
+
+    /// <summary>The first object with the tag, in creation order.</summary>
+    public abstract SceneObject? FindWithTag(string tag);
+
+    /// <summary>Fills <paramref name="results"/> with every object with the tag, in creation order.</summary>
+    public abstract void FindAllWithTag(string tag, List<SceneObject> results);
+
+    /// <summary>The object stays when the game scene is loaded again.</summary>
+    public abstract void KeepAcrossScenes(SceneObject obj);
+
+    protected internal abstract void OnTagChanged(SceneObject obj, string oldTag);
+
+    protected internal abstract void OnComponentAdded(SceneObject obj, Component component);
+}
