@@ -1,0 +1,13 @@
+using Runner.Engine.Scenes;
+
+namespace Runner.Content.Scenes;
+
+/// <summary>The game scene as an editor would set it up: the track, the hero and its screen, the scenery.</summary>
+public static partial class GameScene
+{
+    public static void Build(SceneRuntime scene)
+    {
+        var track = BuildTrack(scene);
+        BuildHero(scene, track);
+    }
+}
