@@ -8,6 +8,8 @@ public sealed partial class HeroScript : Behaviour
     public int currentGear;
     public float gearTimer;
     public bool isRotationGear;
+    public bool isStartPressed;
+    public bool isRR;
 
     public void ChangeGear(int cL)
     {
