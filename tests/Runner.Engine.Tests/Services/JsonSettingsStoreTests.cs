@@ -1,0 +1,67 @@
+using Runner.Engine.Services;
+
+namespace Runner.Engine.Tests.Services;
+
+public sealed class JsonSettingsStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "settings-" + Guid.NewGuid().ToString("N"));
+    private readonly DebugLog log = new(null, keepLines: true);
+
+    public JsonSettingsStoreTests() => Directory.CreateDirectory(folder);
+
+    private string FilePath => Path.Combine(folder, "settings.json");
+
+    [Fact]
+    public void ValuesSurviveARestartAndAbsentKeysGiveTheDefault()
+    {
+        var store = new JsonSettingsStore(FilePath, log);
+        Assert.Equal(1, store.GetInt("CurrentLevelQMT", 1));
+        store.SetInt("CurrentLevelQMT", 4);
+        store.SetInt("CollectedCoinsQMT", 17);
+
+        var again = new JsonSettingsStore(FilePath, log);
+        Assert.Equal(4, again.GetInt("CurrentLevelQMT", 1));
+        Assert.Equal(17, again.GetInt("CollectedCoinsQMT", 0));
+        Assert.False(again.HasKey("Other"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"CurrentLevelQMT\": 4")]
+    [InlineData("{\"CurrentLevelQMT\": \"four\"}")]
+    [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("\u0000\u0001\u00ff garbage")]
+    public void AFileThatDoesNotReadGivesTheDefaultsAndIsKeptAsCorrupt(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var store = new JsonSettingsStore(FilePath, log);
+
+        Assert.Equal(1, store.GetInt("CurrentLevelQMT", 1));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+        var warning = Assert.Single(log.Lines);
+        Assert.StartsWith("warning: settings file", warning);
+        Assert.DoesNotContain('\n', warning);
+
+        store.SetInt("CurrentLevelQMT", 2);
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+        Assert.Equal(2, new JsonSettingsStore(FilePath, log).GetInt("CurrentLevelQMT", 1));
+    }
+
+    [Fact]
+    public void AnUnwritableFolderKeepsValuesInMemoryAndWarnsOnce()
+    {
+        // A plain file where the folder should be: the same failure a read-only disk gives, even as root.
+        File.WriteAllText(Path.Combine(folder, "blocked"), "");
+        var store = new JsonSettingsStore(Path.Combine(folder, "blocked", "settings.json"), log);
+        store.SetInt("CollectedCoinsQMT", 1);
+        store.SetInt("CollectedCoinsQMT", 2);
+
+        Assert.Equal(2, store.GetInt("CollectedCoinsQMT", 0));
+        Assert.Single(log.Lines, l => l.StartsWith("warning: progress is not saved"));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
