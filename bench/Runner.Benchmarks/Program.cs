@@ -1,1 +1,46 @@
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+
+// --quick runs a short job of every benchmark and prints one line each: name, median, allocated.
+bool quick = args.Contains("--quick");
+var rest = args.Where(a => a != "--quick").ToArray();
+
+if (!quick)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest, DefaultConfig.Instance.AddDiagnoser(MemoryDiagnoser.Default));
+    return 0;
+}
+
+var config = ManualConfig.CreateEmpty()
+    .AddJob(Job.ShortRun.WithWarmupCount(2).WithIterationCount(5).WithLaunchCount(1))
+    .AddDiagnoser(MemoryDiagnoser.Default)
+    .AddLogger(NullLogger.Instance)
+    .AddColumnProvider(DefaultColumnProviders.Instance)
+    .WithOptions(ConfigOptions.DisableLogFile | ConfigOptions.JoinSummary);
+var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest.Length == 0 ? ["--filter", "*"] : rest, config);
+foreach (var summary in summaries)
+{
+    foreach (var report in summary.Reports)
+    {
+        string name = report.BenchmarkCase.Descriptor.WorkloadMethodDisplayInfo;
+        double? median = report.ResultStatistics?.Median;
+        long? bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase);
+        Console.WriteLine($"{name} {Format(median)} {bytes?.ToString() ?? "?"} B");
+    }
+}
 return 0;
+
+static string Format(double? nanoseconds) => nanoseconds switch
+{
+    null => "?",
+    < 1_000 => $"{nanoseconds:0.0} ns",
+    < 1_000_000 => $"{nanoseconds / 1_000:0.00} us",
+    _ => $"{nanoseconds / 1_000_000:0.00} ms",
+};
+
+public partial class Program;
