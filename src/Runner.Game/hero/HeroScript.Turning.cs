@@ -85,9 +85,20 @@ public sealed partial class HeroScript
             var angles = TiltAngles(right);
             rotatingObject.GetComponent<RotationScript>()?.RotateObject(angles.x, angles.y, angles.z);
         }
-        // A turn made anywhere on the pad ends up to half a pad off the new road's centre; the
-        // lane motion brings the car onto a lane line, clear of the kerb and the corner walls.
-        DoLineCentering();
+        // A car that turned very early or late on the pad would run along the kerb of the new
+        // road: the lane motion brings it in to the nearer lane line. A car between the lines
+        // keeps its line, so the tutorial's second slower, placed on it, still stops the car.
+        if (OutsideLaneLines()) DoLineCentering();
+    }
+
+    private bool OutsideLaneLines()
+    {
+        if (currentCollider == null) return false;
+        var h = gameObject.Position;
+        var c = currentCollider.Position;
+        float p = SidewaysIsZ ? h.z : h.x;
+        float centre = SidewaysIsZ ? c.z : c.x;
+        return p < centre - lineDX || p > centre + lineDX;
     }
 
     private Vec3 TiltAngles(bool right)
@@ -154,7 +165,7 @@ public sealed partial class HeroScript
     }
 
     /// <summary>Starts the lane motion towards the lane line of the current tile on the hero's side.</summary>
-    private void DoLineCentering()
+    internal void DoLineCentering()
     {
         if (currentCollider == null || currentDirection == Directions.MinusZ) return;
         bool alongZ = SidewaysIsZ;

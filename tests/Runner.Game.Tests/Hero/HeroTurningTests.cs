@@ -122,14 +122,13 @@ public class HeroTurningTests
     }
 
     [Theory]
-    [InlineData(2, -2f, -1.4f)]   // outside the lines: in to the nearer one
-    [InlineData(2, -0.5f, -1.4f)] // between: the line on its side
-    [InlineData(2, 0f, -1.4f)]    // on the centre: the smaller side
-    [InlineData(2, 0.5f, 1.4f)]
+    [InlineData(2, -2f, -1.4f)]   // past a lane line: in to the nearer one
     [InlineData(2, 2.2f, 1.4f)]
-    [InlineData(1, 0f, -1.4f)]
-    [InlineData(1, 0.7f, 1.4f)]
-    public void AfterATurnTheCarSlidesOntoALaneLine(int newHeading, float offset, float lane)
+    [InlineData(1, -1.6f, -1.4f)]
+    [InlineData(1, 2.25f, 1.4f)]
+    [InlineData(2, -0.5f, -0.5f)] // between the lines: the car keeps its line
+    [InlineData(1, 1.4f, 1.4f)]
+    public void ACarThatTurnedPastALaneLineSlidesInOntoIt(int newHeading, float offset, float lane)
     {
         // Turning into the heading from the one before it, at an offset across the new road.
         var f = Cruising(newHeading == 1 ? 4 : 1);
@@ -144,6 +143,24 @@ public class HeroTurningTests
         var p = f.HeroObject.Position;
         Assert.Equal(alongZ ? 60 + lane : 40 + lane, alongZ ? p.z : p.x);
         Assert.False(f.Hero.isGoingLeft || f.Hero.isGoingRight);
+    }
+
+    [Theory]
+    [InlineData(1, 0f, false)]     // on the centre: the smaller side, which is left in heading 1
+    [InlineData(1, -1.4f, false)]  // on the lower line: smaller side again, no line ahead
+    [InlineData(1, 0.3f, true)]
+    [InlineData(2, 0f, true)]      // heading 2: smaller z is right
+    [InlineData(2, 0.3f, false)]
+    [InlineData(4, 0.3f, true)]
+    [InlineData(4, 3f, false)]
+    public void LineCenteringChoosesTheLineOnTheCarsSide(int heading, float offset, bool right)
+    {
+        var f = Cruising(heading);
+        var ground = HeroFixture.Trigger(Tags.Ground, new Vec3(10, 0, 10));
+        f.Hero.currentCollider = ground.gameObject;
+        f.HeroObject.Position = heading == 1 ? new Vec3(10 + offset, 0.535f, 10) : new Vec3(10, 0.535f, 10 + offset);
+        f.Hero.DoLineCentering();
+        Assert.Equal((right, !right), (f.Hero.isGoingRight, f.Hero.isGoingLeft));
     }
 
     [Fact]
