@@ -1,4 +1,6 @@
 using Runner.Engine.Scenes;
+using Runner.Game.Audio;
+using Runner.Game.Common;
 using Runner.Game.Hero;
 using Runner.Game.Platform;
 
@@ -6,9 +8,111 @@ namespace Runner.Content.Scenes;
 
 public static partial class GameScene
 {
+    /// <summary>Where the car waits for the start: on the first level's gate, its pivot above the road top.</summary>
+    public static readonly Vec3 HeroStart = new(0, CarPivotHeight, 0);
+
+    /// <summary>The car's pivot stands this high above the road top; restart points keep the same height.</summary>
+    public const float CarPivotHeight = 0.535f;
+
+    /// <summary>The solid box of the car: its floor touches the road when the pivot stands at <see cref="CarPivotHeight"/>.</summary>
+    public static readonly Vec3 CarSize = new(1.2f, 0.7f, 2.2f);
+
+    public static readonly Vec3 CarCenter = new(0, CarSize.y / 2 - CarPivotHeight, 0);
+
+    public const float CarMass = 1;
+
+    /// <summary>Low in the car, so that it lands on its wheels after a jump.</summary>
+    public static readonly Vec3 CarCenterOfMass = new(0, -0.3f, 0);
+
+    /// <summary>
+    /// The sensor sits just ahead of the nose (the car faces its local -z), clear of the road:
+    /// only a wall or an obstacle in the car's way reaches it.
+    /// </summary>
+    public static readonly Vec3 SensorPosition = new(0, 0, -CarSize.z / 2 - 0.15f);
+
+    public static readonly Vec3 SensorSize = new(1.0f, 0.4f, 0.3f);
+
+    /// <summary>
+    /// A tutorial slower is small: the car enters it near the start of the first two pads and
+    /// brakes to a stop on them, and after the first turn its line still meets the second one.
+    /// </summary>
+    public static readonly Vec3 SlowerSize = new(1.5f, 1.2f, 1.5f);
+
+    /// <summary>The clips by sound number: the music loop, a tap, a coin, the engine loop, a new level.</summary>
+    public static readonly string[] SoundNames = ["music", "tap", "coin", "engine", "fanfare"];
+
     private static void BuildHero(SceneRuntime scene, Track track)
     {
-        var hero = scene.Add(new SceneObject("Hero", "Hero"));
-        hero.AddComponent(new HeroScript());
+        var sound = scene.Add(new SceneObject("SoundManager", Tags.SManager));
+        var manager = sound.AddComponent(new SManager());
+        foreach (var name in SoundNames) manager.sounds.Add(new AudioClip(name));
+
+        var hud = BuildScreen(scene);
+        var camera = scene.Add(new SceneObject("cinCam"));
+        var rig = camera.AddComponent(new CameraRig());
+
+        var hero = new SceneObject("Hero", Tags.Hero) { Position = HeroStart };
+        hero.Rotate(new Vec3(0, 180, 0));
+        hero.AddComponent(new PhysicsBody { mass = CarMass });
+        hero.AddComponent(new Volume { size = CarSize, center = CarCenter, layer = CollisionLayer.Hero });
+        var body = hero.AddChild(new SceneObject("Body"));
+        body.AddComponent(new RotationScript());
+        var centerOfMass = hero.AddChild(new SceneObject("cOM") { LocalPosition = CarCenterOfMass });
+        var sensor = hero.AddChild(new SceneObject("Sensor") { LocalPosition = SensorPosition });
+        sensor.AddComponent(new Volume { size = SensorSize, isTrigger = true, layer = CollisionLayer.Sensor });
+        sensor.AddComponent(new DefeatScript());
+        hero.AddComponent(new HeroScript
+        {
+            playObject = hud.Play,
+            coinsText = hud.Coins,
+            levelText = hud.Level,
+            restartMenu = hud.RestartMenu,
+            rotatingObject = body,
+            cOM = centerOfMass,
+            cinCam = camera,
+            superReaderObject = track.Loader,
+            globalObject = track.Root,
+            handBack = hud.HandBack,
+            hand1 = hud.Hands[0],
+            hand2 = hud.Hands[1],
+            hand3 = hud.Hands[2],
+            slowerPrefab = SlowerTemplate(),
+        });
+        scene.Add(hero);
+        rig.Follow = hero;
+        rig.LookAt = hero;
+    }
+
+    private sealed record Screen(SceneObject Play, SceneObject Coins, SceneObject Level, SceneObject RestartMenu,
+        SceneObject HandBack, SceneObject[] Hands);
+
+    /// <summary>The screen objects the hero shows and hides; the HUD draws them and <c>GameControls</c> presses them.</summary>
+    private static Screen BuildScreen(SceneRuntime scene)
+    {
+        var play = scene.Add(new SceneObject("playObject"));
+        var coins = scene.Add(new SceneObject("coinsText"));
+        coins.AddComponent(new TextLabel());
+        var level = scene.Add(new SceneObject("levelText"));
+        level.AddComponent(new TextLabel());
+        var restart = new SceneObject("restartMenu");
+        restart.AddChild(new SceneObject("goOn"));
+        restart.AddChild(new SceneObject("startAgain"));
+        scene.Add(restart);
+        var handBack = scene.Add(new SceneObject("handBack"));
+        handBack.SetActive(false);
+        var hands = new SceneObject[3];
+        for (int i = 0; i < hands.Length; i++)
+        {
+            hands[i] = scene.Add(new SceneObject("hand" + (i + 1)));
+            hands[i].SetActive(false);
+        }
+        return new Screen(play, coins, level, restart, handBack, hands);
+    }
+
+    private static SceneObject SlowerTemplate()
+    {
+        var slower = new SceneObject("Slower", Tags.Slower);
+        slower.AddComponent(new Volume { size = SlowerSize, isTrigger = true, layer = CollisionLayer.Trigger });
+        return slower;
     }
 }

@@ -28,6 +28,13 @@ internal readonly record struct Decor(DecorKind Kind, float X, float Z, float Si
 /// <summary>Scenery and the shared parts of every tile: the road surface and its verge.</summary>
 internal static class Decorations
 {
+    /// <summary>
+    /// Scenery that may be moved a little, turned by quarter turns, scaled or parked out of sight
+    /// is named "deco..."; rails, fences and arches run along or over the road and stay as built.
+    /// </summary>
+    public static string Name(DecorKind kind) =>
+        kind is DecorKind.Rail or DecorKind.Fence or DecorKind.Arch ? kind.ToString() : "deco" + kind;
+
     /// <summary>Adds the decorations as children in the order given.</summary>
     public static void Add(SceneObject tile, IEnumerable<Decor> decors)
     {
@@ -36,7 +43,7 @@ internal static class Decorations
 
     public static SceneObject Place(SceneObject tile, Decor d)
     {
-        var obj = Child(tile, d.Kind.ToString(), V(d.X, 0, d.Z));
+        var obj = Child(tile, Name(d.Kind), V(d.X, 0, d.Z));
         float s = d.Size;
         float side = d.X < 0 ? -1 : 1;
         switch (d.Kind)
@@ -106,7 +113,7 @@ internal static class Decorations
                 break;
             case DecorKind.Pond:
                 Look(obj,
-                    Disc(V(0, -0.06f, 0), V(4.5f * s, 0, 8 * s), Palette.Water, MaterialHint.Water),
+                    Disc(V(0, -0.01f, 0), V(4.5f * s, 0, 8 * s), Palette.Water, MaterialHint.Water),
                     Cylinder(V(0.9f * s, 0.4f, 3 * s), V(0.08f, 0.8f, 0.08f), Palette.DarkGrass),
                     Cylinder(V(1.2f * s, 0.5f, 2.6f * s), V(0.08f, 1, 0.08f), Palette.DarkGrass),
                     Sphere(V(-1.6f * s, 0.1f, -3 * s), V(1, 0.5f, 0.8f), Palette.Rock, MaterialHint.Stone));

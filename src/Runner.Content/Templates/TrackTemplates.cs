@@ -42,6 +42,9 @@ public sealed class TrackTemplates
     /// <summary>Every tile, power-up and final template, family by family.</summary>
     public IEnumerable<SceneObject> Tiles => [.. Base, .. Special, .. Up, .. Down, .. JumpExit, .. Left, .. Right, .. Jump, .. Final];
 
+    /// <summary>The template of a code-table name, or the coin by "Coin"; null for any other name.</summary>
+    public SceneObject? Find(string name) => name == Coin.Name ? Coin : Tiles.FirstOrDefault(t => t.Name == name);
+
     /// <summary>Sets every template list of the loader, the coin and the level root.</summary>
     public void Fill(TileMapSuperReader reader)
     {

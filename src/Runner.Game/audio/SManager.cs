@@ -1,3 +1,4 @@
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Game.Audio;
@@ -25,7 +26,7 @@ public sealed class SManager : Behaviour
     public override void OnCreate()
     {
         // A manager that lives on in this game wins; a second one removes itself.
-        if (instance != null && instance != this && instance.gameObject.Scene == gameObject.Scene && !instance.gameObject.IsRemoved)
+        if (AnotherManagerLives())
         {
             Scene.Remove(gameObject);
             return;
@@ -33,6 +34,18 @@ public sealed class SManager : Behaviour
         InitSounds();
         instance = this;
         Scene.KeepAcrossScenes(gameObject);
+    }
+
+    /// <summary>
+    /// The recorded instance, or one already playing in this scene: tests run several games in
+    /// one process, and each keeps its own manager.
+    /// </summary>
+    private bool AnotherManagerLives()
+    {
+        if (instance != null && instance != this && instance.gameObject.Scene == gameObject.Scene && !instance.gameObject.IsRemoved) return true;
+        var found = new List<SceneObject>();
+        Scene.FindAllWithTag(Tags.SManager, found);
+        return found.Exists(o => o.GetComponent<SManager>() is { } other && other != this && other.soundSources[0] != null);
     }
 
     private void InitSounds()

@@ -1,9 +1,9 @@
 using Runner.Engine.Hosting;
-using Runner.Engine.Physics;
 using Runner.Game.Common;
 using Runner.Game.Hero;
 using Runner.Game.Platform;
 using Runner.Game.Scenery;
+using Runner.Game.Tests.Hero;
 
 namespace Runner.Game.Tests.Scenery;
 
@@ -11,16 +11,8 @@ public class SceneryTests
 {
     private static (HeadlessHost host, SceneObject hero) SceneWithHero(float heroYaw, Action<SceneObject, Engine.Scenes.SceneRuntime>? more = null)
     {
-        var host = new HeadlessHost(GameServices.InMemory(seed: 3), new NoPhysics());
-        SceneObject hero = null!;
-        host.Load(scene =>
-        {
-            hero = scene.Add(new SceneObject("Hero", Tags.Hero) { Position = new Vec3(10, 1, 20) });
-            hero.Rotate(new Vec3(0, heroYaw, 0));
-            hero.AddComponent(new HeroScript());
-            more?.Invoke(hero, scene);
-        });
-        return (host, hero);
+        var fixture = new HeroFixture(seed: 3, position: new Vec3(10, 1, 20), yaw: heroYaw, more: more);
+        return (fixture.Host, fixture.HeroObject);
     }
 
     [Theory]

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Runner.Game.Common;
+using Runner.Game.Hero;
+using Runner.Game.Platform;
+
+namespace Runner.Content.Play;
+
+/// <summary>
+/// Plays like a careful player, through the controls and touches a player has: it presses
+/// start, taps once inside each power-up zone (turns near the pad's middle, jumps as the car
+/// enters the zone), taps through the tutorial's hint and goes on after a defeat. With a miss
+/// rate R, each attempt at a level lets one of that level's power-ups pass untapped with chance R.
+/// Call <see cref="Decide"/> once before each frame and hand its touches to that frame.
+/// </summary>
+public sealed class Autopilot
+{
+    /// <summary>A player takes a moment to press go on.</summary>
+    public const int GoOnDelayFrames = 30;
+
+    private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>How far above or below a zone's box the car's pivot may stand and still count as in it.</summary>
+    private const float HeightAllowance = 1;
+
+    private readonly GameControls controls;
+    private readonly double missRate;
+    private readonly Random random;
+    private readonly List<Touch> touches = [];
+    private readonly HashSet<int> handled = [];
+    private readonly List<SceneObject> zones = [];
+    private HeroScript? hero;
+    private string levelLabel = "";
+    private int skipOrder = -1;
+    private int menuFrames = -1;
+    private int fingerId;
+
+    public Autopilot(GameControls controls, double missRate = 0, int? seed = null)
+    {
+        this.controls = controls;
+        this.missRate = missRate;
+        random = seed is { } s ? new Random(s) : new Random();
+    }
+
+    /// <summary>Defeats seen so far: each showing of the restart menu.</summary>
+    public int Defeats { get; private set; }
+
+    /// <summary>Power-ups let pass on purpose so far.</summary>
+    public int Misses { get; private set; }
+
+    public IReadOnlyList<Touch> Decide()
+    {
+        touches.Clear();
+        if (!ReferenceEquals(hero, controls.Hero)) Reset(controls.Hero);
+        if (controls.StartShown)
+        {
+            controls.PressStart();
+            return touches;
+        }
+        if (controls.RestartMenuShown)
+        {
+            WaitToGoOn();
+            return touches;
+        }
+        var label = hero!.levelText.GetComponent<TextLabel>()!.Text;
+        if (label != levelLabel)
+        {
+            levelLabel = label;
+            NewAttempt();
+        }
+
+        var zone = CurrentZone(out var item);
+        if (controls.HintShown)
+        {
+            Tap();
+            if (item != null) handled.Add(item.itemOrder);
+            return touches;
+        }
+        if (zone == null || item == null) return touches;
+        if (item.itemOrder == skipOrder)
+        {
+            handled.Add(item.itemOrder);
+            Misses++;
+            return touches;
+        }
+        if (item.itemType == 10 || ReachedMiddle(zone))
+        {
+            Tap();
+            handled.Add(item.itemOrder);
+        }
+        return touches;
+    }
+
+    private void Reset(HeroScript newHero)
+    {
+        hero = newHero;
+        handled.Clear();
+        levelLabel = "";
+        skipOrder = -1;
+        menuFrames = -1;
+    }
+
+    private void WaitToGoOn()
+    {
+        if (menuFrames < 0)
+        {
+            Defeats++;
+            menuFrames = 0;
+        }
+        if (++menuFrames < GoOnDelayFrames) return;
+        controls.PressGoOn();
+        menuFrames = -1;
+        handled.Clear();
+        NewAttempt();
+    }
+
+    /// <summary>Plans this attempt at the current level: perhaps one of its power-ups goes untapped.</summary>
+    private void NewAttempt()
+    {
+        skipOrder = -1;
+        if (missRate <= 0 || random.NextDouble() >= missRate) return;
+        var gate = LevelGate(Numbers.ReadInt(levelLabel.Replace(" ", "")));
+        if (gate == null) return;
+        int count = gate.GetComponent<SpeedScript>()!.totalPowerUps;
+        if (count <= 0) return;
+        skipOrder = gate.GetComponent<ItemScript>()!.itemOrder + random.Next(count);
+    }
+
+    private SceneObject? LevelGate(int level)
+    {
+        foreach (var root in hero!.globalObject.Children)
+        {
+            if (root.Name != "Level" + Numbers.Write(level)) continue;
+            foreach (var child in root.Children)
+            {
+                if (child.GetComponent<SpeedScript>() != null && child.GetComponent<ItemScript>() != null) return child;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The zone, not yet dealt with, of the earliest power-up the car's pivot stands in.</summary>
+    private SceneObject? CurrentZone(out ItemScript? item)
+    {
+        item = null;
+        SceneObject? found = null;
+        var pivot = hero!.gameObject.Position;
+        controls.Scene.FindAllWithTag(Tags.PowerUpCol, zones);
+        foreach (var zone in zones)
+        {
+            var marker = zone.Parent?.GetComponent<ItemScript>();
+            var volume = zone.GetComponent<Volume>();
+            if (marker == null || volume == null || handled.Contains(marker.itemOrder)) continue;
+            if (item != null && marker.itemOrder >= item.itemOrder) continue;
+            if (!Inside(volume, pivot)) continue;
+            item = marker;
+            found = zone;
+        }
+        zones.Clear();
+        return found;
+    }
+
+    /// <summary>True once the car is within half a frame's travel of the pad's middle, or past it.</summary>
+    private bool ReachedMiddle(SceneObject zone)
+    {
+        var volume = zone.GetComponent<Volume>()!;
+        var middle = Vector3.Transform(ToVector(volume.center), zone.WorldMatrix);
+        var car = hero!.gameObject;
+        var forward = Vector3.Transform(-Vector3.UnitZ, car.Rotation);
+        forward.Y = 0;
+        if (forward.LengthSquared() < 1e-6f) return true;
+        forward = Vector3.Normalize(forward);
+        float remaining = Vector3.Dot(middle - ToVector(car.Position), forward);
+        var v = hero.gameObject.GetComponent<PhysicsBody>()!.Velocity;
+        float travel = MathF.Sqrt(v.x * v.x + v.z * v.z) * FrameSeconds;
+        return remaining <= travel / 2;
+    }
+
+    private static bool Inside(Volume volume, Vec3 point)
+    {
+        if (!Matrix4x4.Invert(volume.gameObject.WorldMatrix, out var toLocal)) return false;
+        var local = Vector3.Transform(ToVector(point), toLocal) - ToVector(volume.center);
+        local = Vector3.Transform(local, Quaternion.Inverse(EulerAngles.ToQuaternion(volume.rotation)));
+        var half = ToVector(volume.size) / 2;
+        var scale = volume.gameObject.LocalScale;
+        float allowance = scale.y == 0 ? 0 : HeightAllowance / MathF.Abs(scale.y);
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z && MathF.Abs(local.Y) <= half.Y + allowance;
+    }
+
+    private void Tap() => touches.Add(new Touch(fingerId++, TouchPhase.Began, 0, 0));
+
+    private static Vector3 ToVector(Vec3 v) => new(v.x, v.y, v.z);
+}

@@ -1,0 +1,45 @@
+using Runner.Content.Scenes;
+using Runner.Engine.Scenes;
+using Runner.Game.Common;
+using Runner.Game.Hero;
+
+namespace Runner.Content.Play;
+
+/// <summary>
+/// The on-screen controls of the game scene: the start control and the restart menu's two.
+/// The window's HUD and the autopilot both press them, between frames. A control that is not
+/// showing does nothing when pressed.
+/// </summary>
+public sealed class GameControls(SceneRuntime scene)
+{
+    public SceneRuntime Scene { get; } = scene;
+
+    /// <summary>The hero of the scene now loaded; a reload brings a new one.</summary>
+    public HeroScript Hero => Scene.FindWithTag(Tags.Hero)!.GetComponent<HeroScript>()!;
+
+    public bool StartShown => Hero.playObject.ActiveInHierarchy;
+
+    public bool RestartMenuShown => Hero.restartMenu.ActiveInHierarchy;
+
+    public bool HintShown => Hero.handBack.ActiveInHierarchy;
+
+    /// <summary>Loads the game scene: at program start, and by "start again".</summary>
+    public void LoadGame() => Scene.Load(GameScene.Build);
+
+    public void PressStart()
+    {
+        if (StartShown) Hero.PlayPressed();
+    }
+
+    /// <summary>Go on from the last level gate reached.</summary>
+    public void PressGoOn()
+    {
+        if (RestartMenuShown) Hero.DoRestart();
+    }
+
+    /// <summary>Start again from the start position, at the level saved last.</summary>
+    public void PressStartAgain()
+    {
+        if (RestartMenuShown) LoadGame();
+    }
+}

@@ -1,0 +1,141 @@
+namespace Runner.Game.Authoring;
+
+/// <summary>The families of tile codes a level text uses.</summary>
+public enum TileFamily
+{
+    Unknown,
+    Down,
+    Jump,
+    Exit,
+    Left,
+    Right,
+    Level,
+    Up,
+    Spec,
+    Base,
+}
+
+/// <summary>
+/// The tile codes of level texts and the template names they stand for: within a family the
+/// n-th code and the n-th template name belong together.
+/// </summary>
+public static class TileCodes
+{
+    public const int roadDown1Type = 0;
+    public const int roadDown2Type = 1;
+    public const int roadDown3Type = 2;
+    public const int roadDown4Type = 3;
+    public const int roadDown5Type = 4;
+
+    public const int roadJump1Type = 10;
+    public const int roadJump2Type = 11;
+    public const int roadJump3Type = 12;
+    public const int roadJump4Type = 13;
+    public const int roadJump5Type = 14;
+
+    public const int roadExit1Type = 20;
+    public const int roadExit2Type = 21;
+    public const int roadExit3Type = 22;
+    public const int roadExit4Type = 23;
+    public const int roadExit5Type = 24;
+
+    public const int roadLeft1Type = 30;
+    public const int roadLeft2Type = 31;
+    public const int roadLeft3Type = 32;
+    public const int roadLeft4Type = 33;
+    public const int roadLeft5Type = 34;
+
+    public const int roadRight1Type = 40;
+    public const int roadRight2Type = 41;
+    public const int roadRight3Type = 42;
+    public const int roadRight4Type = 43;
+    public const int roadRight5Type = 44;
+
+    public const int roadLevel1Type = 50;
+    public const int roadLevel2Type = 51;
+    public const int roadLevel3Type = 52;
+    public const int roadLevel4Type = 53;
+    public const int roadLevel5Type = 54;
+
+    public const int roadUp1Type = 60;
+    public const int roadUp2Type = 61;
+    public const int roadUp3Type = 62;
+    public const int roadUp4Type = 63;
+    public const int roadUp5Type = 64;
+
+    public const int roadSpec1Type = 70;
+    public const int roadSpec2Type = 71;
+    public const int roadSpec3Type = 72;
+    public const int roadSpec4Type = 73;
+    public const int roadSpec5Type = 74;
+    public const int roadSpec6Type = 75;
+    public const int roadSpec7Type = 76;
+    public const int roadSpec8Type = 77;
+    public const int roadSpec9Type = 78;
+    public const int roadSpec10Type = 79;
+    public const int roadSpec11Type = 80;
+    public const int roadSpec12Type = 81;
+    public const int roadSpec13Type = 82;
+    public const int roadSpec14Type = 83;
+    public const int roadSpec15Type = 84;
+    public const int roadSpec16Type = 85;
+    public const int roadSpec17Type = 86;
+    public const int roadSpec18Type = 87;
+    public const int roadSpec19Type = 88;
+    public const int roadSpec20Type = 89;
+
+    public const int roadBase1Type = 100;
+    public const int roadBase2Type = 101;
+    public const int roadBase3Type = 102;
+    public const int roadBase4Type = 103;
+    public const int roadBase5Type = 104;
+    public const int roadBase6Type = 105;
+    public const int roadBase7Type = 106;
+    public const int roadBase8Type = 107;
+    public const int roadBase9Type = 108;
+    public const int roadBase10Type = 109;
+    public const int roadBase11Type = 110;
+    public const int roadBase12Type = 111;
+    public const int roadBase13Type = 112;
+    public const int roadBase14Type = 113;
+    public const int roadBase15Type = 114;
+    public const int roadBase16Type = 115;
+    public const int roadBase17Type = 116;
+    public const int roadBase18Type = 117;
+    public const int roadBase19Type = 118;
+    public const int roadBase20Type = 119;
+
+    private static readonly (TileFamily family, int first, int count, string namePrefix)[] families =
+    [
+        (TileFamily.Down, roadDown1Type, 5, "0road-1-down-"),
+        (TileFamily.Jump, roadJump1Type, 5, "0road-1-jump-"),
+        (TileFamily.Exit, roadExit1Type, 5, "0road-1-jump-exit-"),
+        (TileFamily.Left, roadLeft1Type, 5, "0road-1-l-"),
+        (TileFamily.Right, roadRight1Type, 5, "0road-1-r-"),
+        (TileFamily.Level, roadLevel1Type, 5, "0road-1-level-"),
+        (TileFamily.Up, roadUp1Type, 5, "0road-1-up-"),
+        (TileFamily.Spec, roadSpec1Type, 20, "0road-1-spec-"),
+        (TileFamily.Base, roadBase1Type, 20, "0road-base-1-"),
+    ];
+
+    /// <summary>The family of a code; codes outside every family are unknown.</summary>
+    public static TileFamily FamilyOf(int code)
+    {
+        foreach (var (family, first, count, _) in families)
+        {
+            if (code >= first && code < first + count) return family;
+        }
+        return TileFamily.Unknown;
+    }
+
+    /// <summary>Every template name with its code: 75 entries.</summary>
+    public static Dictionary<string, int> ByTemplateName()
+    {
+        var table = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (_, first, count, prefix) in families)
+        {
+            for (int i = 0; i < count; i++) table.Add(prefix + (i + 1), first + i);
+        }
+        return table;
+    }
+}

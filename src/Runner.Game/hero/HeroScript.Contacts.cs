@@ -1,0 +1,234 @@
+using System.Collections;
+using Runner.Game.Common;
+using Runner.Game.Level;
+using Runner.Game.Platform;
+
+namespace Runner.Game.Hero;
+
+/// <summary>Contacts with the track, the level change at each gate, defeat and restart.</summary>
+public sealed partial class HeroScript
+{
+    private const float restartHeight = 0.535f;
+    private const float glideDistance = 2.5f;
+    private const float restartImmuneTime = 0.25f;
+    private const float restartProtectionTime = 0.1f;
+    private const float restartStartProtectionTime = 1;
+    private const string levelDigitGap = "     ";
+    private const string jumpMarker = "jump power-up: slowing down for the gap";
+
+    public override void OnOverlapBegin(Volume col)
+    {
+        switch (col.Tag)
+        {
+            case Tags.Slower:
+                if (!isTouchingSlower)
+                {
+                    speedIsDecreasing = true;
+                    isTouchingSlower = true;
+                }
+                break;
+            case Tags.Coin:
+                CollectCoin();
+                Scene.Remove(col.gameObject);
+                break;
+            case Tags.Ground:
+                currentCollider = col.gameObject;
+                groundColls++;
+                break;
+            case Tags.FinalGround:
+                EnterFinalTile(col.gameObject);
+                break;
+            case Tags.PowerUpCol:
+                EnterPowerUpZone(col.gameObject);
+                break;
+        }
+    }
+
+    public override void OnOverlapEnd(Volume col)
+    {
+        switch (col.Tag)
+        {
+            case Tags.Slower:
+                isTouchingSlower = false;
+                break;
+            case Tags.Ground:
+                groundColls--;
+                break;
+            case Tags.FinalGround:
+                groundColls--;
+                finishTargetX = finishTargetY = unsetTarget;
+                finishSpeed = 0;
+                break;
+            case Tags.PowerUpCol:
+                groundColls--;
+                powerColls--;
+                int order = col.gameObject.Parent!.GetComponent<ItemScript>()!.itemOrder;
+                if (powerUpsCounter < order + 1 && protectionTimer <= 0) powerUpsCounter = order + 1;
+                break;
+        }
+    }
+
+    private void EnterPowerUpZone(SceneObject zone)
+    {
+        var p = zone.Parent!.GetComponent<ItemScript>()!;
+        groundColls++;
+        currentCollider = zone;
+        powerColls++;
+        if (actionIsBlocked && actionBlockedCounter <= p.itemOrder) actionIsBlocked = false;
+        if (powerUpsCounter < p.itemOrder) powerUpsCounter = p.itemOrder;
+        if (p.itemType == 10 && notDecreasingSpeedID != p.itemOrder)
+        {
+            Scene.DebugLog.Log(jumpMarker);
+            speedIsDecreasing = true;
+            notDecreasingSpeedID = p.itemOrder;
+        }
+    }
+
+    private void EnterFinalTile(SceneObject ground)
+    {
+        var f = ground.Parent!;
+        int n = -1;
+        foreach (var child in f.Children)
+        {
+            if (child.Tag == Tags.LevelText) n = Numbers.ReadInt(child.GetComponent<TextLabel>()!.Text);
+        }
+        if (n != -1) ReachLevel(n);
+
+        groundColls++;
+        currentCollider = ground;
+        if (isRR) return;
+
+        var item = f.GetComponent<ItemScript>()!;
+        speedModifier = f.GetComponent<SpeedScript>()!.newSpeed;
+        var tile = f.Position;
+        startPosition = new Vec3(tile.x, tile.y + restartHeight, tile.z);
+        startPUC = item.itemOrder;
+        startDirection = item.itemType;
+
+        var hero = gameObject.Position;
+        float v = heroSpeed * speedModifier / glideDistance;
+        if (MathF.Abs(hero.x - tile.x) < MathF.Abs(hero.z - tile.z))
+        {
+            finishTargetX = tile.x;
+            finishTargetY = unsetTarget;
+            finishSpeed = (tile.x - hero.x) * v;
+        }
+        else
+        {
+            finishTargetX = unsetTarget;
+            finishTargetY = tile.z;
+            finishSpeed = (tile.z - hero.z) * v;
+        }
+    }
+
+    private void ReachLevel(int n)
+    {
+        levelText.GetComponent<TextLabel>()!.Text = LevelLabel(n);
+        Scene.Settings.SetInt(levelKey, n);
+        currentLevel = n;
+        superReaderObject.GetComponent<TileMapSuperReader>()!.LoadNewLevel(n + 1);
+
+        foreach (var levelRoot in globalObject.Children)
+        {
+            if (Numbers.ReadInt(levelRoot.Name.Replace("Level", "")) > n - 2) continue;
+            foreach (var child in levelRoot.Children)
+            {
+                var speed = child.GetComponent<SpeedScript>();
+                if (speed == null) continue;
+                minusPowerUpsCounter += speed.totalPowerUps;
+                break;
+            }
+            Scene.Remove(levelRoot);
+        }
+        initTimer = queueDelay;
+    }
+
+    /// <summary>The three digits of the level, five spaces apart: 42 reads "0     4     2".</summary>
+    internal static string LevelLabel(int n) =>
+        Numbers.Write(n / 100) + levelDigitGap + Numbers.Write(n % 100 / 10) + levelDigitGap + Numbers.Write(n % 10);
+
+    private void CollectCoin()
+    {
+        collectedCoins++;
+        PlaySound(2);
+        coinsText.GetComponent<TextLabel>()!.Text = Numbers.Write(collectedCoins);
+        Scene.Settings.SetInt(coinsKey, collectedCoins);
+    }
+
+    /// <summary>Ends the run: the restart menu shows and the camera stops following.</summary>
+    public void Defeat()
+    {
+        int n = Numbers.ReadInt(levelText.GetComponent<TextLabel>()!.Text.Replace(" ", ""));
+        Scene.Analytics.LogEvent("level" + Numbers.Write(n) + "_dead", "check", 0);
+        isRotationGear = false;
+        currentGear = 0;
+        gearTimer = 0;
+        sM.SetPitch(1);
+        restartMenu.SetActive(true);
+        currentCollider = null;
+        isRR = true;
+        isGoingLeft = false;
+        isGoingRight = false;
+        var rig = cinCam.GetComponent<CameraRig>()!;
+        rig.Follow = null;
+        rig.LookAt = null;
+    }
+
+    /// <summary>The go-on control: back to the last gate reached, heading as the level starts.</summary>
+    public void DoRestart()
+    {
+        if (currentLevel == 1)
+        {
+            totalTutorialSteps = 0;
+            isTotalTutorial = true;
+        }
+        immuneTimer = restartImmuneTime;
+        notDecreasingSpeedID = -1;
+        speedIsDecreasing = false;
+        protectionTimer = restartProtectionTime;
+        isGoingLeft = isGoingRight = false;
+        startProtectionTimer = restartStartProtectionTime;
+        currentCollider = null;
+        powerUpsCounter = startPUC;
+        restartMenu.SetActive(false);
+        rB.Velocity = Vec3.zero;
+        isRR = false;
+        currentDirection = startDirection;
+        gameObject.Position = startPosition;
+        actionIsBlocked = false;
+        actionBlockedCounter = -1;
+        finishSpeed = 0;
+        actionTimer = 0;
+        nextActionType = 0;
+        rB.FreezeRotation = true;
+        gameObject.Euler = new Vec3(0, 180, 0);
+        float turn = currentDirection switch
+        {
+            Directions.PlusX => 90,
+            Directions.MinusZ => 180,
+            Directions.MinusX => -90,
+            _ => 0,
+        };
+        if (turn != 0) gameObject.Rotate(new Vec3(0, turn, 0));
+        heroAccelerationTimer = heroAccelerationTime;
+        heroSpeed = 0;
+        rB.FreezeRotation = false;
+        TeleportCamera();
+    }
+
+    private void TeleportCamera()
+    {
+        var rig = cinCam.GetComponent<CameraRig>()!;
+        rig.Follow = null;
+        rig.LookAt = null;
+        Scene.Tasks.Start(UpdateCameraFrameLater());
+    }
+
+    private IEnumerator UpdateCameraFrameLater()
+    {
+        yield return null;
+        var rig = cinCam.GetComponent<CameraRig>()!;
+        rig.Follow = gameObject;
+        rig.LookAt = gameObject;
+    }
+}

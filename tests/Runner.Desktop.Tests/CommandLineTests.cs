@@ -1,0 +1,42 @@
+using Runner.Content.Play;
+
+namespace Runner.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--headless --miss-rate 1.5", "--miss-rate must lie between 0 and 1")]
+    [InlineData("--headless --level 0", "--level must lie between 1 and 89")]
+    [InlineData("--headless --level x", "--level needs a whole number, not 'x'")]
+    [InlineData("--headless --max-seconds 0", "--max-seconds must be a positive number of seconds")]
+    [InlineData("--headless --until-level -3", "--until-level must be 1 or more")]
+    [InlineData("--headless --speed 3", "Unrecognized command or argument '--speed'.")]
+    public void BadOptionsGiveOneLine(string args, string line)
+    {
+        var parsed = CommandLine.Root().Parse(args.Split(' '));
+        Assert.NotEmpty(parsed.Errors);
+        Assert.Equal(line, CommandLine.ErrorLine(parsed));
+    }
+
+    [Fact]
+    public void GoodOptionsReachTheRun()
+    {
+        var parsed = CommandLine.Root().Parse("--headless --autoplay --miss-rate 0.2 --seed 7 --until-level 10 --max-seconds 90 --level 3".Split(' '));
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(new HeadlessOptions(true, 0.2, 7, 10, 90, 3), CommandLine.HeadlessOptions(parsed));
+        Assert.Equal(new HeadlessOptions(MaxSeconds: 3600), CommandLine.HeadlessOptions(CommandLine.Root().Parse([])));
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(99, 1)]
+    public void ARunThatRunsOutOfTimeBeforeItsLevelExitsOne(int? until, int code)
+    {
+        var dir = Directory.CreateTempSubdirectory("tap-rally-test").FullName;
+        var output = new StringWriter();
+        int rc = HeadlessRun.Run(new HeadlessOptions(UntilLevel: until, MaxSeconds: 0.5, Level: 4), dir, output, TextWriter.Null);
+        Assert.Equal(code, rc);
+        Assert.Matches(@"^reached level 4, coins 0, defeats 0, simulated 0\.5 s in \d+\.\d s \(\d+\.\d times real time\)\r?\n$", output.ToString());
+        Directory.Delete(dir, recursive: true);
+    }
+}

@@ -1,0 +1,139 @@
+using Runner.Content.Templates;
+using Runner.Engine.Hosting;
+using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
+using Runner.Game.Audio;
+using Runner.Game.Common;
+using Runner.Game.Hero;
+using Runner.Game.Level;
+using Runner.Game.Platform;
+
+namespace Runner.Game.Tests.Hero;
+
+/// <summary>
+/// A hero with everything the editor wires to it, in a scene without physics: tests stage a
+/// situation through the hero's fields and feed overlaps by calling the hooks.
+/// </summary>
+internal sealed class HeroFixture
+{
+    public const float Dt = 1f / 60f;
+
+    public HeroFixture(int savedLevel = 5, int? seed = 1, Vec3? position = null, float yaw = 180, Action<SceneObject, SceneRuntime>? more = null)
+    {
+        Host = new HeadlessHost(GameServices.InMemory(seed), new NoPhysics());
+        if (savedLevel != 1) Host.Services.Settings.SetInt("CurrentLevelQMT", savedLevel);
+        Host.Load(scene =>
+        {
+            var sound = scene.Add(new SceneObject("SoundManager", Tags.SManager));
+            Sound = sound.AddComponent(new SManager());
+            for (int i = 0; i < 5; i++) Sound.sounds.Add(new AudioClip("clip" + i));
+
+            Track = scene.Add(new SceneObject("Track"));
+            // The real loader, kept quiet: it lays the tile behind the start line and takes every level as loaded already.
+            var loader = scene.Add(new SceneObject("Loader")).AddComponent(new TileMapSuperReader { currentGeneratedLevel = int.MaxValue });
+            TrackTemplates.Build().Fill(loader);
+            Camera = scene.Add(new SceneObject("Camera")).AddComponent(new CameraRig());
+            SceneObject Screen(string name) => scene.Add(new SceneObject(name));
+            var coins = Screen("coins");
+            coins.AddComponent(new TextLabel());
+            var level = Screen("level");
+            level.AddComponent(new TextLabel { Text = "level" });
+            var slower = new SceneObject("Slower", Tags.Slower);
+            slower.AddComponent(new Volume { isTrigger = true });
+
+            HeroObject = new SceneObject("Hero", Tags.Hero) { Position = position ?? new Vec3(0, 0.535f, 0) };
+            HeroObject.Rotate(new Vec3(0, yaw, 0));
+            HeroObject.AddComponent(new PhysicsBody());
+            HeroObject.AddComponent(new Volume { layer = CollisionLayer.Hero });
+            Body = HeroObject.AddChild(new SceneObject("Body"));
+            Body.AddComponent(new RotationScript());
+            var cOM = HeroObject.AddChild(new SceneObject("CenterOfMass") { LocalPosition = new Vec3(0, -0.3f, 0) });
+            Sensor = HeroObject.AddChild(new SceneObject("Sensor")).AddComponent(new DefeatScript());
+            Hero = HeroObject.AddComponent(new HeroScript
+            {
+                playObject = Screen("play"),
+                coinsText = coins,
+                levelText = level,
+                restartMenu = Screen("restart"),
+                rotatingObject = Body,
+                cOM = cOM,
+                cinCam = Camera.gameObject,
+                superReaderObject = scene.Objects.Single(o => o.Name == "Loader"),
+                globalObject = Track,
+                handBack = Screen("handBack"),
+                hand1 = Screen("hand1"),
+                hand2 = Screen("hand2"),
+                hand3 = Screen("hand3"),
+                slowerPrefab = slower,
+            });
+            scene.Add(HeroObject);
+            more?.Invoke(HeroObject, scene);
+        });
+        foreach (var hand in new[] { Hero.handBack, Hero.hand1, Hero.hand2, Hero.hand3 }) hand.SetActive(false);
+    }
+
+    public HeadlessHost Host { get; }
+    public HeroScript Hero { get; private set; } = null!;
+    public SceneObject HeroObject { get; private set; } = null!;
+    public SceneObject Body { get; private set; } = null!;
+    public DefeatScript Sensor { get; private set; } = null!;
+    public SManager Sound { get; private set; } = null!;
+    public CameraRig Camera { get; private set; } = null!;
+    public SceneObject Track { get; private set; } = null!;
+
+    public IEnumerable<string> Events => Host.Services.Analytics.Events.Select(e => e.Event);
+
+    public AudioSource Engine => Sound.Channels[1];
+
+    public int TapSounds => Sound.Channels[2].PlayCount + Sound.Channels[3].PlayCount;
+
+    /// <summary>The first frame has run OnBegin; the run is started and on the ground, safe from both defeat checks.</summary>
+    public HeroFixture Running()
+    {
+        Host.RunFrame();
+        Hero.PlayPressed();
+        Hero.groundColls = 1;
+        Hero.startProtectionTimer = 100;
+        return this;
+    }
+
+    public void Step(int steps = 1)
+    {
+        for (int i = 0; i < steps; i++) Host.Scene.Step();
+    }
+
+    public void Touch(params TouchPhase[] phases) =>
+        Host.RunFrame(phases.Select((phase, i) => new Touch(i, phase, 100, 100)).ToArray());
+
+    /// <summary>A power-up of the track with its zone, under a level root.</summary>
+    public Volume PowerUp(int type, int order, Vec3 position, SceneObject? levelRoot = null)
+    {
+        var powerUp = new SceneObject("PowerUp", Tags.PowerUp) { Position = position };
+        powerUp.AddComponent(new ItemScript { itemType = type, itemOrder = order });
+        var zone = powerUp.AddChild(new SceneObject("Zone", Tags.PowerUpCol));
+        var volume = zone.AddComponent(new Volume { isTrigger = true });
+        if (levelRoot != null) powerUp.SetParent(levelRoot);
+        Host.Scene.Add(powerUp);
+        return volume;
+    }
+
+    /// <summary>A level root with its final tile; returns the tile's "FinalGround" volume.</summary>
+    public Volume FinalTile(int level, Vec3 position, int direction = 1, int firstOrder = 0, float speed = 1, int powerUps = 0)
+    {
+        var root = Track.AddChild(new SceneObject("Level" + level));
+        var tile = root.AddChild(new SceneObject("Final") { Position = position });
+        tile.AddComponent(new ItemScript { itemType = direction, itemOrder = firstOrder });
+        tile.AddComponent(new SpeedScript { newSpeed = speed, totalPowerUps = powerUps });
+        tile.AddChild(new SceneObject("Arch"));
+        tile.AddChild(new SceneObject("Number", Tags.LevelText)).AddComponent(new TextLabel { Text = level.ToString(), IsWorld = true });
+        var ground = tile.AddChild(new SceneObject("Ground", Tags.FinalGround)).AddComponent(new Volume { isTrigger = true });
+        Host.Scene.Add(root);
+        return ground;
+    }
+
+    public static Volume Trigger(string tag, Vec3 position = default)
+    {
+        var obj = new SceneObject(tag, tag) { Position = position };
+        return obj.AddComponent(new Volume { isTrigger = true });
+    }
+}
