@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Runner.Tools;
 
-/// <summary>The designers' command line: generate, check and catalogue.</summary>
+/// <summary>The designers' command line: generate, check, catalogue and track.</summary>
 public static class ToolsCommand
 {
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -12,6 +12,7 @@ public static class ToolsCommand
             GenerateCommand.Create(output, error),
             CheckCommand.Create(output),
             CatalogueCommand.Create(output),
+            TrackCommand.Create(output),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
