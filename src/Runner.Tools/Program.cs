@@ -1,1 +1,3 @@
-return 0;
+using Runner.Tools;
+
+return ToolsCommand.Run(args, Console.Out, Console.Error);

@@ -1,4 +1,5 @@
 using Runner.Engine.Scenes;
+using Runner.Game.Common;
 
 namespace Runner.Content.Scenes;
 
@@ -9,5 +10,6 @@ public static partial class GameScene
     {
         var track = BuildTrack(scene);
         BuildHero(scene, track);
+        track.Reader.carObject = scene.FindWithTag(Tags.Hero);
     }
 }

@@ -79,7 +79,7 @@ public sealed class TileMapSaver : Behaviour
     }
 
     /// <summary>The tile code of an object's template; a name outside the code table is a plain tile.</summary>
-    internal static int GetObjectType(string tempName) =>
+    public static int GetObjectType(string tempName) =>
         codesByName.Value.TryGetValue(tempName.Replace(cloneSuffix, ""), out int code) ? code : TileCodes.roadBase1Type;
 
     private static Vec3[][] NewChildTable()

@@ -5,7 +5,10 @@ public sealed class TextLabel : Component
 {
     public string Text { get; set; } = "";
 
-    /// <summary>A 3D label drawn in the scene rather than on the screen.</summary>
+    /// <summary>
+    /// A 3D label drawn in the scene rather than on the screen: upright in its object's local x-y
+    /// plane, centred on the object, read by a viewer looking along the object's local +z.
+    /// </summary>
     public bool IsWorld { get; set; }
 
     /// <summary>Letter height: world units for a 3D label, a share of the screen height otherwise.</summary>

@@ -1,3 +1,4 @@
+using Runner.Content.Templates;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
@@ -28,7 +29,9 @@ internal sealed class HeroFixture
             for (int i = 0; i < 5; i++) Sound.sounds.Add(new AudioClip("clip" + i));
 
             Track = scene.Add(new SceneObject("Track"));
-            scene.Add(new SceneObject("Loader")).AddComponent(new TileMapSuperReader());
+            // The real loader, kept quiet: it lays the tile behind the start line and takes every level as loaded already.
+            var loader = scene.Add(new SceneObject("Loader")).AddComponent(new TileMapSuperReader { currentGeneratedLevel = int.MaxValue });
+            TrackTemplates.Build().Fill(loader);
             Camera = scene.Add(new SceneObject("Camera")).AddComponent(new CameraRig());
             SceneObject Screen(string name) => scene.Add(new SceneObject(name));
             var coins = Screen("coins");

@@ -1,0 +1,95 @@
+using System.CommandLine;
+using System.Globalization;
+using Runner.Content.Scenes;
+using Runner.Engine.Hosting;
+using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Services;
+using Runner.Game.Common;
+using Runner.Game.Level;
+using Runner.Game.Platform;
+
+namespace Runner.Tools;
+
+/// <summary>
+/// track --from A --to B: builds the game scene as a start on level A does, loads A+1 to B, and
+/// prints every track object in placement order, then every coin.
+/// </summary>
+internal static class TrackCommand
+{
+    public static Command Create(TextWriter output)
+    {
+        var from = new Option<int>("--from") { Description = "the saved level the scene starts on", Required = true };
+        var to = new Option<int>("--to") { Description = "the last level to load", Required = true };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "folder for the debug and analytics logs of the build; the progress saved there is left alone",
+        };
+        from.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--from must be 0 or more");
+        });
+        var command = new Command("track", "Print where a run of levels puts its track objects and coins.") { from, to, dataDir };
+        command.Validators.Add(r =>
+        {
+            if (r.GetValue(to) < r.GetValue(from)) r.AddError("--to must not be below --from");
+        });
+        command.SetAction(r =>
+        {
+            Print(r.GetValue(from), r.GetValue(to), r.GetValue(dataDir), output);
+            return 0;
+        });
+        return command;
+    }
+
+    public static void Print(int fromLevel, int toLevel, string? dataDir, TextWriter output)
+    {
+        using var services = dataDir == null ? GameServices.InMemory(console: Console.Error) : GameServices.ForFolder(dataDir, console: Console.Error);
+        // The level to start on lives in memory only, so a designer's own progress is not touched.
+        var settings = new MemorySettingsStore();
+        settings.SetInt(TileMapSuperReader.CurrentLevelKey, fromLevel);
+        var scene = new SceneRuntime(settings, services.Analytics, services.DebugLog, services.Random, new NoPhysics(), new RecordingOverlay());
+        scene.Load(GameScene.Build);
+        scene.Step();
+        var reader = scene.Objects.Select(o => o.GetComponent<TileMapSuperReader>()).First(r => r != null)!;
+        for (long level = fromLevel + 1L; level <= toLevel; level++) reader.LoadNewLevel((int)level);
+
+        foreach (var line in Lines(scene)) output.WriteLine(line);
+    }
+
+    /// <summary>One tab-separated line per track object by its order number, then one per coin.</summary>
+    public static IEnumerable<string> Lines(SceneRuntime scene)
+    {
+        var placed = scene.Objects
+            .Select(o => (obj: o, order: o.GetComponent<OrderScript>()))
+            .Where(p => p.order != null && !p.obj.IsRemoved)
+            .OrderBy(p => p.order!.order);
+        foreach (var (obj, order) in placed)
+        {
+            var item = obj.GetComponent<ItemScript>();
+            var p = obj.Position;
+            yield return string.Join('\t',
+                Numbers.Write(order!.order), obj.Name, obj.Parent?.Name ?? "-",
+                F3(p.x), F3(p.y), F3(p.z), Yaw(obj),
+                item == null ? "-" : Numbers.Write(item.itemType), item == null ? "-" : Numbers.Write(item.itemOrder));
+        }
+        var coins = new List<SceneObject>();
+        scene.FindAllWithTag(Tags.Coin, coins);
+        foreach (var coin in coins)
+        {
+            var p = coin.Position;
+            yield return string.Join('\t', "coin", F3(p.x), F3(p.y), F3(p.z));
+        }
+    }
+
+    private static string F3(float value) => Clean(value.ToString("0.000", CultureInfo.InvariantCulture));
+
+    private static string Yaw(SceneObject obj)
+    {
+        string yaw = Clean(obj.Euler.y.ToString("0.0", CultureInfo.InvariantCulture));
+        return yaw == "360.0" ? "0.0" : yaw;
+    }
+
+    // "-0.000" reads as a difference where there is none.
+    private static string Clean(string number) => number.TrimStart('-').All(c => c is '0' or '.') ? number.TrimStart('-') : number;
+}
