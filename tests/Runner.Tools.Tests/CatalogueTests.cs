@@ -17,7 +17,7 @@ public class CatalogueTests
         var (code, lines) = Run("catalogue", "check");
         Assert.True(code == 0, string.Join(Environment.NewLine, lines));
         Assert.Equal(26, lines.Length);
-        Assert.All(lines[..^1], l => Assert.Matches(@"^layout \d+ \(levels [\d, ]+\): \d+ records, \d+ jumps, \d+ turns, first code 5\d(, widest gap [\d.]+)?: OK$", l));
+        Assert.All(lines[..^1], l => Assert.Matches(@"^layout \d+ \(levels [\d, ]+\): \d+ records, \d+ jumps, \d+ turns, first code 5\d(, gaps [\d.]+ to [\d.]+)?: OK$", l));
         Assert.Equal("catalogue OK: 89 levels, 25 layouts", lines[^1]);
     }
 
