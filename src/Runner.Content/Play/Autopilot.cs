@@ -159,7 +159,10 @@ public sealed class Autopilot
         return found;
     }
 
-    /// <summary>True once the car is within half a frame's travel of the pad's middle, or past it.</summary>
+    /// <summary>
+    /// True when the turn, performed a frame's travel after the car is seen here (the touch is
+    /// read in the next frame, the action in the step after), will fall nearest the pad's middle.
+    /// </summary>
     private bool ReachedMiddle(SceneObject zone)
     {
         var volume = zone.GetComponent<Volume>()!;
@@ -172,7 +175,7 @@ public sealed class Autopilot
         float remaining = Vector3.Dot(middle - ToVector(car.Position), forward);
         var v = hero.gameObject.GetComponent<PhysicsBody>()!.Velocity;
         float travel = MathF.Sqrt(v.x * v.x + v.z * v.z) * FrameSeconds;
-        return remaining <= travel / 2;
+        return remaining <= travel * 1.5f;
     }
 
     private static bool Inside(Volume volume, Vec3 point)

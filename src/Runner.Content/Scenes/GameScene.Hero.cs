@@ -1,3 +1,4 @@
+using Runner.Engine.Rendering;
 using Runner.Engine.Scenes;
 using Runner.Game.Audio;
 using Runner.Game.Common;
@@ -57,6 +58,7 @@ public static partial class GameScene
         hero.AddComponent(new Volume { size = CarSize, center = CarCenter, layer = CollisionLayer.Hero });
         var body = hero.AddChild(new SceneObject("Body"));
         body.AddComponent(new RotationScript());
+        body.AddComponent(CarLook());
         var centerOfMass = hero.AddChild(new SceneObject("cOM") { LocalPosition = CarCenterOfMass });
         var sensor = hero.AddChild(new SceneObject("Sensor") { LocalPosition = SensorPosition });
         sensor.AddComponent(new Volume { size = SensorSize, isTrigger = true, layer = CollisionLayer.Sensor });
@@ -113,6 +115,37 @@ public static partial class GameScene
     {
         var slower = new SceneObject("Slower", Tags.Slower);
         slower.AddComponent(new Volume { size = SlowerSize, isTrigger = true, layer = CollisionLayer.Trigger });
+        // A glowing patch on the road where the car will wait for the tap.
+        slower.AddComponent(new Visual(new VisualPiece(Primitive.Disc, new Vec3(0, 0.006f - 0.35f, 0), default,
+            new Vec3(SlowerSize.x, 0.01f, SlowerSize.z), new Colour(1f, 0.78f, 0.05f, 0.8f), MaterialHint.Glow)));
         return slower;
     }
+
+    /// <summary>A small rally car in the body's frame: the road lies at -<see cref="CarPivotHeight"/>, the nose at -z.</summary>
+    private static Visual CarLook()
+    {
+        var paint = new Colour(0.85f, 0.12f, 0.1f);
+        var tyre = new Colour(0.08f, 0.08f, 0.08f);
+        float floor = -CarPivotHeight;
+        var pieces = new List<VisualPiece>
+        {
+            Piece(Primitive.Box, new Vec3(0, floor + 0.3f, 0), new Vec3(1.2f, 0.36f, 2.2f), paint, MaterialHint.Metal),
+            Piece(Primitive.Box, new Vec3(0, floor + 0.64f, 0.2f), new Vec3(1.0f, 0.34f, 1.1f), new Colour(0.45f, 0.65f, 0.8f, 0.9f), MaterialHint.Glass),
+            Piece(Primitive.Box, new Vec3(0, floor + 0.82f, 0.2f), new Vec3(1.02f, 0.04f, 1.0f), paint, MaterialHint.Metal),
+            Piece(Primitive.Box, new Vec3(0, floor + 0.5f, 1.02f), new Vec3(1.1f, 0.05f, 0.2f), tyre),
+        };
+        foreach (float x in (ReadOnlySpan<float>)[-0.56f, 0.56f])
+        {
+            foreach (float z in (ReadOnlySpan<float>)[-0.68f, 0.68f])
+            {
+                pieces.Add(new VisualPiece(Primitive.Cylinder, new Vec3(x, floor + 0.24f, z), new Vec3(0, 0, 90), new Vec3(0.48f, 0.22f, 0.48f), tyre));
+            }
+            pieces.Add(Piece(Primitive.Box, new Vec3(x * 0.8f, floor + 0.36f, -1.11f), new Vec3(0.24f, 0.1f, 0.02f), new Colour(1f, 0.95f, 0.7f), MaterialHint.Glow));
+            pieces.Add(Piece(Primitive.Box, new Vec3(x * 0.8f, floor + 0.36f, 1.11f), new Vec3(0.24f, 0.1f, 0.02f), new Colour(0.9f, 0.05f, 0.05f), MaterialHint.Glow));
+        }
+        return new Visual([.. pieces]);
+    }
+
+    private static VisualPiece Piece(Primitive shape, Vec3 at, Vec3 size, Colour colour, MaterialHint material = MaterialHint.Matte) =>
+        new(shape, at, default, size, colour, material);
 }
