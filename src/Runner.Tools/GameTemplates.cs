@@ -11,6 +11,8 @@ internal static class GameTemplates
     private static readonly Lazy<TrackTemplates> templates = new(TrackTemplates.Build);
     private static readonly Dictionary<int, string> nameOfCode = TileCodes.ByTemplateName().ToDictionary(p => p.Value, p => p.Key);
 
+    public static IEnumerable<string> TileNames => templates.Value.Tiles.Select(t => t.Name);
+
     public static EditingScene EditingScene(SceneRuntime scene) => Content.Editing.EditingScene.Build(scene, templates.Value);
 
     /// <summary>How many children the template of a code has; null for a code without a template.</summary>

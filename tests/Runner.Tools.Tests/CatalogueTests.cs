@@ -4,20 +4,37 @@ public class CatalogueTests
 {
     private static readonly Lazy<SortedDictionary<int, string>> built = new(CatalogueBuilder.Build);
 
+    private static (int code, string[] lines) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        int code = ToolsCommand.Run(args, output, TextWriter.Null);
+        return (code, output.ToString().Split(Environment.NewLine)[..^1]);
+    }
+
     [Fact]
     public void TheShippedCatalogueKeepsEveryPromiseOfItsLayouts()
     {
-        var (lines, ok) = CatalogueCheck.Run(ShippedCatalogue.Text, GameTemplates.ChildrenOf);
-        Assert.True(ok, string.Join(Environment.NewLine, lines));
-        Assert.Equal(26, lines.Count);
+        var (code, lines) = Run("catalogue", "check");
+        Assert.True(code == 0, string.Join(Environment.NewLine, lines));
+        Assert.Equal(26, lines.Length);
+        Assert.All(lines[..^1], l => Assert.Matches(@"^layout \d+ \(levels [\d, ]+\): \d+ records, \d+ jumps, \d+ turns, first code 5\d(, gaps [\d.]+ to [\d.]+)?: OK$", l));
         Assert.Equal("catalogue OK: 89 levels, 25 layouts", lines[^1]);
     }
 
     [Fact]
     public void ABuildReproducesTheShippedTextsByteForByte()
     {
-        Assert.Equal(Enumerable.Range(0, 89), built.Value.Keys);
-        foreach (var (level, text) in built.Value) Assert.True(text == ShippedCatalogue.Text(level), $"level {level} differs: rebuild with catalogue build");
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        var (code, lines) = Run("catalogue", "build", "--out", dir);
+
+        Assert.Equal(0, code);
+        Assert.Equal($"wrote 89 level texts to {dir}", lines[0]);
+        for (int level = 0; level < 89; level++)
+        {
+            string file = Path.Combine(dir, CatalogueBuilder.FileName(level));
+            Assert.True(File.ReadAllText(file) == ShippedCatalogue.Text(level), $"{file} differs from the shipped text: rebuild with catalogue build");
+        }
+        Assert.Equal(0, Run("catalogue", "check", dir).code);
     }
 
     public static TheoryData<string, int[], Func<string, string>, string> Faults => new()
