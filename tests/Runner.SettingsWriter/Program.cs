@@ -9,10 +9,11 @@ if (args.Length != 2 || !int.TryParse(args[1], out int rounds))
 }
 var store = new JsonSettingsStore(args[0], new DebugLog(Console.Error));
 int start = store.GetInt("a", 0);
-Console.WriteLine("ready");
 for (int i = 1; i <= rounds; i++)
 {
     store.SetInt("a", start + i);
     store.SetInt("b", start + i);
+    // Only once a round has been written may the test's kill land, so every run moves the values on.
+    if (i == 1) Console.WriteLine("ready");
 }
 return 0;

@@ -34,10 +34,9 @@ public sealed class SettingsKillTests : IDisposable
             Assert.False(File.Exists(file + ".corrupt"));
             int a = store.GetInt("a", 0), b = store.GetInt("b", 0);
             Assert.True(b == a || b == a - 1, $"run {run}: a {a}, b {b}");
-            Assert.True(a >= last, $"run {run}: went back from {last} to {a}");
+            Assert.True(a > last, $"run {run}: did not move on from {last} to {a}");
             last = a;
         }
-        Assert.True(last > 0, "no write finished before the kills");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
