@@ -7,8 +7,6 @@ namespace Runner.Desktop;
 /// <summary>The program's options. Bad values get one line naming the option.</summary>
 internal static class CommandLine
 {
-    public const int LevelCount = 89;
-
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a virtual clock, as fast as possible." };
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play." };
     public static readonly Option<double> MissRate = new("--miss-rate") { Description = "Chance per attempt at a level that the autopilot lets one power-up pass (0 to 1).", DefaultValueFactory = _ => 0 };
@@ -16,14 +14,14 @@ internal static class CommandLine
     public static readonly Option<int?> UntilLevel = new("--until-level") { Description = "Stop once the gate of this level is reached." };
     public static readonly Option<double> MaxSeconds = new("--max-seconds") { Description = "Simulated seconds before a headless run gives up.", DefaultValueFactory = _ => 3600 };
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings.json, analytics.jsonl and debug.log." };
-    public static readonly Option<int?> Level = new("--level") { Description = $"Store this level (1 to {LevelCount}) as the level to play before the game starts." };
+    public static readonly Option<int?> Level = new("--level") { Description = "Store this level (0 or more; past the catalogue the levels replay) as the level to play before the game starts." };
 
     static CommandLine()
     {
         MissRate.Validators.Add(r => Check(r, () => r.GetValueOrDefault<double>() is >= 0 and <= 1, "--miss-rate must lie between 0 and 1"));
         MaxSeconds.Validators.Add(r => Check(r, () => r.GetValueOrDefault<double>() is > 0 and < double.PositiveInfinity, "--max-seconds must be a positive number of seconds"));
         UntilLevel.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 1, "--until-level must be 1 or more"));
-        Level.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or (>= 1 and <= LevelCount), $"--level must lie between 1 and {LevelCount}"));
+        Level.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 0, "--level must be 0 or more"));
     }
 
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
