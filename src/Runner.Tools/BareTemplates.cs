@@ -1,16 +1,16 @@
-using Runner.Game.Authoring;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Tools;
 
 /// <summary>
-/// Templates that carry the names and markers but no children: the layout a seed makes depends
-/// only on the draws, so searching for seeds needs nothing more.
+/// Copies of the game's templates with their names and markers but no children: the layout a
+/// seed makes depends only on the draws and on how many templates each list holds, so searching
+/// for seeds needs nothing more, and is many times faster.
 /// </summary>
 internal static class BareTemplates
 {
-    private static readonly Dictionary<string, SceneObject> byName = TileCodes.ByTemplateName().Keys.ToDictionary(n => n, Make);
+    private static readonly Dictionary<string, SceneObject> byName = GameTemplates.TileNames.ToDictionary(n => n, Make);
 
     public static SceneObject? ByName(string name) => byName.GetValueOrDefault(name);
 

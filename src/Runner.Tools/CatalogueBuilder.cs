@@ -23,7 +23,7 @@ public static class CatalogueBuilder
             var reader = editing.Reader;
             recipe.Apply(reader, layout);
             reader.CreateNewLevel();
-            Decorations.Vary(editing.Root, services.Random);
+            DecorationVariety.Vary(editing.Root, services.Random);
             reader.savedDirection = CatalogueLayout.StartDirection;
             reader.coinsFrequency = CatalogueLayout.CoinsFrequency;
             foreach (var (level, speed) in layout.Levels)

@@ -49,8 +49,7 @@ public static class CatalogueCheck
             }
 
             string levels = string.Join(", ", layout.Levels.Select(l => l.level));
-            float widest = layout.Jumps == 0 ? 0 : layout.Levels.Max(l => JumpGap(l.speed));
-            string gap = layout.Jumps == 0 ? "" : $", widest gap {Numbers.Write(MathF.Round(widest, 2))}";
+            string gap = layout.Jumps == 0 ? "" : $", gaps {Gap(layout.Levels.Min(l => l.speed))} to {Gap(layout.Levels.Max(l => l.speed))}";
             lines.Add($"layout {layout.Number} (levels {levels}): {layout.Records} records, {layout.Jumps} jumps, {layout.Turns} turns, first code {layout.FirstCode}{gap}: {(found.Count == 0 ? "OK" : "FAILED")}");
             lines.AddRange(found.Select(p => "  " + p));
             problems += found.Count;
@@ -64,6 +63,8 @@ public static class CatalogueCheck
 
     /// <summary>The gap a jump leaves at a speed factor: 5 v v below 1, 5 v from 1 on.</summary>
     public static float JumpGap(float speed) => 5 * (speed < 1 ? speed * speed : speed);
+
+    private static string Gap(float speed) => Numbers.Write(MathF.Round(JumpGap(speed), 2));
 
     // Everything after the four header fields.
     private static string RecordsOf(string text)

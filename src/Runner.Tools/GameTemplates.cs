@@ -1,4 +1,5 @@
 using Runner.Content.Editing;
+using Runner.Content.Templates;
 using Runner.Engine.Scenes;
 using Runner.Game.Authoring;
 
@@ -7,11 +8,14 @@ namespace Runner.Tools;
 /// <summary>The game's own templates, for the editing scene and for checking texts against them.</summary>
 internal static class GameTemplates
 {
+    private static readonly Lazy<TrackTemplates> templates = new(TrackTemplates.Build);
     private static readonly Dictionary<int, string> nameOfCode = TileCodes.ByTemplateName().ToDictionary(p => p.Value, p => p.Key);
 
-    public static EditingScene EditingScene(SceneRuntime scene) => Content.Editing.EditingScene.Build(scene, BareTemplates.ByName, BareTemplates.Coin);
+    public static IEnumerable<string> TileNames => templates.Value.Tiles.Select(t => t.Name);
+
+    public static EditingScene EditingScene(SceneRuntime scene) => Content.Editing.EditingScene.Build(scene, templates.Value);
 
     /// <summary>How many children the template of a code has; null for a code without a template.</summary>
     public static int? ChildrenOf(int code) =>
-        nameOfCode.TryGetValue(code, out string? name) && BareTemplates.ByName(name) is { } template ? template.Children.Count : null;
+        nameOfCode.TryGetValue(code, out string? name) && templates.Value.Find(name) is { } template ? template.Children.Count : null;
 }

@@ -15,4 +15,7 @@ public sealed record LayoutRecipe(int Layout, int Seed, int PowerUpPercent, int 
         reader.baseHeightTilePercent = HeightPercent;
         reader.specTilePercent = SpecPercent;
     }
+
+    public override string ToString() =>
+        $"seed {Seed}, power-ups {PowerUpPercent}%, turns {TurnChance}%, rule after a power-up {NoDoublePowerUp}, heights {HeightPercent}%, special {SpecPercent}%";
 }

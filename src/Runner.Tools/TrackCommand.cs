@@ -19,28 +19,35 @@ internal static class TrackCommand
 {
     public static Command Create(TextWriter output)
     {
-        var from = new Option<int>("--from") { Description = "the saved level the scene starts on", Required = true };
-        var to = new Option<int>("--to") { Description = "the last level to load", Required = true };
+        var from = Level("--from", "the saved level the scene starts on");
+        var to = Level("--to", "the last level to load");
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "folder for the debug and analytics logs of the build; the progress saved there is left alone",
         };
-        from.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--from must be 0 or more");
-        });
         var command = new Command("track", "Print where a run of levels puts its track objects and coins.") { from, to, dataDir };
-        command.Validators.Add(r =>
-        {
-            if (r.GetValue(to) < r.GetValue(from)) r.AddError("--to must not be below --from");
-        });
         command.SetAction(r =>
         {
-            Print(r.GetValue(from), r.GetValue(to), r.GetValue(dataDir), output);
+            var (first, last) = (r.GetValue(from), r.GetValue(to));
+            if (last < first) throw new ToolException($"--to {last}: must not be below --from {first}");
+            Print(first, last, r.GetValue(dataDir), output);
             return 0;
         });
         return command;
     }
+
+    private static Option<int> Level(string name, string help) => new(name)
+    {
+        Description = help,
+        Required = true,
+        CustomParser = r =>
+        {
+            string token = r.Tokens[0].Value;
+            if (!int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int level)) r.AddError($"{name} '{token}': not a whole number");
+            else if (level < 0) r.AddError($"{name} {level}: must be 0 or more");
+            return level;
+        },
+    };
 
     public static void Print(int fromLevel, int toLevel, string? dataDir, TextWriter output)
     {

@@ -1,3 +1,4 @@
+using Runner.Content.Templates;
 using Runner.Engine.Scenes;
 using Runner.Game.Authoring;
 using Runner.Game.Platform;
@@ -27,6 +28,9 @@ public sealed class EditingScene
     public TileMapReader Reader { get; }
 
     public TileMapSaver Saver { get; }
+
+    /// <summary>Adds the editing scene with the game's own templates.</summary>
+    public static EditingScene Build(SceneRuntime scene, TrackTemplates templates) => Build(scene, templates.Find, templates.Coin);
 
     /// <summary>Adds the editing scene to <paramref name="scene"/>, taking each template by its code-table name.</summary>
     /// <param name="template">The template of a name, or null where the content has none.</param>
