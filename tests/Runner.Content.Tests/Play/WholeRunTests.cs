@@ -159,25 +159,21 @@ public class WholeRunTests
         Assert.Equal(0, result.Defeats);
     }
 
-    public static TheoryData<int> ShippedLevels()
+    [SkippableFact]
+    public void EveryShippedLevelCanBePlayedFromItsGateToTheNext()
     {
-        var levels = new TheoryData<int>();
-        for (int level = 0; level <= LevelCatalogue.LastLevel; level++)
+        // Levels are judged against the rigid-body world only: the stand-in is no authority on
+        // how far a car flies off a ramp.
+        Skip.If(GamePhysics.Create() is NoPhysics, "the rigid-body world has not landed yet");
+        var levels = Enumerable.Range(0, LevelCatalogue.LastLevel + 1).Where(Shipped).ToList();
+        var failed = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(levels, level =>
         {
-            if (LevelCatalogue.Text(level).Length > 0) levels.Add(level);
-        }
-        return levels;
-    }
-
-    [SkippableTheory]
-    [MemberData(nameof(ShippedLevels))]
-    public void EveryShippedLevelCanBePlayedFromItsGateToTheNext(int level)
-    {
-        Skip.IfNot(Shipped(level + 1) || level == LevelCatalogue.LastLevel, $"the catalogue has no level {level + 1} yet");
-        using var services = GameServices.InMemory(seed: level);
-        var result = HeadlessGame.Run(services, World(), new HeadlessOptions(Autoplay: true, Seed: level, UntilLevel: level + 1, MaxSeconds: 300, Level: level));
-        Assert.True(result.ReachedTarget, result.Summary);
-        Assert.Equal(0, result.Defeats);
+            using var services = GameServices.InMemory(seed: level);
+            var result = HeadlessGame.Run(services, World(), new HeadlessOptions(Autoplay: true, Seed: level, UntilLevel: level + 1, MaxSeconds: 300, Level: level));
+            if (!result.ReachedTarget || result.Defeats > 0) failed.Add($"level {level}: {result.Summary}");
+        });
+        Assert.True(failed.IsEmpty, string.Join(Environment.NewLine, failed.Order()));
     }
 
     private static Vector3 ToVector(Vec3 v) => new(v.x, v.y, v.z);
