@@ -26,7 +26,7 @@ public static class CatalogueCheck
                     found.Add($"level {level}: no text");
                     continue;
                 }
-                var reading = LevelReading.Read(text);
+                var reading = LevelReading.Read(text, childrenOf);
                 found.AddRange(reading.Problems.Select(p => $"level {level}: {p}"));
                 if (reading.Level != level) found.Add($"level {level}: the header says level {reading.Level}");
                 if (reading.Speed != speed) found.Add($"level {level}: speed factor {Numbers.Write(reading.Speed)}, {Numbers.Write(speed)} wanted");
@@ -42,7 +42,7 @@ public static class CatalogueCheck
                     found.Add($"level {level}: its tile records differ from level {layout.Levels[0].level}'s");
                 }
             }
-            if (first != null) found.AddRange(LayoutCheck.Problems(first.Records, layout, childrenOf));
+            if (first != null) found.AddRange(LayoutCheck.Problems(first.Records, layout));
             if (records != null && !layoutsByRecords.TryAdd(records, layout.Number))
             {
                 found.Add($"the same tile records as layout {layoutsByRecords[records]}");

@@ -29,7 +29,7 @@ internal static class CheckCommand
                 status = Math.Max(status, ExitCodes.BadInput);
                 continue;
             }
-            var reading = LevelReading.Read(text);
+            var reading = LevelReading.Read(text, GameTemplates.ChildrenOf);
             foreach (string problem in reading.Problems) output.WriteLine($"{file}: {problem}");
             if (reading.Problems.Count > 0)
             {

@@ -16,8 +16,7 @@ public static class LayoutCheck
     public static bool IsPowerUp(int code) => IsTurn(code) || IsJump(code);
 
     /// <summary>Every way the records fall short of the layout; empty when they keep every promise.</summary>
-    /// <param name="childrenOf">The number of children of the template a code selects, where it is known.</param>
-    public static List<string> Problems(IReadOnlyList<TileRecord> records, CatalogueLayout layout, Func<int, int?>? childrenOf = null)
+    public static List<string> Problems(IReadOnlyList<TileRecord> records, CatalogueLayout layout)
     {
         var problems = new List<string>();
         if (records.Count != layout.Records) problems.Add($"{records.Count} records, {layout.Records} wanted");
@@ -36,10 +35,6 @@ public static class LayoutCheck
             var record = records[i];
             string where = $"record {i + 1}";
             if (record.Groups.Count > MaxShippedGroups) problems.Add($"{where}: {record.Groups.Count} child groups, at most {MaxShippedGroups}");
-            if (childrenOf?.Invoke(record.Code) is { } children && children != record.Groups.Count)
-            {
-                problems.Add($"{where}: {record.Groups.Count} child groups for a template with {children} children");
-            }
             if (i > 0 && IsPowerUp(record.Code) && (i == 1 || IsJump(records[i - 1].Code)))
             {
                 problems.Add($"{where}: a power-up right after {(i == 1 ? "the gate" : "a jump")} becomes a road tile");

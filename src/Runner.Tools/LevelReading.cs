@@ -13,7 +13,8 @@ public sealed record LevelReading(int Level, float Speed, int Direction, int Coi
     private const int groupLength = 9;
     private const string tilePrefix = "New Tile";
 
-    public static LevelReading Read(string text)
+    /// <param name="childrenOf">The number of children of the template a code selects, where it is known.</param>
+    public static LevelReading Read(string text, Func<int, int?>? childrenOf = null)
     {
         var problems = new List<string>();
         // A text written by generate ends with a line break; the loader never sees one.
@@ -37,7 +38,12 @@ public sealed record LevelReading(int Level, float Speed, int Direction, int Coi
         var records = new List<TileRecord>();
         for (int i = 4; i < pieces.Length - 1; i++)
         {
-            records.Add(Record(pieces[i], $"record {i - 3}", problems));
+            var record = Record(pieces[i], $"record {i - 3}", problems);
+            if (childrenOf?.Invoke(record.Code) is { } children && children != record.Groups.Count)
+            {
+                problems.Add($"record {i - 3}: {record.Groups.Count} child groups for a template with {children} children: groups apply by position, so they land on the wrong children or leave some as built");
+            }
+            records.Add(record);
         }
         return new LevelReading(level, speed, direction, coins, records, problems);
     }

@@ -59,14 +59,17 @@ public class ToolsCommandTests
     public void CheckExitsOneWhenAFileHasAProblem()
     {
         string dir = Directory.CreateTempSubdirectory().FullName;
-        File.WriteAllText(Path.Combine(dir, "good.txt"), "Level1;0.5;1;4;New Tile50,0;");
-        File.WriteAllText(Path.Combine(dir, "odd.txt"), "Level1;0.5;1;4;New Tile50,0;New Tile7,0;");
+        string generated = Run("generate", "--seed", "3", "--length", "5", "--level", "9", "--speed", "0.5").output;
+        var (good, odd) = (Path.Combine(dir, "good.txt"), Path.Combine(dir, "odd.txt"));
+        File.WriteAllText(good, generated);
+        File.WriteAllText(odd, generated.TrimEnd() + "New Tile7,0;New Tile100,0;");
 
-        var good = Run("check", Path.Combine(dir, "good.txt"));
-        var both = Run("check", Path.Combine(dir, "good.txt"), Path.Combine(dir, "odd.txt"));
+        var one = Run("check", good);
+        var both = Run("check", good, odd);
 
-        Assert.Equal((0, $"{dir}/good.txt: OK: level 1, speed 0.5, 1 records{Environment.NewLine}"), (good.code, good.output));
+        Assert.Equal((0, $"{good}: OK: level 9, speed 0.5, 6 records{Environment.NewLine}"), (one.code, one.output));
         Assert.Equal(1, both.code);
-        Assert.Contains($"{dir}/odd.txt: record 2: unknown code 7", both.output);
+        Assert.Contains($"{odd}: record 7: unknown code 7: becomes a plain tile from the first template", both.output);
+        Assert.Contains($"{odd}: record 8: 0 child groups for a template with 7 children", both.output);
     }
 }
