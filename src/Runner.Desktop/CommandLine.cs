@@ -7,7 +7,6 @@ namespace Runner.Desktop;
 /// <summary>The program's options. Bad values get one line naming the option.</summary>
 internal static class CommandLine
 {
-    public const int LevelCount = 89;
     public const int MinSize = 160;
     public const int MaxSize = 8192;
 
@@ -18,7 +17,7 @@ internal static class CommandLine
     public static readonly Option<int?> UntilLevel = new("--until-level") { Description = "Stop once the gate of this level is reached." };
     public static readonly Option<double> MaxSeconds = new("--max-seconds") { Description = "Simulated seconds before a headless run gives up.", DefaultValueFactory = _ => 3600 };
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings.json, analytics.jsonl and debug.log." };
-    public static readonly Option<int?> Level = new("--level") { Description = $"Store this level (1 to {LevelCount}) as the level to play before the game starts." };
+    public static readonly Option<int?> Level = new("--level") { Description = "Store this level (0 or more; past the catalogue the levels replay) as the level to play before the game starts." };
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open the window borderless over the whole screen (F11 toggles)." };
     public static readonly Option<int> Width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
     public static readonly Option<int> Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
@@ -31,7 +30,7 @@ internal static class CommandLine
         MissRate.Validators.Add(r => Check(r, () => r.GetValueOrDefault<double>() is >= 0 and <= 1, "--miss-rate must lie between 0 and 1"));
         MaxSeconds.Validators.Add(r => Check(r, () => r.GetValueOrDefault<double>() is > 0 and < double.PositiveInfinity, "--max-seconds must be a positive number of seconds"));
         UntilLevel.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 1, "--until-level must be 1 or more"));
-        Level.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or (>= 1 and <= LevelCount), $"--level must lie between 1 and {LevelCount}"));
+        Level.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 0, "--level must be 0 or more"));
         Width.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int>() is >= MinSize and <= MaxSize, $"--width must lie between {MinSize} and {MaxSize}"));
         Height.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int>() is >= MinSize and <= MaxSize, $"--height must lie between {MinSize} and {MaxSize}"));
         Frames.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 1, "--frames must be 1 or more"));
