@@ -12,8 +12,7 @@ namespace Runner.Content.Tests.Play;
 /// <summary>Whole runs of the game scene with the real templates and physics, played by the autopilot.</summary>
 public class WholeRunTests
 {
-    /// <summary>The game's world; until the rigid-body one is there, a kinematic stand-in that drives and reports overlaps.</summary>
-    private static IPhysicsWorld World() => GamePhysics.Create() is NoPhysics ? new KinematicWorld() : GamePhysics.Create();
+    private static IPhysicsWorld World() => GamePhysics.Create();
 
     private static bool Shipped(int level) => LevelCatalogue.Text(level).Length > 0;
 
@@ -164,7 +163,7 @@ public class WholeRunTests
     {
         // Levels are judged against the rigid-body world only: the stand-in is no authority on
         // how far a car flies off a ramp.
-        Skip.If(GamePhysics.Create() is NoPhysics, "the rigid-body world has not landed yet");
+        Skip.If(GamePhysics.Create() is KinematicWorld, "the rigid-body world has not landed yet");
         var levels = Enumerable.Range(0, LevelCatalogue.LastLevel + 1).Where(Shipped).ToList();
         var failed = new System.Collections.Concurrent.ConcurrentBag<string>();
         Parallel.ForEach(levels, level =>

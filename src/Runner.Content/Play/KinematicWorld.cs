@@ -4,13 +4,14 @@ using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
-namespace Runner.Content.Tests.Play;
+namespace Runner.Content.Play;
 
 /// <summary>
-/// A stand-in world for whole runs while the rigid-body world is not there: the car moves by its
-/// velocity under gravity, stands on road boxes, and its volumes report trigger overlaps.
+/// The stand-in world until the rigid-body one is there: the car moves by its velocity under
+/// gravity, stands on road boxes, and its volumes report overlaps (triggers for the car, obstacles
+/// for the sensor). Nothing pushes back, so a car that hits a wall drives into it.
 /// </summary>
-internal sealed class KinematicWorld : IPhysicsWorld
+public sealed class KinematicWorld : IPhysicsWorld
 {
     private const float Gravity = 9.81f;
     private readonly HashSet<(Volume, Volume)> current = [];
