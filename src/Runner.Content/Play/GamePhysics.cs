@@ -5,5 +5,5 @@ namespace Runner.Content.Play;
 /// <summary>The physics world the game scene runs in.</summary>
 public static class GamePhysics
 {
-    public static IPhysicsWorld Create() => new NoPhysics();
+    public static IPhysicsWorld Create() => new JitterPhysicsWorld();
 }
