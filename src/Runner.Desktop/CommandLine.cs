@@ -7,7 +7,8 @@ namespace Runner.Desktop;
 /// <summary>The program's options. Bad values get one line naming the option.</summary>
 internal static class CommandLine
 {
-    public const int LevelCount = 89;
+    public const int MinSize = 160;
+    public const int MaxSize = 8192;
 
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a virtual clock, as fast as possible." };
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play." };
@@ -16,20 +17,47 @@ internal static class CommandLine
     public static readonly Option<int?> UntilLevel = new("--until-level") { Description = "Stop once the gate of this level is reached." };
     public static readonly Option<double> MaxSeconds = new("--max-seconds") { Description = "Simulated seconds before a headless run gives up.", DefaultValueFactory = _ => 3600 };
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings.json, analytics.jsonl and debug.log." };
-    public static readonly Option<int?> Level = new("--level") { Description = $"Store this level (1 to {LevelCount}) as the level to play before the game starts." };
+    public static readonly Option<int?> Level = new("--level") { Description = "Store this level (0 or more; past the catalogue the levels replay) as the level to play before the game starts." };
+    public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open the window borderless over the whole screen (F11 toggles)." };
+    public static readonly Option<int> Width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+    public static readonly Option<int> Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    public static readonly Option<bool> ShowFps = new("--show-fps") { Description = "Show the frame time in the upper-left corner (F3 toggles)." };
+    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to this file after --frames frames, then exit." };
+    public static readonly Option<int?> Frames = new("--frames") { Description = "Close the window after this many frames." };
 
     static CommandLine()
     {
         MissRate.Validators.Add(r => Check(r, () => r.GetValueOrDefault<double>() is >= 0 and <= 1, "--miss-rate must lie between 0 and 1"));
         MaxSeconds.Validators.Add(r => Check(r, () => r.GetValueOrDefault<double>() is > 0 and < double.PositiveInfinity, "--max-seconds must be a positive number of seconds"));
         UntilLevel.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 1, "--until-level must be 1 or more"));
-        Level.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or (>= 1 and <= LevelCount), $"--level must lie between 1 and {LevelCount}"));
+        Level.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 0, "--level must be 0 or more"));
+        Width.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int>() is >= MinSize and <= MaxSize, $"--width must lie between {MinSize} and {MaxSize}"));
+        Height.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int>() is >= MinSize and <= MaxSize, $"--height must lie between {MinSize} and {MaxSize}"));
+        Frames.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 1, "--frames must be 1 or more"));
     }
 
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames,
     };
+
+    public static WindowOptions WindowOptions(ParseResult result) => new(
+        result.GetValue(Fullscreen),
+        result.GetValue(Width),
+        result.GetValue(Height),
+        result.GetValue(ShowFps),
+        result.GetValue(Screenshot),
+        result.GetValue(Frames),
+        result.GetValue(Autoplay),
+        result.GetValue(MissRate),
+        result.GetValue(Seed),
+        result.GetValue(Level),
+        result.GetValue(DataDir));
+
+    /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
+    public static string? ConflictLine(ParseResult result) =>
+        result.GetValue(Screenshot) != null && result.GetValue(Frames) == null ? "--screenshot needs --frames N" : null;
 
     public static HeadlessOptions HeadlessOptions(ParseResult result) => new(
         result.GetValue(Autoplay),

@@ -4,9 +4,9 @@ const int badOptions = 2;
 
 var root = CommandLine.Root();
 var parsed = root.Parse(args);
-if (parsed.Errors.Count > 0)
+if (parsed.Errors.Count > 0 || CommandLine.ConflictLine(parsed) is not null)
 {
-    Console.Error.WriteLine(CommandLine.ErrorLine(parsed));
+    Console.Error.WriteLine(parsed.Errors.Count > 0 ? CommandLine.ErrorLine(parsed) : CommandLine.ConflictLine(parsed));
     return badOptions;
 }
 if (parsed.Action is not null) return parsed.Invoke();
@@ -14,5 +14,4 @@ if (parsed.GetValue(CommandLine.Headless))
 {
     return HeadlessRun.Run(CommandLine.HeadlessOptions(parsed), parsed.GetValue(CommandLine.DataDir), Console.Out, Console.Error);
 }
-Console.Error.WriteLine("The window is not available yet; run with --headless.");
-return 1;
+return GameWindow.Run(CommandLine.WindowOptions(parsed), Console.Out, Console.Error);

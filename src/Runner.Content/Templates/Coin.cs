@@ -13,7 +13,8 @@ internal static class Coin
     public static SceneObject Build()
     {
         var coin = new SceneObject(Name, Tags.Coin);
-        Trigger(coin, V(1.2f, 1.2f, 1.2f), Vec3.zero);
+        // The coin floats 1.5 over the road; its trigger reaches down to the road so the car below collects it.
+        Trigger(coin, V(1.4f, 2.2f, 1.4f), V(0, -0.5f, 0));
         Look(coin,
             Cylinder(Vec3.zero, V(1, 0.16f, 1), Palette.Gold, MaterialHint.Metal, V(90, 0, 0)),
             Cylinder(Vec3.zero, V(0.6f, 0.2f, 0.6f), Palette.Warning, MaterialHint.Glow, V(90, 0, 0)));

@@ -7,8 +7,8 @@ namespace Runner.Content.Templates;
 public static class JumpLip
 {
     /// <summary>Length of the lip along the road, ending at the pad's far edge.</summary>
-    public static float Length { get; set; } = 1.5f;
+    public const float Length = 1.5f;
 
     /// <summary>Height of the lip's top at the pad's far edge.</summary>
-    public static float Height { get; set; } = 0.35f;
+    public const float Height = 0.35f;
 }

@@ -130,7 +130,7 @@ public sealed class TileMapReader : Behaviour
         }
     }
 
-    internal static string BudgetLine(int powerUps, int heights, int bases) =>
+    private static string BudgetLine(int powerUps, int heights, int bases) =>
         "Power Ups : " + Numbers.Write(powerUps) + " Heights : " + Numbers.Write(heights) + " Bases : " + Numbers.Write(bases);
 
     /// <summary>Turns the base shares, the previous block's kind and the budgets into the two thresholds.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
@@ -9,6 +10,7 @@ public sealed partial class HeroScript
     private const int takenOrder = 9999;
 
     private readonly List<SceneObject> foundPowerUps = [];
+    private readonly int[] sortIndexes = new int[1000];
 
     private void InitPowerUps()
     {
@@ -29,27 +31,34 @@ public sealed partial class HeroScript
         foundPowerUps.Clear();
         if (powerUpCounter == 0) return;
 
-        for (int i = 0; i < powerUpCounter; i++)
+        // The power-ups come nearly in order, so a stable insertion sort of their indexes gives the
+        // selection sort's exact result (ties in list order, orders of 9999 and up never taken,
+        // the entries they leave keeping older scratch values) in about linear time.
+        var types = CollectionsMarshal.AsSpan(powerUpTypes);
+        var orders = CollectionsMarshal.AsSpan(powerUpOrders);
+        int valid = 0;
+        for (int k = 0; k < orders.Length; k++)
         {
-            int j = -1;
-            int smallest = takenOrder;
-            for (int k = 0; k < powerUpCounter; k++)
+            if (orders[k] < takenOrder) sortIndexes[valid++] = k;
+        }
+        for (int a = 1; a < valid; a++)
+        {
+            int index = sortIndexes[a];
+            int key = orders[index];
+            int b = a - 1;
+            while (b >= 0 && orders[sortIndexes[b]] > key)
             {
-                if (powerUpOrders[k] < smallest)
-                {
-                    smallest = powerUpOrders[k];
-                    j = k;
-                }
+                sortIndexes[b + 1] = sortIndexes[b];
+                b--;
             }
-            if (j < 0) continue;
-            bufArrayTypes[i] = powerUpTypes[j];
-            bufArrayOrders[i] = powerUpOrders[j];
-            powerUpOrders[j] = takenOrder;
+            sortIndexes[b + 1] = index;
         }
-        for (int i = 0; i < powerUpCounter; i++)
+        for (int i = 0; i < valid; i++)
         {
-            powerUpTypes[i] = bufArrayTypes[i];
-            powerUpOrders[i] = bufArrayOrders[i];
+            bufArrayTypes[i] = types[sortIndexes[i]];
+            bufArrayOrders[i] = orders[sortIndexes[i]];
         }
+        bufArrayTypes.AsSpan(0, powerUpCounter).CopyTo(types);
+        bufArrayOrders.AsSpan(0, powerUpCounter).CopyTo(orders);
     }
 }

@@ -7,7 +7,8 @@ public sealed class TextLabel : Component
 
     /// <summary>
     /// A 3D label drawn in the scene rather than on the screen: upright in its object's local x-y
-    /// plane, centred on the object, read by a viewer looking along the object's local +z.
+    /// plane, centred on the object, read by a viewer looking along the object's local +z, the text
+    /// running towards local +x.
     /// </summary>
     public bool IsWorld { get; set; }
 

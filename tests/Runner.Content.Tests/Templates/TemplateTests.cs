@@ -1,4 +1,5 @@
 using System.Numerics;
+using Runner.Content.Scenes;
 using Runner.Content.Templates;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
@@ -90,6 +91,17 @@ public class TemplateTests
                 Assert.True(!seen || child.GetComponent<Visual>() is { Pieces.Count: > 0 }, $"{template.Name} {child.Name} has no look");
             }
         }
+    }
+
+    [Fact]
+    public void ACoinFloatingOverTheRoadReachesDownToTheCarUnderIt()
+    {
+        float carBottom = GameScene.CarPivotHeight + GameScene.CarCenter.y - GameScene.CarSize.y / 2;
+        float carTop = carBottom + GameScene.CarSize.y;
+        var coin = templates.Coin.GetComponent<Volume>()!;
+        // The loader puts a coin 1.5 over its object's road top.
+        float low = 1.5f + coin.center.y - coin.size.y / 2;
+        Assert.True(low < carTop && carBottom < 1.5f, $"the coin's trigger starts {low} over the road, the car's top is at {carTop}");
     }
 
     [Fact]

@@ -1,0 +1,154 @@
+namespace Runner.Desktop.Audio;
+
+/// <summary>
+/// Makes the five clips in code. Loops are rendered on a circle: a note's tail that runs past the end
+/// wraps to the start, and every steady tone fits a whole number of cycles, so the loop has no seam.
+/// </summary>
+public static class ClipSynth
+{
+    public const int SampleRate = 44100;
+
+    public static IReadOnlyList<Clip> All() => [MusicBed(), Tap(), Coin(), Engine(), Fanfare()];
+
+    public static Clip Make(ClipId id) => id switch
+    {
+        ClipId.MusicBed => MusicBed(),
+        ClipId.Tap => Tap(),
+        ClipId.Coin => Coin(),
+        ClipId.Engine => Engine(),
+        ClipId.Fanfare => Fanfare(),
+        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no such clip"),
+    };
+
+    /// <summary>Eight seconds, 120 beats a minute: C, A minor, F, G under a soft pentatonic pluck.</summary>
+    public static Clip MusicBed()
+    {
+        const double beat = 0.5;
+        var buffer = new float[(int)(16 * beat * SampleRate)];
+        int[][] chords = [[48, 52, 55], [45, 48, 52], [41, 45, 48], [43, 47, 50]];
+        int[][] arpeggios = [[72, 67, 64, 67, 76, 67, 64, 67], [69, 64, 72, 64, 76, 72, 69, 64],
+                             [69, 65, 72, 65, 77, 72, 69, 72], [74, 67, 71, 67, 79, 74, 71, 67]];
+        for (var c = 0; c < chords.Length; c++)
+        {
+            var start = c * 4 * beat;
+            foreach (var note in chords[c]) AddCircular(buffer, start, 4 * beat + 0.8, t => 0.06 * Pad(t, Hz(note), 4 * beat));
+            for (var b = 0; b < 4; b++)
+                AddCircular(buffer, start + b * beat, 0.6, t => 0.16 * Bass(t, Hz(chords[c][0] - 12)));
+            for (var n = 0; n < 8; n++)
+                AddCircular(buffer, start + n * beat / 2, 0.7, t => 0.09 * Pluck(t, Hz(arpeggios[c][n])));
+        }
+        Normalise(buffer, 0.5f);
+        return new Clip(ClipId.MusicBed, buffer, SampleRate, Loops: true);
+    }
+
+    /// <summary>A dry, short click.</summary>
+    public static Clip Tap()
+    {
+        var random = new Random(1);
+        // A half-millisecond ramp keeps the click crisp without a step at the first sample.
+        var buffer = Render(0.06, t => Attack(t, 0.0005) * Math.Exp(-t / 0.008) * (0.7 * Math.Sin(2 * Math.PI * 1800 * t) + (t < 0.004 ? 0.5 * (random.NextDouble() * 2 - 1) : 0)));
+        Normalise(buffer, 0.6f);
+        return new Clip(ClipId.Tap, buffer, SampleRate, Loops: false);
+    }
+
+    /// <summary>Two bright notes, the second left ringing.</summary>
+    public static Clip Coin()
+    {
+        var buffer = Render(0.5, t =>
+        {
+            var (f, local) = t < 0.07 ? (987.77, t) : (1318.51, t - 0.07);
+            var env = Attack(local, 0.002) * Math.Exp(-local / (t < 0.07 ? 0.2 : 0.14));
+            return env * (Math.Sin(2 * Math.PI * f * t) + 0.3 * Math.Sin(6 * Math.PI * f * t) + 0.15 * Math.Sin(4 * Math.PI * f * t));
+        });
+        Normalise(buffer, 0.55f);
+        return new Clip(ClipId.Coin, buffer, SampleRate, Loops: false);
+    }
+
+    /// <summary>One second of a 60 Hz hum with a 30 Hz throb; all whole cycles, so it loops cleanly. Pitch it at run time.</summary>
+    public static Clip Engine()
+    {
+        var buffer = Render(1.0, t =>
+        {
+            var hum = 0.0;
+            foreach (var (harmonic, amp) in new[] { (1, 1.0), (2, 0.55), (3, 0.35), (4, 0.2), (6, 0.1) })
+                hum += amp * Math.Sin(2 * Math.PI * 60 * harmonic * t + harmonic);
+            return hum * (0.8 + 0.2 * Math.Sin(2 * Math.PI * 30 * t));
+        }, fadeOut: false);
+        Normalise(buffer, 0.4f);
+        return new Clip(ClipId.Engine, buffer, SampleRate, Loops: true);
+    }
+
+    /// <summary>A rising C major call ending on a held chord.</summary>
+    public static Clip Fanfare()
+    {
+        var buffer = new float[(int)(1.7 * SampleRate)];
+        int[] run = [60, 64, 67];
+        for (var i = 0; i < run.Length; i++) AddAt(buffer, i * 0.12, 0.2, t => Brass(t, Hz(run[i]), 0.16));
+        foreach (var note in new[] { 60, 64, 67, 72 }) AddAt(buffer, 0.36, 1.3, t => 0.7 * Brass(t, Hz(note), 1.25));
+        Normalise(buffer, 0.6f);
+        return new Clip(ClipId.Fanfare, buffer, SampleRate, Loops: false);
+    }
+
+    private static double Hz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);
+
+    private static double Attack(double t, double seconds) => Math.Min(1, t / seconds);
+
+    private static double Pad(double t, double f, double hold)
+    {
+        var env = Math.Min(Attack(t, 0.4), Math.Exp(-Math.Max(0, t - hold) / 0.25));
+        return env * (Math.Sin(2 * Math.PI * f * t) + 0.25 * Math.Sin(4 * Math.PI * f * t + 0.5));
+    }
+
+    private static double Bass(double t, double f) =>
+        Attack(t, 0.01) * Math.Exp(-t / 0.25) * (Math.Sin(2 * Math.PI * f * t) + 0.3 * Math.Sin(4 * Math.PI * f * t));
+
+    private static double Pluck(double t, double f)
+    {
+        // Triangle wave: soft but brighter than a sine.
+        var phase = f * t % 1;
+        var triangle = 4 * Math.Abs(phase - 0.5) - 1;
+        return Attack(t, 0.004) * Math.Exp(-t / 0.18) * triangle;
+    }
+
+    private static double Brass(double t, double f, double hold)
+    {
+        var env = Attack(t, 0.02) * (t < hold ? 1 : Math.Exp(-(t - hold) / 0.03)) * (0.85 + 0.15 * Math.Exp(-t / 0.1));
+        var vibrato = 1 + 0.004 * Math.Sin(2 * Math.PI * 5.5 * t) * Math.Min(1, t / 0.3);
+        var sum = 0.0;
+        for (var h = 1; h <= 6; h++) sum += Math.Sin(2 * Math.PI * f * h * vibrato * t) / h;
+        return env * sum;
+    }
+
+    /// <param name="fadeOut">Fade the last 20 ms; not for loops, whose end must meet their start.</param>
+    private static float[] Render(double seconds, Func<double, double> signal, bool fadeOut = true)
+    {
+        var buffer = new float[(int)(seconds * SampleRate)];
+        for (var i = 0; i < buffer.Length; i++)
+            buffer[i] = (float)(signal((double)i / SampleRate) * (fadeOut ? Tail(i, buffer.Length) : 1));
+        return buffer;
+    }
+
+    private static void AddAt(float[] buffer, double start, double length, Func<double, double> note)
+    {
+        var first = (int)(start * SampleRate);
+        var count = (int)(length * SampleRate);
+        for (var i = 0; i < count && first + i < buffer.Length; i++) buffer[first + i] += (float)(note((double)i / SampleRate) * Tail(i, count));
+    }
+
+    private static void AddCircular(float[] buffer, double start, double length, Func<double, double> note)
+    {
+        var first = (int)(start * SampleRate);
+        var count = (int)(length * SampleRate);
+        for (var i = 0; i < count; i++) buffer[(first + i) % buffer.Length] += (float)(note((double)i / SampleRate) * Tail(i, count));
+    }
+
+    /// <summary>Fades the last 20 ms of a note, so cutting it off does not click.</summary>
+    private static double Tail(int i, int count) => Math.Min(1, (count - i) / (0.02 * SampleRate));
+
+    private static void Normalise(float[] buffer, float peak)
+    {
+        var max = buffer.Max(MathF.Abs);
+        if (max <= 0) return;
+        for (var i = 0; i < buffer.Length; i++) buffer[i] *= peak / max;
+    }
+}

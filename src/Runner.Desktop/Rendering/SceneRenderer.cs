@@ -1,0 +1,264 @@
+using System.Numerics;
+using Raylib_cs;
+using Runner.Engine.Rendering;
+using Runner.Game.Common;
+using Runner.Game.Platform;
+
+namespace Runner.Desktop.Rendering;
+
+/// <summary>
+/// Draws every active object's look. Each placed object whose look sits in it or its direct children
+/// (a tile, a coin, the car) is baked with all its visible descendants into one mesh, cached by what
+/// it was made from; parked and inactive children add nothing. An object whose children keep moving
+/// (the car's leaning body, a bird's wings) is drawn piece list by piece list instead.
+/// The scene is left-handed and GL is not, so everything is drawn mirrored in x: meshes are baked in
+/// the mirrored frame and placed with the mirrored world transform, which keeps the winding right.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Child groups park what a tile does not use far below it.</summary>
+    public const float ParkedBelow = -1000;
+
+    /// <summary>Coins turn this fast, degrees per second.</summary>
+    public const float CoinSpin = 120;
+
+    private const float TextDepth = 0.18f;
+    private const int EvictAfterFrames = 900;
+
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
+
+    private readonly Lighting lighting;
+    private readonly LitShader lit;
+    private readonly BlobShadow shadow = new();
+    private readonly Dictionary<BakeKey, Cached> bakes = [];
+    private readonly Dictionary<SceneObject, Unit> units = [];
+    private readonly Dictionary<object, BakedMesh> lists = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<char, GlyphBitmap> glyphs = [];
+    private readonly List<KeyPart> scratch = [];
+    private readonly List<SceneObject> removed = [];
+    private long frame;
+
+    public SceneRenderer(Lighting lighting)
+    {
+        this.lighting = lighting;
+        lit = new LitShader(lighting);
+    }
+
+    /// <summary>Mesh draws in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Distinct baked meshes held now.</summary>
+    public int CachedMeshes => bakes.Count + lists.Count;
+
+    /// <summary>The scene's objects from <paramref name="camera"/> (in drawing space); call inside BeginMode3D.</summary>
+    public void Draw(IReadOnlyList<SceneObject> objects, Camera3D camera, float aspect, double seconds)
+    {
+        frame++;
+        DrawCalls = 0;
+        lit.SetViewPosition(camera.Position);
+        var view = new View(camera, aspect, lighting.FogEnd);
+        foreach (var obj in objects)
+        {
+            if (obj.Parent == null && !obj.IsRemoved) Walk(obj, view, seconds);
+        }
+        if (frame % 120 == 0) Evict();
+    }
+
+    /// <summary>The soft shadow under an object standing on the road at its pivot's height minus <paramref name="drop"/>.</summary>
+    public void DrawShadow(SceneObject obj, float drop, float width, float length)
+    {
+        var ground = ToDrawing(obj.Position) - new Vector3(0, drop, 0);
+        var forward = Vector3.Transform(-Vector3.UnitZ, obj.Rotation);
+        float yaw = MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
+        shadow.Draw(lit.Material, ground, width, length, -yaw);
+        DrawCalls++;
+    }
+
+    /// <summary>A point of the scene in drawing space.</summary>
+    public static Vector3 ToDrawing(Vec3 p) => new(-p.x, p.y, p.z);
+
+    public void Dispose()
+    {
+        foreach (var cached in bakes.Values) cached.Mesh.Dispose();
+        foreach (var mesh in lists.Values) mesh.Dispose();
+        bakes.Clear();
+        lists.Clear();
+        shadow.Dispose();
+        lit.Dispose();
+    }
+
+    private void Walk(SceneObject obj, in View view, double seconds)
+    {
+        if (!obj.ActiveSelf || obj.LocalPosition.y < ParkedBelow) return;
+        if (!IsUnit(obj))
+        {
+            foreach (var child in obj.Children) Walk(child, view, seconds);
+            return;
+        }
+        var world = obj.WorldMatrix;
+        if (obj.Tag == Tags.Coin)
+        {
+            world = Matrix4x4.CreateRotationY((float)(seconds * CoinSpin % 360 * Math.PI / 180)) * world;
+        }
+        DrawUnit(obj, world, view);
+    }
+
+    private void DrawUnit(SceneObject obj, Matrix4x4 world, in View view)
+    {
+        var placed = Mirror * world * Mirror;
+        units.TryGetValue(obj, out var unit);
+        if (unit is { Dynamic: true })
+        {
+            DrawMoving(obj, world, view);
+            return;
+        }
+        // Whatever is out of sight is not looked at further.
+        if (unit != null && !view.Sees(unit.Mesh.Bounds, placed)) return;
+
+        scratch.Clear();
+        Collect(obj, Matrix4x4.Identity, scratch);
+        if (unit == null || !unit.Key.Matches(scratch))
+        {
+            if (unit != null)
+            {
+                unit.Dynamic = true;
+                DrawMoving(obj, world, view);
+                return;
+            }
+            var key = new BakeKey([.. scratch]);
+            unit = new Unit(key, MeshFor(key));
+            units[obj] = unit;
+        }
+        bakes[unit.Key].LastUsed = frame;
+        if (view.Sees(unit.Mesh.Bounds, placed) && unit.Mesh.Draw(lit.Material, placed)) DrawCalls++;
+    }
+
+    private void DrawMoving(SceneObject obj, Matrix4x4 world, in View view)
+    {
+        if (!obj.ActiveSelf || obj.LocalPosition.y < ParkedBelow) return;
+        if (obj.GetComponent<Visual>() is { } look)
+        {
+            if (!lists.TryGetValue(look.Pieces, out var mesh))
+            {
+                var pieces = new List<Piece>();
+                foreach (var piece in look.Pieces) pieces.Add(VisualPieces.Convert(piece, Matrix4x4.Identity));
+                lists[look.Pieces] = mesh = new BakedMesh(MeshBaker.Bake(pieces, Mirror));
+            }
+            var placed = Mirror * world * Mirror;
+            if (view.Sees(mesh.Bounds, placed) && mesh.Draw(lit.Material, placed)) DrawCalls++;
+        }
+        foreach (var child in obj.Children) DrawMoving(child, LocalMatrix(child) * world, view);
+    }
+
+    private BakedMesh MeshFor(BakeKey key)
+    {
+        if (bakes.TryGetValue(key, out var cached)) return cached.Mesh;
+        var pieces = new List<Piece>();
+        foreach (var part in key.Parts)
+        {
+            if (part.Pieces is IReadOnlyList<VisualPiece> list)
+            {
+                foreach (var piece in list) pieces.Add(VisualPieces.Convert(piece, part.Relative));
+            }
+            else if (part.Text != null)
+            {
+                // A world label stands upright in its object's x-y plane, centred on it.
+                var centred = Matrix4x4.CreateTranslation(0, -part.TextSize / 2, 0) * part.Relative;
+                pieces.AddRange(VoxelText.Build(part.Text, Glyph, part.TextSize, TextDepth, VisualPieces.ToColor(part.TextColour), centred));
+            }
+        }
+        var mesh = new BakedMesh(MeshBaker.Bake(pieces, Mirror));
+        bakes[key] = new Cached(mesh) { LastUsed = frame };
+        return mesh;
+    }
+
+    private GlyphBitmap Glyph(char c)
+    {
+        if (!glyphs.TryGetValue(c, out var glyph)) glyphs[c] = glyph = GlyphBitmap.FromDefaultFont(c);
+        return glyph;
+    }
+
+    private static void Collect(SceneObject obj, Matrix4x4 relative, List<KeyPart> parts)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is Visual look) parts.Add(new KeyPart(look.Pieces, relative));
+            else if (component is TextLabel { IsWorld: true } label && label.Text.Length > 0)
+            {
+                parts.Add(new KeyPart(null, relative, label.Text, label.Size, label.Colour));
+            }
+        }
+        foreach (var child in obj.Children)
+        {
+            if (child.ActiveSelf && child.LocalPosition.y >= ParkedBelow) Collect(child, LocalMatrix(child) * relative, parts);
+        }
+    }
+
+    private static bool IsUnit(SceneObject obj)
+    {
+        if (HasLook(obj)) return true;
+        foreach (var child in obj.Children)
+        {
+            if (HasLook(child)) return true;
+        }
+        return false;
+    }
+
+    private static bool HasLook(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is Visual or TextLabel { IsWorld: true }) return true;
+        }
+        return false;
+    }
+
+    private static Matrix4x4 LocalMatrix(SceneObject obj) =>
+        Matrix4x4.CreateScale(VisualPieces.ToVector(obj.LocalScale)) *
+        Matrix4x4.CreateFromQuaternion(obj.LocalRotation) *
+        Matrix4x4.CreateTranslation(VisualPieces.ToVector(obj.LocalPosition));
+
+    /// <summary>Drops what removed objects held and the meshes nothing has drawn for a while.</summary>
+    private void Evict()
+    {
+        removed.Clear();
+        foreach (var obj in units.Keys)
+        {
+            if (obj.IsRemoved) removed.Add(obj);
+        }
+        foreach (var obj in removed) units.Remove(obj);
+        var live = new HashSet<BakeKey>();
+        foreach (var unit in units.Values) live.Add(unit.Key);
+        foreach (var (key, cached) in bakes.ToArray())
+        {
+            if (live.Contains(key) || frame - cached.LastUsed < EvictAfterFrames) continue;
+            cached.Mesh.Dispose();
+            bakes.Remove(key);
+        }
+    }
+
+    private sealed class Cached(BakedMesh mesh)
+    {
+        public BakedMesh Mesh { get; } = mesh;
+
+        public long LastUsed { get; set; }
+    }
+
+    private sealed class Unit(BakeKey key, BakedMesh mesh)
+    {
+        public BakeKey Key { get; } = key;
+
+        public BakedMesh Mesh { get; } = mesh;
+
+        public bool Dynamic { get; set; }
+    }
+
+    private readonly record struct View(Camera3D Camera, float Aspect, float FarDistance)
+    {
+        public bool Sees(BoundingBox bounds, Matrix4x4 placed)
+        {
+            var (centre, radius) = ViewCull.Sphere(bounds, placed);
+            return ViewCull.IsVisible(Camera, Aspect, FarDistance, centre, radius);
+        }
+    }
+}
