@@ -1,0 +1,82 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Runner.Game.Platform;
+
+namespace Runner.Engine.Physics;
+
+/// <summary>
+/// Applies the layer matrix, turns trigger contacts into overlap records, and drops the
+/// ghost contacts a body meets at the seams between road boxes.
+/// </summary>
+internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps) : INarrowPhaseFilter, IBroadPhaseFilter
+{
+    // sin 45°: a normal with less vertical part than this is within 45° of horizontal.
+    private const float SteepNormalY = 0.70710677f;
+
+    /// <summary>How close to a road box's top edge a contact must be to count as a seam.</summary>
+    public float EdgeTolerance { get; set; } = 0.05f;
+
+    /// <summary>
+    /// How far the other body may reach below the road box's top and still be riding over a seam;
+    /// deeper than this it is driving into the box's face. Covers the sink of a hard landing.
+    /// </summary>
+    public float MaxSeamDepth { get; set; } = 0.15f;
+
+    // Jitter2 has already dropped pairs of shapes on one body by now.
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is not BoxShape a || proxyB is not BoxShape b || layers.Meets(a.Layer, b.Layer);
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB,
+        ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not BoxShape a || shapeB is not BoxShape b)
+        {
+            return true;
+        }
+
+        if (!layers.Meets(a.Layer, b.Layer))
+        {
+            return false;
+        }
+
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            if (penetration >= 0)
+            {
+                overlaps.Record(a, b);
+            }
+
+            return false;
+        }
+
+        if (b.Layer == CollisionLayer.Road && a.Body.IsDynamic)
+        {
+            return !IsSeam(b, pointB, normal, a);
+        }
+
+        if (a.Layer == CollisionLayer.Road && b.Body.IsDynamic)
+        {
+            return !IsSeam(a, pointA, normal, b);
+        }
+
+        return true;
+    }
+
+    // A steep contact at the top edge of a road box, met by a body riding at the height of
+    // that top, is the neighbouring box's face showing through the seam. A body that reaches
+    // well below the top is driving into the face (or hitting the edge nose first): a real crash.
+    private bool IsSeam(BoxShape road, in JVector pointOnRoad, in JVector normal, BoxShape other)
+    {
+        if (MathF.Abs(normal.Y) >= SteepNormalY)
+        {
+            return false;
+        }
+
+        var local = road.ToLocal(pointOnRoad);
+        var half = road.HalfSize;
+        var atTopEdge = local.Y >= half.Y - EdgeTolerance
+            && (MathF.Abs(local.X) >= half.X - EdgeTolerance || MathF.Abs(local.Z) >= half.Z - EdgeTolerance);
+        return atTopEdge && half.Y - road.ToLocal(other.LowestPointAlong(road.WorldUp())).Y <= MaxSeamDepth;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Runner.Game.Platform;
+
+namespace Runner.Engine.Physics;
+
+/// <summary>
+/// The Jitter2 world with our filter in it: boxes on static and dynamic bodies, stepped on the
+/// calling thread, with the trigger pairs of each step diffed into begin and end lists.
+/// </summary>
+internal sealed class JitterWorld : IDisposable
+{
+    private readonly World world = new();
+    private readonly OverlapTracker overlaps = new();
+    private readonly List<JitterBody> motionChanged = new(8);
+
+    public JitterWorld()
+    {
+        Filter = new ContactFilter(Layers, overlaps);
+        world.Gravity = new Vector3(0, -9.81f, 0);
+        // A sleeping island is never tested, so its overlaps would seem to end.
+        world.AllowDeactivation = false;
+        world.NarrowPhaseFilter = Filter;
+        world.BroadPhaseFilter = Filter;
+    }
+
+    public LayerMatrix Layers { get; } = LayerMatrix.CreateDefault();
+
+    public ContactFilter Filter { get; }
+
+    public OverlapTracker Overlaps => overlaps;
+
+    /// <summary>The Jitter2 world itself, for measuring it alone.</summary>
+    public World Jitter => world;
+
+    public JitterBody CreateStaticBody(Vector3 position, Quaternion rotation)
+    {
+        var rigid = world.CreateRigidBody();
+        rigid.MotionType = MotionType.Static;
+        rigid.Friction = 0;
+        var body = new JitterBody(this, rigid, isDynamic: false, mass: 1);
+        body.SetPose(position, rotation);
+        return body;
+    }
+
+    public JitterBody CreateDynamicBody(Vector3 position, Quaternion rotation, float mass)
+    {
+        if (!(mass > 0) || !float.IsFinite(mass))
+        {
+            throw new ArgumentOutOfRangeException(nameof(mass), $"Mass must be positive and finite, got {mass}.");
+        }
+
+        var rigid = world.CreateRigidBody();
+        rigid.MotionType = MotionType.Dynamic;
+        rigid.Damping = (0, 0);
+        // The game writes horizontal velocity every step; friction would only shave it and add yaw.
+        rigid.Friction = 0;
+        var body = new JitterBody(this, rigid, isDynamic: true, mass);
+        body.SetPose(position, rotation);
+        return body;
+    }
+
+    /// <summary>Takes a body out; the caller forgets its overlaps if they are to end unreported.</summary>
+    public void Remove(JitterBody body)
+    {
+        if (body.IsRemoved)
+        {
+            return;
+        }
+
+        body.MarkRemoved();
+        world.Remove(body.Rigid);
+    }
+
+    /// <summary>Drops a volume's overlaps without an end report.</summary>
+    public void Forget(Volume volume) => overlaps.Forget(volume);
+
+    /// <summary>One step, then the overlap lists of that step.</summary>
+    public void Step(float dt)
+    {
+        foreach (var body in motionChanged)
+        {
+            body.ApplyAllowedMotion();
+        }
+
+        motionChanged.Clear();
+        overlaps.BeginStep();
+        world.Step(dt, false);
+        overlaps.EndStep();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    internal void MarkMotionChanged(JitterBody body) => motionChanged.Add(body);
+}
