@@ -25,6 +25,9 @@ public sealed class SceneRenderer : IDisposable
     private const float TextDepth = 0.18f;
     private const int EvictAfterFrames = 900;
 
+    /// <summary>How far beyond the fog an object is baked ahead of being seen; more than any tile reaches from its origin.</summary>
+    private const float BakeReach = 30;
+
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
     private readonly Lighting lighting;
@@ -112,8 +115,9 @@ public sealed class SceneRenderer : IDisposable
             DrawMoving(obj, world, view);
             return;
         }
-        // Whatever is out of sight is not looked at further.
+        // Whatever is out of sight is not looked at further; what was never seen is baked once it comes near.
         if (unit != null && !view.Sees(unit.Mesh.Bounds, placed)) return;
+        if (unit == null && !view.Near(placed.Translation, BakeReach)) return;
 
         scratch.Clear();
         Collect(obj, Matrix4x4.Identity, scratch);
@@ -255,6 +259,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly record struct View(Camera3D Camera, float Aspect, float FarDistance)
     {
+        public bool Near(Vector3 point, float reach) => Vector3.Distance(point, Camera.Position) <= FarDistance + reach;
+
         public bool Sees(BoundingBox bounds, Matrix4x4 placed)
         {
             var (centre, radius) = ViewCull.Sphere(bounds, placed);
