@@ -23,6 +23,7 @@ internal static class CommandLine
     public static readonly Option<int> Height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
     public static readonly Option<bool> ShowFps = new("--show-fps") { Description = "Show the frame time in the upper-left corner (F3 toggles)." };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to this file after --frames frames, then exit." };
+    public static readonly Option<int> GoOnAfter = new("--go-on-after") { Description = "Frames the autopilot waits at the restart menu before it goes on.", DefaultValueFactory = _ => Autopilot.GoOnDelayFrames };
     public static readonly Option<int?> Frames = new("--frames") { Description = "Close the window after this many frames." };
 
     static CommandLine()
@@ -33,13 +34,14 @@ internal static class CommandLine
         Level.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 0, "--level must be 0 or more"));
         Width.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int>() is >= MinSize and <= MaxSize, $"--width must lie between {MinSize} and {MaxSize}"));
         Height.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int>() is >= MinSize and <= MaxSize, $"--height must lie between {MinSize} and {MaxSize}"));
+        GoOnAfter.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int>() >= 1, "--go-on-after must be 1 or more"));
         Frames.Validators.Add(r => Check(r, () => r.GetValueOrDefault<int?>() is null or >= 1, "--frames must be 1 or more"));
     }
 
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
-        Fullscreen, Width, Height, ShowFps, Screenshot, Frames,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, GoOnAfter,
     };
 
     public static WindowOptions WindowOptions(ParseResult result) => new(
@@ -53,7 +55,8 @@ internal static class CommandLine
         result.GetValue(MissRate),
         result.GetValue(Seed),
         result.GetValue(Level),
-        result.GetValue(DataDir));
+        result.GetValue(DataDir),
+        result.GetValue(GoOnAfter));
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>

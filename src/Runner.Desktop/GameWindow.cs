@@ -67,7 +67,7 @@ internal sealed class GameWindow : IDisposable
         scene = new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, GamePhysics.Create(), overlay);
         controls = new GameControls(scene);
         controls.LoadGame();
-        if (options.Autoplay) pilot = new Autopilot(controls, options.MissRate, options.Seed);
+        if (options.Autoplay) pilot = new Autopilot(controls, options.MissRate, options.Seed, options.GoOnAfter);
     }
 
     /// <summary>Runs the window until it closes; 2 without a display.</summary>

@@ -1,8 +1,11 @@
+using Runner.Content.Play;
+
 namespace Runner.Desktop;
 
 /// <summary>What the window is asked to do.</summary>
 /// <param name="Screenshot">A PNG written after <paramref name="Frames"/> frames, before the window closes.</param>
 /// <param name="Frames">The window closes after this many frames; null keeps it open.</param>
+/// <param name="GoOnAfter">Frames the autopilot waits at the restart menu.</param>
 public sealed record WindowOptions(
     bool Fullscreen = false,
     int Width = 1280,
@@ -14,4 +17,5 @@ public sealed record WindowOptions(
     double MissRate = 0,
     int? Seed = null,
     int? Level = null,
-    string? DataDir = null);
+    string? DataDir = null,
+    int GoOnAfter = Autopilot.GoOnDelayFrames);

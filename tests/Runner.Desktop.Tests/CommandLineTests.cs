@@ -11,6 +11,10 @@ public class CommandLineTests
     [InlineData("--headless --max-seconds 0", "--max-seconds must be a positive number of seconds")]
     [InlineData("--headless --until-level -3", "--until-level must be 1 or more")]
     [InlineData("--headless --speed 3", "Unrecognized command or argument '--speed'.")]
+    [InlineData("--width 100", "--width must lie between 160 and 8192")]
+    [InlineData("--height wide", "--height needs a whole number, not 'wide'")]
+    [InlineData("--frames 0", "--frames must be 1 or more")]
+    [InlineData("--autoplay --go-on-after 0", "--go-on-after must be 1 or more")]
     public void BadOptionsGiveOneLine(string args, string line)
     {
         var parsed = CommandLine.Root().Parse(args.Split(' '));
@@ -25,6 +29,17 @@ public class CommandLineTests
         Assert.Empty(parsed.Errors);
         Assert.Equal(new HeadlessOptions(true, 0.2, 7, 10, 90, 3), CommandLine.HeadlessOptions(parsed));
         Assert.Equal(new HeadlessOptions(MaxSeconds: 3600), CommandLine.HeadlessOptions(CommandLine.Root().Parse([])));
+    }
+
+    [Fact]
+    public void WindowOptionsReachTheWindowAndAScreenshotNeedsItsFrame()
+    {
+        var parsed = CommandLine.Root().Parse("--fullscreen --width 800 --height 600 --show-fps --screenshot a.png --frames 5 --autoplay --miss-rate 1 --seed 2 --level 4 --data-dir d --go-on-after 9".Split(' '));
+        Assert.Empty(parsed.Errors);
+        Assert.Null(CommandLine.ConflictLine(parsed));
+        Assert.Equal(new WindowOptions(true, 800, 600, true, "a.png", 5, true, 1, 2, 4, "d", 9), CommandLine.WindowOptions(parsed));
+        Assert.Equal(new WindowOptions(), CommandLine.WindowOptions(CommandLine.Root().Parse([])));
+        Assert.Equal("--screenshot needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--screenshot", "a.png"])));
     }
 
     [Theory]

@@ -24,6 +24,7 @@ public sealed class Autopilot
 
     private readonly GameControls controls;
     private readonly double missRate;
+    private readonly int goOnDelayFrames;
     private readonly Random random;
     private readonly List<Touch> touches = [];
     private readonly HashSet<int> handled = [];
@@ -34,10 +35,12 @@ public sealed class Autopilot
     private int menuFrames = -1;
     private int fingerId;
 
-    public Autopilot(GameControls controls, double missRate = 0, int? seed = null)
+    /// <param name="goOnDelayFrames">Frames the restart menu shows before the autopilot goes on.</param>
+    public Autopilot(GameControls controls, double missRate = 0, int? seed = null, int goOnDelayFrames = GoOnDelayFrames)
     {
         this.controls = controls;
         this.missRate = missRate;
+        this.goOnDelayFrames = goOnDelayFrames;
         random = seed is { } s ? new Random(s) : new Random();
     }
 
@@ -106,7 +109,7 @@ public sealed class Autopilot
             Defeats++;
             menuFrames = 0;
         }
-        if (++menuFrames < GoOnDelayFrames) return;
+        if (++menuFrames < goOnDelayFrames) return;
         controls.PressGoOn();
         menuFrames = -1;
         handled.Clear();

@@ -10,6 +10,8 @@ public static partial class GameScene
     {
         var track = BuildTrack(scene);
         BuildHero(scene, track);
-        track.Reader.carObject = scene.FindWithTag(Tags.Hero);
+        var hero = scene.FindWithTag(Tags.Hero)!;
+        track.Reader.carObject = hero;
+        BuildScenery(scene, hero);
     }
 }

@@ -55,6 +55,16 @@ public class SceneryTests
     [InlineData(270, 1, 0)]
     [InlineData(90, -1, 0)]
     [InlineData(0, 0, 1)]
+    [InlineData(60, -1, 0)]
+    [InlineData(120, -1, 0)]
+    [InlineData(150, 0, 1)]
+    [InlineData(210, 0, 1)]
+    [InlineData(240, 1, 0)]
+    [InlineData(300, 1, 0)]
+    [InlineData(30, 0, 1)]
+    [InlineData(130, 0, 1)]
+    [InlineData(225, 0, 1)]
+    [InlineData(330, 0, 1)]
     public void SpawnerPlacesObjectsAboveAndAheadOfTheHeroOnlyWhileTheRunGoesOn(float yaw, float ax, float az)
     {
         var bird = new SceneObject("bird");

@@ -1,0 +1,33 @@
+using Runner.Engine.Services;
+
+namespace Runner.Desktop.Tests;
+
+public sealed class DesktopPreferencesTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tap-rally-prefs").FullName;
+
+    [Fact]
+    public void PreferencesSurviveARestartInTheirOwnFile()
+    {
+        var log = new DebugLog(null, keepLines: true);
+        new DesktopPreferences(Muted: true, Fullscreen: true, OverlayShown: true).Save(folder, log);
+        Assert.Equal(new DesktopPreferences(true, true, true), DesktopPreferences.Load(folder, log));
+        Assert.Equal([DesktopPreferences.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"muted\": tru")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void AMissingOrBrokenFileGivesTheDefaults(string? content)
+    {
+        if (content != null) File.WriteAllText(Path.Combine(folder, DesktopPreferences.FileName), content);
+        var log = new DebugLog(null, keepLines: true);
+        Assert.Equal(new DesktopPreferences(), DesktopPreferences.Load(folder, log));
+        Assert.Equal(content == null ? 0 : 1, log.Lines.Count);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}

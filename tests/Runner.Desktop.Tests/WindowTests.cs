@@ -1,0 +1,79 @@
+using Runner.Desktop.Hud;
+
+namespace Runner.Desktop.Tests;
+
+/// <summary>The game in its window under a (virtual) display, judged by screenshots.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private static readonly HudLayout Layout = new(1280, 720);
+    private readonly string folder = Directory.CreateTempSubdirectory("tap-rally-window").FullName;
+
+    [SkippableFact]
+    public void TheStartScreenShowsTheTrackUnderASkyWithThePlayButtonAndTheCoins()
+    {
+        var screen = Shoot("start.png", "--level", "1", "--frames", "20");
+        LooksLikeTheGame(screen);
+        var play = Layout.PlayButton;
+        Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "no PLAY button");
+        Assert.True(screen.Share(Screen.White, play.X, play.Y, play.Width, play.Height) > 0.02, "no text on the PLAY button");
+    }
+
+    [SkippableFact]
+    public void ThreeHundredFramesIntoAnAutoplayRunTheRaceIsOnWithoutThePlayButton()
+    {
+        var screen = Shoot("autoplay.png", "--autoplay", "--seed", "3", "--frames", "300");
+        LooksLikeTheGame(screen);
+        var play = Layout.PlayButton;
+        Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) < 0.1, "the PLAY button still shows");
+        var pause = Layout.PauseButton;
+        Assert.True(screen.Share(Screen.White, pause.X, pause.Y, pause.Width, pause.Height) > 0.3, "no pause button");
+    }
+
+    [SkippableFact]
+    public void AfterAPlannedMissTheRestartMenuOffersBothWaysOn()
+    {
+        var screen = Shoot("menu.png", "--level", "2", "--autoplay", "--miss-rate", "1", "--seed", "1", "--go-on-after", "100000", "--frames", "900");
+        // The menu dims the scene behind it, which leaves fewer shades.
+        Assert.True(screen.DistinctColours() > 60, "too few colours for a lit scene");
+        var panel = Layout.RestartPanel;
+        Assert.True(screen.Share(c => c.R > 200 && c.G > 200 && c.B > 200, panel.X, panel.Y, panel.Width, 60) > 0.8, "no menu panel");
+        var goOn = Layout.RestartPrimary;
+        var again = Layout.RestartSecondary;
+        Assert.True(screen.Share(Screen.ButtonGreen, goOn.X, goOn.Y, goOn.Width, goOn.Height) > 0.4, "no go-on control");
+        Assert.True(screen.Share(Screen.ButtonBlue, again.X, again.Y, again.Width, again.Height) > 0.4, "no start-again control");
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoInOneLineAndExitsTwo()
+    {
+        var (code, output, errors) = WindowRun.Start(["--data-dir", folder], withDisplay: false);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal("no display: set DISPLAY, or run with --headless" + Environment.NewLine, errors);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private Screen Shoot(string name, params string[] args)
+    {
+        WindowRun.NeedDisplay();
+        var file = Path.Combine(folder, name);
+        var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--screenshot", file, .. args]);
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        var screen = Screen.Load(file);
+        Assert.Equal((1280, 720), (screen.Width, screen.Height));
+        return screen;
+    }
+
+    /// <summary>Lit low-poly scenery, the road below the horizon, sky above it, the coin counter in its corner.</summary>
+    private static void LooksLikeTheGame(Screen screen)
+    {
+        Assert.True(screen.DistinctColours() > 150, "too few colours for a lit scene");
+        Assert.True(screen.Share(Screen.Asphalt, 0, 360, 1280, 360) > 0.08, "no road in the lower half");
+        Assert.True(screen.Share(Screen.Sky, 0, 0, 1280, 360) > 0.08, "no sky in the upper half");
+        var coin = Layout.CoinIconCentre;
+        float r = Layout.CoinIconRadius;
+        Assert.True(screen.Share(Screen.Gold, coin.X - r, coin.Y - r, 2 * r, 2 * r) > 0.4, "no coin icon");
+        Assert.True(screen.Share(Screen.White, Layout.CoinTextPosition.X, Layout.CoinTextPosition.Y, 60, 44) > 0.05, "no coin count");
+    }
+}
