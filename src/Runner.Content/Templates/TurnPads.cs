@@ -19,6 +19,9 @@ internal static class TurnPads
 {
     public const float Length = 4.5f;
 
+    /// <summary>From the pad's near end to the far side of the exit road.</summary>
+    private const float CornerReach = Length / 2 + RoadWidth / 2;
+
     private const float WallNear = 3.2f;
     private const float WallDepth = 0.4f;
     private const float WallHeight = 2.5f;
@@ -52,7 +55,8 @@ internal static class TurnPads
         pad.AddComponent(new OrderScript());
 
         var floor = Child(pad, "Pad");
-        Solid(floor, V(RoadWidth, 1, RoadWidth), V(0, -0.5f, 0), CollisionLayer.Road);
+        // The solid corner reaches past the far end only: on the near end it would stand out of a ramp that leads in.
+        Solid(floor, V(RoadWidth, 1, CornerReach), V(0, -0.5f, (Length - CornerReach) / 2), CollisionLayer.Road);
         Look(floor,
             Box(V(0, -0.5f, 0), V(RoadWidth, 1, RoadWidth), Palette.Asphalt, MaterialHint.Road),
             Box(V(-2.8f * exitSide, 0.005f, 0), V(0.15f, 0.01f, RoadWidth), Palette.Paint, MaterialHint.Road),

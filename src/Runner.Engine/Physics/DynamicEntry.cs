@@ -23,7 +23,8 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
     private Quaternion writtenRotation;
     private bool reportedBadPose;
 
-    public PhysicsBody Component => component;
+    /// <summary>The body while the object takes part.</summary>
+    public JitterBody? Body => body;
 
     public Vec3 Velocity
     {
