@@ -37,6 +37,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameStats stats = new();
     private readonly List<Touch> touches = [];
     private DesktopPreferences preferences;
+    private SceneObject? followed;
     private bool paused;
     private bool wasFocused = true;
     private float menuSeconds;
@@ -53,7 +54,7 @@ internal sealed class GameWindow : IDisposable
         if (options.Fullscreen) preferences = preferences with { Fullscreen = true };
         overlay.Shown = preferences.OverlayShown;
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -92,6 +93,11 @@ internal sealed class GameWindow : IDisposable
                 // The display stays held until the window is open: Xvfb resets when its last client leaves.
                 window = new GameWindow(options, services);
             }
+            catch (InvalidOperationException e)
+            {
+                errors.WriteLine($"the window could not start: {e.Message}");
+                return 1;
+            }
             finally
             {
                 display.Dispose();
@@ -127,12 +133,13 @@ internal sealed class GameWindow : IDisposable
             var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadPlayer(layout);
             if (!paused) RunFrame(seconds);
+            audio.Paused = paused;
             audio.Update(scene.AudioSources);
             ApplyPacing();
 
             Raylib.BeginDrawing();
             DrawWorld(seconds);
-            scene.OverlayPass();
+            if (!paused) scene.OverlayPass();
             var pointer = Raylib.GetMousePosition();
             HudView.Draw(layout, controls.Hero, paused, audio.Muted, pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
             bool last = options.Frames is { } n && frame >= n;
@@ -234,6 +241,9 @@ internal sealed class GameWindow : IDisposable
         var rig = scene.FindWithTag(Tags.Hero) is { } hero ? hero.GetComponent<Runner.Game.Hero.HeroScript>()!.cinCam.GetComponent<CameraRig>() : null;
         var follow = rig?.Follow;
         var look = rig?.LookAt;
+        // A new car (the scene started again) is a target that returns: the camera cuts to it.
+        if (follow != null && followed != null && follow != followed) chase.Cut();
+        if (follow != null) followed = follow;
         var forward = follow == null ? Vector3.UnitZ : Vector3.Transform(-Vector3.UnitZ, follow.Rotation);
         chase.Update(follow == null ? null : VisualPieces.ToVector(follow.Position), forward,
             look == null ? null : VisualPieces.ToVector(look.Position), paused ? 0 : seconds);

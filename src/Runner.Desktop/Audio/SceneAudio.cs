@@ -17,6 +17,7 @@ public sealed class SceneAudio : IDisposable
     private readonly Dictionary<AudioSource, Channel> channels = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
     private bool muted;
+    private bool paused;
     private bool disposed;
 
     /// <param name="named">The clips by the names the scene's audio clips carry.</param>
@@ -45,10 +46,23 @@ public sealed class SceneAudio : IDisposable
         }
     }
 
+    /// <summary>While the game is paused every channel holds where it is.</summary>
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value) return;
+            paused = value;
+            if (!Enabled) return;
+            foreach (var channel in channels.Values) channel.Hold(value);
+        }
+    }
+
     /// <summary>Call once a frame: starts what was played since, follows volume and pitch, refills the streams.</summary>
     public void Update(IReadOnlyList<AudioSource> sources)
     {
-        if (!Enabled) return;
+        if (!Enabled || paused) return;
         foreach (var source in sources)
         {
             if (!channels.TryGetValue(source, out var channel)) channels[source] = channel = new Channel();
@@ -155,6 +169,21 @@ public sealed class SceneAudio : IDisposable
             else if (source.loop && aliases.TryGetValue(ClipName, out var alias) && !Raylib.IsSoundPlaying(alias))
             {
                 Raylib.PlaySound(alias);
+            }
+        }
+
+        public void Hold(bool hold)
+        {
+            if (ClipName == null) return;
+            if (streams.TryGetValue(ClipName, out var stream))
+            {
+                if (hold) Raylib.PauseMusicStream(stream.Music);
+                else Raylib.ResumeMusicStream(stream.Music);
+            }
+            else if (aliases.TryGetValue(ClipName, out var alias))
+            {
+                if (hold) Raylib.PauseSound(alias);
+                else Raylib.ResumeSound(alias);
             }
         }
 

@@ -32,8 +32,8 @@ public static class HudView
         if (paused) HudPainter.PausedOverlay(layout);
     }
 
-    /// <summary>Where the tutorial's finger taps: over the road, below the car.</summary>
-    public static Vector2 HintSpot(HudLayout layout) => new(layout.Width / 2f, layout.Height * 0.7f);
+    /// <summary>Where the tutorial's finger taps: beside the car, clear of it and of the gate numbers.</summary>
+    public static Vector2 HintSpot(HudLayout layout) => new(layout.Width * 0.74f, layout.Height * 0.55f);
 
     private static string LabelText(SceneObject obj) => obj.GetComponent<TextLabel>()?.Text ?? "";
 }

@@ -26,6 +26,9 @@ public sealed class ChaseCamera
 
     public Vector3 Target { get; private set; } = new(0, LookHeight, LookAhead);
 
+    /// <summary>The next update puts the camera straight in its place, as when a target returns.</summary>
+    public void Cut() => tracking = false;
+
     /// <param name="follow">Where the follow target stands, or null when the rig has none.</param>
     /// <param name="forward">The way the target faces (only its horizontal part counts).</param>
     /// <param name="lookAt">Where the look-at target stands; the follow target when null.</param>
