@@ -54,7 +54,7 @@ internal sealed class GameWindow : IDisposable
         if (options.Fullscreen) preferences = preferences with { Fullscreen = true };
         overlay.Shown = preferences.OverlayShown;
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);

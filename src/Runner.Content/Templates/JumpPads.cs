@@ -16,6 +16,8 @@ internal static class JumpPads
 {
     public const float Length = 4.5f;
 
+    private const float LookLift = 0.02f;
+
     private static readonly Colour[] Stripes = [Palette.Warning, Palette.JumpSign, Palette.Kerb, Palette.TurnSign, Palette.Paint];
 
     private static readonly Decor[][] Scenery =
@@ -72,6 +74,7 @@ internal static class JumpPads
         Solid(lip, V(RoadWidth, thickness, slope),
             V(0, height / 2 - thickness / 2 * length / slope, topZ - thickness / 2 * height / slope),
             CollisionLayer.Road, V(degrees, 0, 0));
-        Look(lip, Wedge(V(0, height / 2, topZ), V(RoadWidth, height, length), stripe));
+        // The look stands a hair above the pad, so its shallow slope does not flicker into the road top.
+        Look(lip, Wedge(V(0, height / 2 + LookLift, topZ), V(RoadWidth, height, length), stripe));
     }
 }

@@ -16,19 +16,15 @@ namespace Runner.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Child groups park what a tile does not use far below it.</summary>
-    public const float ParkedBelow = -1000;
-
     /// <summary>Coins turn this fast, degrees per second.</summary>
     public const float CoinSpin = 120;
 
-    private const float TextDepth = 0.18f;
     private const int EvictAfterFrames = 900;
 
     /// <summary>How far beyond the fog an object is baked ahead of being seen; more than any tile reaches from its origin.</summary>
     private const float BakeReach = 30;
 
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
+    private static readonly Matrix4x4 Mirror = TileBaker.Mirror;
 
     private readonly Lighting lighting;
     private readonly LitShader lit;
@@ -92,8 +88,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void Walk(SceneObject obj, in View view, double seconds)
     {
-        if (!obj.ActiveSelf || obj.LocalPosition.y < ParkedBelow) return;
-        if (!IsUnit(obj))
+        if (!TileBaker.IsShown(obj)) return;
+        if (!TileBaker.IsUnit(obj))
         {
             foreach (var child in obj.Children) Walk(child, view, seconds);
             return;
@@ -119,8 +115,7 @@ public sealed class SceneRenderer : IDisposable
         if (unit != null && !view.Sees(unit.Mesh.Bounds, placed)) return;
         if (unit == null && !view.Near(placed.Translation, BakeReach)) return;
 
-        scratch.Clear();
-        Collect(obj, Matrix4x4.Identity, scratch);
+        TileBaker.Collect(obj, scratch);
         if (unit == null || !unit.Key.Matches(scratch))
         {
             if (unit != null)
@@ -139,39 +134,20 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMoving(SceneObject obj, Matrix4x4 world, in View view)
     {
-        if (!obj.ActiveSelf || obj.LocalPosition.y < ParkedBelow) return;
+        if (!TileBaker.IsShown(obj)) return;
         if (obj.GetComponent<Visual>() is { } look)
         {
-            if (!lists.TryGetValue(look.Pieces, out var mesh))
-            {
-                var pieces = new List<Piece>();
-                foreach (var piece in look.Pieces) pieces.Add(VisualPieces.Convert(piece, Matrix4x4.Identity));
-                lists[look.Pieces] = mesh = new BakedMesh(MeshBaker.Bake(pieces, Mirror));
-            }
+            if (!lists.TryGetValue(look.Pieces, out var mesh)) lists[look.Pieces] = mesh = new BakedMesh(TileBaker.Bake(look.Pieces));
             var placed = Mirror * world * Mirror;
             if (view.Sees(mesh.Bounds, placed) && mesh.Draw(lit.Material, placed)) DrawCalls++;
         }
-        foreach (var child in obj.Children) DrawMoving(child, LocalMatrix(child) * world, view);
+        foreach (var child in obj.Children) DrawMoving(child, TileBaker.LocalMatrix(child) * world, view);
     }
 
     private BakedMesh MeshFor(BakeKey key)
     {
         if (bakes.TryGetValue(key, out var cached)) return cached.Mesh;
-        var pieces = new List<Piece>();
-        foreach (var part in key.Parts)
-        {
-            if (part.Pieces is IReadOnlyList<VisualPiece> list)
-            {
-                foreach (var piece in list) pieces.Add(VisualPieces.Convert(piece, part.Relative));
-            }
-            else if (part.Text != null)
-            {
-                // A world label stands upright in its object's x-y plane, centred on it.
-                var centred = Matrix4x4.CreateTranslation(0, -part.TextSize / 2, 0) * part.Relative;
-                pieces.AddRange(VoxelText.Build(part.Text, Glyph, part.TextSize, TextDepth, VisualPieces.ToColor(part.TextColour), centred));
-            }
-        }
-        var mesh = new BakedMesh(MeshBaker.Bake(pieces, Mirror));
+        var mesh = new BakedMesh(TileBaker.Bake(key, Glyph));
         bakes[key] = new Cached(mesh) { LastUsed = frame };
         return mesh;
     }
@@ -181,46 +157,6 @@ public sealed class SceneRenderer : IDisposable
         if (!glyphs.TryGetValue(c, out var glyph)) glyphs[c] = glyph = GlyphBitmap.FromDefaultFont(c);
         return glyph;
     }
-
-    private static void Collect(SceneObject obj, Matrix4x4 relative, List<KeyPart> parts)
-    {
-        foreach (var component in obj.Components)
-        {
-            if (component is Visual look) parts.Add(new KeyPart(look.Pieces, relative));
-            else if (component is TextLabel { IsWorld: true } label && label.Text.Length > 0)
-            {
-                parts.Add(new KeyPart(null, relative, label.Text, label.Size, label.Colour));
-            }
-        }
-        foreach (var child in obj.Children)
-        {
-            if (child.ActiveSelf && child.LocalPosition.y >= ParkedBelow) Collect(child, LocalMatrix(child) * relative, parts);
-        }
-    }
-
-    private static bool IsUnit(SceneObject obj)
-    {
-        if (HasLook(obj)) return true;
-        foreach (var child in obj.Children)
-        {
-            if (HasLook(child)) return true;
-        }
-        return false;
-    }
-
-    private static bool HasLook(SceneObject obj)
-    {
-        foreach (var component in obj.Components)
-        {
-            if (component is Visual or TextLabel { IsWorld: true }) return true;
-        }
-        return false;
-    }
-
-    private static Matrix4x4 LocalMatrix(SceneObject obj) =>
-        Matrix4x4.CreateScale(VisualPieces.ToVector(obj.LocalScale)) *
-        Matrix4x4.CreateFromQuaternion(obj.LocalRotation) *
-        Matrix4x4.CreateTranslation(VisualPieces.ToVector(obj.LocalPosition));
 
     /// <summary>Drops what removed objects held and the meshes nothing has drawn for a while.</summary>
     private void Evict()
