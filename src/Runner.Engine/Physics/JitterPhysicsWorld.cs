@@ -100,9 +100,6 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
     public void Dispose() => space.Dispose();
 
-    /// <summary>True while the two volumes overlap, as of the last step.</summary>
-    public bool AreOverlapping(Volume a, Volume b) => space.Overlaps.Contains(a, b);
-
     private void BuildQueued()
     {
         if (queued.Count == 0) return;

@@ -18,8 +18,6 @@ internal sealed class OverlapTracker
 
     public List<Overlap> Ended => ended;
 
-    public bool Contains(Volume a, Volume b) => active.Contains(new Overlap(a, b));
-
     public void BeginStep() => seen.Clear();
 
     public void Record(BoxShape a, BoxShape b) => seen.Add(new Overlap(a.Owner, b.Owner));
