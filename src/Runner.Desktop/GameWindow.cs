@@ -258,7 +258,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.BeginMode3D(camera);
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         renderer.Draw(scene.Objects, camera, aspect, Raylib.GetTime());
-        if (scene.FindWithTag(Tags.Hero) is { } car) renderer.DrawShadow(car, GameScene.CarPivotHeight, 1.9f, 3.0f);
+        if (scene.FindWithTag(Tags.Hero) is { } car) renderer.DrawShadow(car, GameScene.CarPivotHeight, 2.3f, 3.4f);
         Raylib.EndMode3D();
     }
 

@@ -29,7 +29,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Lighting lighting;
     private readonly LitShader lit;
-    private readonly BlobShadow shadow = new();
+    private readonly BlobShadow shadow = new(darkness: 170);
     private readonly Dictionary<BakeKey, Cached> bakes = [];
     private readonly Dictionary<SceneObject, Unit> units = [];
     private readonly Dictionary<object, BakedMesh> lists = new(ReferenceEqualityComparer.Instance);
