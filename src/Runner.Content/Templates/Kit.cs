@@ -13,9 +13,13 @@ internal static class Kit
     public const float RoadWidth = 6;
     public const float LaneOffset = 1.4f;
 
-    /// <summary>Ground triggers reach this far below and above the road top, so a car that leaves it briefly is still held.</summary>
+    /// <summary>
+    /// Ground triggers reach this far below and above the road top, so a car that leaves it briefly
+    /// is still held: at a speed factor of 0.99 a car that comes off a jump or a crest into a down
+    /// tile flies up to about 4.9 above the road that follows.
+    /// </summary>
     public const float GroundBelow = 1;
-    public const float GroundAbove = 1.5f;
+    public const float GroundAbove = 5;
 
     /// <summary>Ground triggers reach this far into the neighbouring tiles, so no seam drops the car.</summary>
     public const float SeamOverlap = 0.5f;

@@ -158,12 +158,9 @@ public class WholeRunTests
         Assert.Equal(0, result.Defeats);
     }
 
-    [SkippableFact]
+    [Fact]
     public void EveryShippedLevelCanBePlayedFromItsGateToTheNext()
     {
-        // Levels are judged against the rigid-body world only: the stand-in is no authority on
-        // how far a car flies off a ramp.
-        Skip.If(GamePhysics.Create() is KinematicWorld, "the rigid-body world has not landed yet");
         var levels = Enumerable.Range(0, LevelCatalogue.LastLevel + 1).Where(Shipped).ToList();
         var failed = new System.Collections.Concurrent.ConcurrentBag<string>();
         Parallel.ForEach(levels, level =>
