@@ -21,6 +21,10 @@ public sealed class KinematicWorld : IPhysicsWorld
 
     public void Remove(SceneObject obj) { }
 
+    public void Moved(SceneObject obj) { }
+
+    public void HierarchyChanged(SceneObject obj) { }
+
     public void Clear()
     {
         current.Clear();
