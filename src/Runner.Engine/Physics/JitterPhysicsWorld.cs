@@ -68,6 +68,15 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     public void Step(float dt, IOverlapListener listener)
     {
         BuildQueued();
+        // A body follows its parts as well as its own object, so it looks every step.
+        foreach (var entry in dynamics)
+        {
+            Touch(entry);
+        }
+
+        // In the bridge's own order, whoever else read the transforms: bodies are made in the same
+        // order from run to run, and Jitter2's results depend on it.
+        touched.Sort(ByIndex);
         for (var i = 0; i < touched.Count; i++)
         {
             var entry = touched[i];
@@ -76,11 +85,6 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         }
 
         touched.Clear();
-        // A body follows its parts as well as its own object, so it looks every step.
-        foreach (var entry in dynamics)
-        {
-            entry.Prepare();
-        }
 
         space.Step(dt);
         foreach (var entry in dynamics)
@@ -212,10 +216,11 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         Touch(entry);
     }
 
-    // Dynamic entries are prepared every step anyway.
+    private static int ByIndex(BodyEntry a, BodyEntry b) => a.Index.CompareTo(b.Index);
+
     private void Touch(BodyEntry entry)
     {
-        if (entry.Touched || entry is DynamicEntry) return;
+        if (entry.Touched) return;
         entry.Touched = true;
         touched.Add(entry);
     }
