@@ -56,6 +56,11 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             entries[i].Prepare();
         }
 
+        foreach (var entry in dynamics)
+        {
+            entry.ApplyDrive(dt);
+        }
+
         space.Step(dt);
         foreach (var entry in dynamics)
         {

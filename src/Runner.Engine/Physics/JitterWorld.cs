@@ -14,11 +14,14 @@ internal sealed class JitterWorld : IDisposable
     private readonly World world = new();
     private readonly OverlapTracker overlaps = new();
     private readonly List<JitterBody> motionChanged = new(8);
+    private ulong shapeIds;
+
+    public static readonly Vector3 Gravity = new(0, -9.81f, 0);
 
     public JitterWorld()
     {
         Filter = new ContactFilter(Layers, overlaps);
-        world.Gravity = new Vector3(0, -9.81f, 0);
+        world.Gravity = Gravity;
         // A sleeping island is never tested, so its overlaps would seem to end.
         world.AllowDeactivation = false;
         world.NarrowPhaseFilter = Filter;
@@ -93,4 +96,6 @@ internal sealed class JitterWorld : IDisposable
     public void Dispose() => world.Dispose();
 
     internal void MarkMotionChanged(JitterBody body) => motionChanged.Add(body);
+
+    internal ulong NextShapeId() => ++shapeIds;
 }

@@ -113,7 +113,8 @@ public class WholeRunTests
             .First(c => c.GetComponent<SpeedScript>() != null).Position;
         var missed = run.PowerUp(level, types);
         var zone = missed.Children.Single(c => c.Tag == Tags.PowerUpCol);
-        bool InZone() => Vector2.Distance(new(run.Car.Position.x, run.Car.Position.z), new(zone.Position.x, zone.Position.z)) < 3;
+        // A turn's zone reaches a unit back over the tile before the pad.
+        bool InZone() => Vector2.Distance(new(run.Car.Position.x, run.Car.Position.z), new(zone.Position.x, zone.Position.z)) < 4.5f;
 
         Assert.True(run.PlayUntil(() => run.Controls.RestartMenuShown, 120, hold: InZone), "the car drives on past the missed pad");
         // Along the pad: a missed turn stops at the wall across its far side (the sensor), a
@@ -158,12 +159,9 @@ public class WholeRunTests
         Assert.Equal(0, result.Defeats);
     }
 
-    [SkippableFact]
+    [Fact]
     public void EveryShippedLevelCanBePlayedFromItsGateToTheNext()
     {
-        // Levels are judged against the rigid-body world only: the stand-in is no authority on
-        // how far a car flies off a ramp.
-        Skip.If(GamePhysics.Create() is KinematicWorld, "the rigid-body world has not landed yet");
         var levels = Enumerable.Range(0, LevelCatalogue.LastLevel + 1).Where(Shipped).ToList();
         var failed = new System.Collections.Concurrent.ConcurrentBag<string>();
         Parallel.ForEach(levels, level =>
