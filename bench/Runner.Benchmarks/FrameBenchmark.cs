@@ -1,15 +1,17 @@
 using BenchmarkDotNet.Attributes;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Engine.Physics;
 using Runner.Engine.Services;
 using Runner.Game.Platform;
 
 namespace Runner.Benchmarks;
 
 /// <summary>
-/// One headless frame of the running game with the autopilot driving: input, the fixed step with
-/// every hook and the physics, OnFrame, tasks, removals. Each iteration starts from the level's
-/// gate again, so the car drives the same stretch instead of wandering into level loads.
+/// One headless frame of the running game on Jitter2 with the autopilot driving: input, the fixed
+/// step with every hook and the physics, OnFrame, tasks, removals; and the autopilot's decision
+/// alone. Each iteration starts from the level's gate again, so the car drives the same stretch
+/// instead of wandering into level loads.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmark
@@ -24,7 +26,7 @@ public class FrameBenchmark
     {
         var services = GameServices.InMemory(seed: 1);
         services.Settings.SetInt(HeadlessGame.LevelKey, 12);
-        host = new HeadlessHost(services, GamePhysics.Create());
+        host = new HeadlessHost(services, new JitterPhysicsWorld());
         controls = new GameControls(host.Scene);
         controls.LoadGame();
         pilot = new Autopilot(controls, seed: 1);
@@ -42,6 +44,10 @@ public class FrameBenchmark
     [Benchmark(OperationsPerInvoke = 1)]
     [InvocationCount(240)]
     public void OneFrame() => Frame();
+
+    [Benchmark]
+    [InvocationCount(240)]
+    public IReadOnlyList<Touch> AutopilotDecision() => pilot.Decide();
 
     private void Frame()
     {

@@ -25,6 +25,9 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The longest frame the game is told about; a stall (a window drag) must not look like a leap.</summary>
     private const float LongestFrame = 0.1f;
 
+    private const double NearPlane = 0.5;
+    private const double FarPlane = 400;
+
     private readonly WindowOptions options;
     private readonly GameServices services;
     private readonly RaylibOverlay overlay = new();
@@ -58,6 +61,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
+        Rlgl.SetClipPlanes(NearPlane, FarPlane);
         if (preferences.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         renderer = new SceneRenderer(Lighting.Day);
@@ -253,7 +258,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.BeginMode3D(camera);
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         renderer.Draw(scene.Objects, camera, aspect, Raylib.GetTime());
-        if (scene.FindWithTag(Tags.Hero) is { } car) renderer.DrawShadow(car, GameScene.CarPivotHeight, 1.9f, 3.0f);
+        if (scene.FindWithTag(Tags.Hero) is { } car) renderer.DrawShadow(car, GameScene.CarPivotHeight, 2.3f, 3.4f);
         Raylib.EndMode3D();
     }
 

@@ -1,3 +1,4 @@
+using Runner.Game.Common;
 using Runner.Content.Editing;
 using Runner.Content.Templates;
 using Runner.Engine.Scenes;

@@ -6,7 +6,16 @@ namespace Runner.Desktop.Tests;
 public sealed class WindowTests : IDisposable
 {
     private static readonly HudLayout Layout = new(1280, 720);
+
+    /// <summary>
+    /// Flat-shaded scenes have few shades (about 110 behind the dimmed menu, 150 to 500 in play);
+    /// a failed draw leaves the clear colour and the HUD, far fewer.
+    /// </summary>
+    private const int ManyColours = 60;
     private readonly string folder = Directory.CreateTempSubdirectory("tap-rally-window").FullName;
+
+    /// <summary>The screenshots stay beside the tests, to be looked at.</summary>
+    private static readonly string Shots = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-shots")).FullName;
 
     [SkippableFact]
     public void TheStartScreenShowsTheTrackUnderASkyWithThePlayButtonAndTheCoins()
@@ -33,8 +42,7 @@ public sealed class WindowTests : IDisposable
     public void AfterAPlannedMissTheRestartMenuOffersBothWaysOn()
     {
         var screen = Shoot("menu.png", "--level", "2", "--autoplay", "--miss-rate", "1", "--seed", "1", "--go-on-after", "100000", "--frames", "900");
-        // The menu dims the scene behind it, which leaves fewer shades.
-        Assert.True(screen.DistinctColours() > 60, "too few colours for a lit scene");
+        Assert.True(screen.DistinctColours() > ManyColours, "too few colours for a lit scene");
         var panel = Layout.RestartPanel;
         Assert.True(screen.Share(c => c.R > 200 && c.G > 200 && c.B > 200, panel.X, panel.Y, panel.Width, 60) > 0.8, "no menu panel");
         var goOn = Layout.RestartPrimary;
@@ -57,7 +65,7 @@ public sealed class WindowTests : IDisposable
     private Screen Shoot(string name, params string[] args)
     {
         WindowRun.NeedDisplay();
-        var file = Path.Combine(folder, name);
+        var file = Path.Combine(Shots, name);
         var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--screenshot", file, .. args]);
         Assert.True(code == 0, $"exit {code}: {errors}");
         var screen = Screen.Load(file);
@@ -68,7 +76,7 @@ public sealed class WindowTests : IDisposable
     /// <summary>Lit low-poly scenery, the road below the horizon, sky above it, the coin counter in its corner.</summary>
     private static void LooksLikeTheGame(Screen screen)
     {
-        Assert.True(screen.DistinctColours() > 150, "too few colours for a lit scene");
+        Assert.True(screen.DistinctColours() > ManyColours, "too few colours for a lit scene");
         Assert.True(screen.Share(Screen.Asphalt, 0, 360, 1280, 360) > 0.08, "no road in the lower half");
         Assert.True(screen.Share(Screen.Sky, 0, 0, 1280, 360) > 0.08, "no sky in the upper half");
         var coin = Layout.CoinIconCentre;

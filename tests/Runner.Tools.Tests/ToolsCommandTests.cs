@@ -42,7 +42,7 @@ public class ToolsCommandTests
         var reading = LevelReading.Read(first.output);
         Assert.Empty(reading.Problems);
         Assert.Equal(31, reading.Records.Count);
-        Assert.Equal(Game.Authoring.TileFamily.Level, Game.Authoring.TileCodes.FamilyOf(reading.Records[0].Code));
+        Assert.Equal(Game.Common.TileFamily.Level, Game.Common.TileCodes.FamilyOf(reading.Records[0].Code));
     }
 
     [Fact]

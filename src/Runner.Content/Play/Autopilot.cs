@@ -40,7 +40,7 @@ public sealed class Autopilot
     private readonly Random random;
     private readonly List<Touch> touches = [];
     private readonly HashSet<int> handled = [];
-    private readonly List<SceneObject> zones = [];
+    private readonly PowerUpZones zones = new();
     private HeroScript? hero;
     private string levelLabel = "";
     private int skipOrder = -1;
@@ -159,18 +159,18 @@ public sealed class Autopilot
         item = null;
         SceneObject? found = null;
         var pivot = hero!.gameObject.Position;
-        controls.Scene.FindAllWithTag(Tags.PowerUpCol, zones);
-        foreach (var zone in zones)
+        zones.Refresh(controls.Scene, HeightAllowance);
+        for (int i = 0; i < zones.Count; i++)
         {
-            var marker = zone.Parent?.GetComponent<ItemScript>();
-            var volume = zone.GetComponent<Volume>();
-            if (marker == null || volume == null || handled.Contains(marker.itemOrder)) continue;
+            var zone = zones[i];
+            if (!zone.MayContain(pivot)) continue;
+            var marker = zone.Marker;
+            if (handled.Contains(marker.itemOrder)) continue;
             if (item != null && marker.itemOrder >= item.itemOrder) continue;
-            if (!Inside(volume, pivot)) continue;
+            if (!Inside(zone.Volume, pivot)) continue;
             item = marker;
-            found = zone;
+            found = zone.Object;
         }
-        zones.Clear();
         return found;
     }
 

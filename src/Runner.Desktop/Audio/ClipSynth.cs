@@ -8,8 +8,6 @@ public static class ClipSynth
 {
     public const int SampleRate = 44100;
 
-    public static IReadOnlyList<Clip> All() => [MusicBed(), Tap(), Coin(), Engine(), Fanfare()];
-
     public static Clip Make(ClipId id) => id switch
     {
         ClipId.MusicBed => MusicBed(),

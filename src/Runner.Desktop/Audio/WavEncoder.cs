@@ -28,13 +28,6 @@ public static class WavEncoder
         Pcm16(clip.Samples, destination[HeaderSize..]);
     }
 
-    public static byte[] ToArray(Clip clip)
-    {
-        var bytes = new byte[SizeOf(clip)];
-        Write(clip, bytes);
-        return bytes;
-    }
-
     /// <summary>Clamps and converts to little-endian signed 16-bit.</summary>
     public static void Pcm16(ReadOnlySpan<float> samples, Span<byte> destination)
     {

@@ -13,7 +13,6 @@ public sealed class BakedMesh : IDisposable
     public BakedMesh(MeshData data)
     {
         Bounds = data.Bounds();
-        VertexCount = data.VertexCount;
         if (data.VertexCount == 0) return;
 
         mesh = new Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount };
@@ -32,8 +31,6 @@ public sealed class BakedMesh : IDisposable
 
     /// <summary>Bounds in the mesh's own space, for culling.</summary>
     public BoundingBox Bounds { get; }
-
-    public int VertexCount { get; }
 
     public static BakedMesh From(IEnumerable<Piece> pieces) => new(MeshBaker.Bake(pieces));
 

@@ -31,9 +31,4 @@ public readonly record struct Finish(float Glow, float Shine)
 }
 
 /// <summary>One primitive of a baked mesh: shape, local transform (System.Numerics, row-vector convention), colour and finish.</summary>
-public readonly record struct Piece(PieceShape Shape, Matrix4x4 Transform, Color Color, Finish Finish = default)
-{
-    public static Piece Place(PieceShape shape, Vector3 position, Vector3 size, Color color, float yawDegrees = 0) =>
-        new(shape, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180) *
-                   Matrix4x4.CreateTranslation(position), color);
-}
+public readonly record struct Piece(PieceShape Shape, Matrix4x4 Transform, Color Color, Finish Finish = default);

@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     public const float CoinSpin = 120;
 
     private const int EvictAfterFrames = 900;
+    private const float OverlapLift = 0.006f;
 
     /// <summary>How far beyond the fog an object is baked ahead of being seen; more than any tile reaches from its origin.</summary>
     private const float BakeReach = 30;
@@ -28,7 +29,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Lighting lighting;
     private readonly LitShader lit;
-    private readonly BlobShadow shadow = new();
+    private readonly BlobShadow shadow = new(darkness: 170);
     private readonly Dictionary<BakeKey, Cached> bakes = [];
     private readonly Dictionary<SceneObject, Unit> units = [];
     private readonly Dictionary<object, BakedMesh> lists = new(ReferenceEqualityComparer.Instance);
@@ -45,9 +46,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Mesh draws in the last frame.</summary>
     public int DrawCalls { get; private set; }
-
-    /// <summary>Distinct baked meshes held now.</summary>
-    public int CachedMeshes => bakes.Count + lists.Count;
 
     /// <summary>The scene's objects from <paramref name="camera"/> (in drawing space); call inside BeginMode3D.</summary>
     public void Draw(IReadOnlyList<SceneObject> objects, Camera3D camera, float aspect, double seconds)
@@ -98,6 +96,11 @@ public sealed class SceneRenderer : IDisposable
         if (obj.Tag == Tags.Coin)
         {
             world = Matrix4x4.CreateRotationY((float)(seconds * CoinSpin % 360 * Math.PI / 180)) * world;
+        }
+        else if (obj.GetComponent<OrderScript>() is { } order)
+        {
+            // Neighbouring tiles overlap at their corners in the same plane; a hair's lift by placement keeps them from flickering.
+            world *= Matrix4x4.CreateTranslation(0, OverlapLift * (1 + order.order % 3), 0);
         }
         DrawUnit(obj, world, view);
     }

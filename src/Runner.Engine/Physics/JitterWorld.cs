@@ -22,8 +22,9 @@ internal sealed class JitterWorld : IDisposable
     {
         Filter = new ContactFilter(Layers, overlaps);
         world.Gravity = Gravity;
-        // A sleeping island is never tested, so its overlaps would seem to end.
-        world.AllowDeactivation = false;
+        // Static bodies sleep: then the broad phase neither refits their boxes nor pairs them with
+        // their overlapping neighbours every step. Dynamic bodies never do (see CreateDynamicBody).
+        world.AllowDeactivation = true;
         world.NarrowPhaseFilter = Filter;
         world.BroadPhaseFilter = Filter;
     }
@@ -57,6 +58,8 @@ internal sealed class JitterWorld : IDisposable
         var rigid = world.CreateRigidBody();
         rigid.MotionType = MotionType.Dynamic;
         rigid.Damping = (0, 0);
+        // A sleeping island is never tested, so its overlaps would seem to end: no speed is slow enough to sleep.
+        rigid.DeactivationThreshold = (0, 0);
         // The game writes horizontal velocity every step; friction would only shave it and add yaw.
         rigid.Friction = 0;
         var body = new JitterBody(this, rigid, isDynamic: true, mass);

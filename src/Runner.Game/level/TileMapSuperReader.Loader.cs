@@ -1,6 +1,7 @@
 using Runner.Game.Audio;
 using Runner.Game.Common;
 using Runner.Game.Hero;
+using static Runner.Game.Common.TileCodes;
 
 namespace Runner.Game.Level;
 

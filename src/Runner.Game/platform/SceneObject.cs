@@ -57,9 +57,9 @@ public sealed class SceneObject
 
     public SceneObject? Parent => parent;
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public ListView<SceneObject> Children => new(children);
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     /// <summary>Re-parents the object; by default its world transform stays where it is.</summary>
     public void SetParent(SceneObject? newParent, bool keepWorldTransform = true)

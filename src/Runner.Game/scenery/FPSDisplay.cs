@@ -8,6 +8,8 @@ public sealed class FPSDisplay : Behaviour
 {
     private static readonly Colour TextColour = new(0, 0, 0.5f, 1);
     private float deltaTime;
+    private float shownTime = float.NaN;
+    private string text = "";
 
     public float SmoothedFrameTime => deltaTime;
 
@@ -19,7 +21,14 @@ public sealed class FPSDisplay : Behaviour
         int h = Scene.Overlay.ScreenHeight;
         int s = h * 2 / 100;
         var style = new LabelStyle(TextAlignment.UpperLeft, s, TextColour);
-        Scene.Overlay.DrawLabel(new ScreenRect(0, 0, w, s), Text(deltaTime), style);
+        // Formatting allocates, and a steady frame time settles on one value: format only on a change.
+        if (deltaTime != shownTime)
+        {
+            shownTime = deltaTime;
+            text = Text(deltaTime);
+        }
+
+        Scene.Overlay.DrawLabel(new ScreenRect(0, 0, w, s), text, style);
     }
 
     public static string Text(float deltaTime) =>

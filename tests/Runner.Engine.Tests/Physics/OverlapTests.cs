@@ -72,7 +72,8 @@ public class OverlapTests
             car = Car(scene, 6, 0, speed: 0);
             sensor = car.Children[0];
         });
-        host.RunSeconds(0.2);
+        // Parked past Jitter2's sleep time: a sleeping car would seem to leave the coin.
+        host.RunSeconds(1.5);
         Assert.Equal([(true, "coin")], Seen(car));
         Assert.Equal([(true, "wall")], Seen(sensor));
 
@@ -102,9 +103,9 @@ public class OverlapTests
             coin = Trigger(scene, new Vec3(0, 0.5f, 50), Vec3.one, "coin");
             car = Car(scene, 6, 0, speed: 0);
         });
-        host.RunSeconds(0.1);
+        host.RunSeconds(1.5);
 
-        // A static trigger moved onto the parked car, then away.
+        // A static trigger (asleep, like every static body) moved onto the car parked long enough to sleep, then away.
         coin.Position = new Vec3(0, 0.5f, 6);
         host.RunSeconds(0.1);
         coin.Position = new Vec3(0, 0.5f, 50);

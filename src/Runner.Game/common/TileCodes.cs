@@ -1,4 +1,4 @@
-namespace Runner.Game.Authoring;
+namespace Runner.Game.Common;
 
 /// <summary>The families of tile codes a level text uses.</summary>
 public enum TileFamily

@@ -1,0 +1,40 @@
+using Runner.Content.Play;
+using Runner.Engine.Hosting;
+using Runner.Game.Level;
+
+namespace Runner.Content.Tests.Reliability;
+
+public class SoakTests
+{
+    // Minutes long: CI runs it on its own, in Release, with RUNNER_SOAK=1.
+    [SkippableFact]
+    [Trait("Category", "Soak")]
+    public void TheAutopilotMissingNowAndThenPlaysThroughTheCatalogueAndTwentyLevelsBeyond()
+    {
+        Skip.IfNot(Environment.GetEnvironmentVariable("RUNNER_SOAK") == "1", "the soak runs only with RUNNER_SOAK=1");
+        const int lastLevel = LevelCatalogue.LastLevel + 20;
+        using var services = GameServices.InMemory(seed: 4);
+        int maxObjects = 0;
+        long memoryAtLevel20 = 0;
+        var result = HeadlessGame.Run(services, GamePhysics.Create(),
+            new HeadlessOptions(Autoplay: true, MissRate: 0.1, Seed: 4, UntilLevel: lastLevel, MaxSeconds: 20_000),
+            host =>
+            {
+                maxObjects = Math.Max(maxObjects, host.Scene.Objects.Count);
+                if (memoryAtLevel20 == 0 && host.Services.Settings.GetInt(HeadlessGame.LevelKey, 1) == 20) memoryAtLevel20 = GC.GetTotalMemory(forceFullCollection: true);
+            });
+        long memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+
+        Assert.True(result.ReachedTarget, result.Summary);
+        Assert.True(result.Defeats > 0, "the planned misses never caused a defeat: " + result.Summary);
+        // Three levels stand at most, with their coins, the car and the scenery.
+        Assert.InRange(maxObjects, 1, 3000);
+        Assert.InRange(memoryAtEnd - memoryAtLevel20, long.MinValue, 32L << 20);
+
+        var events = services.Analytics.Events.Select(e => e.Event).ToList();
+        var loads = events.Where(e => !e.EndsWith("_dead")).ToList();
+        Assert.Equal(Enumerable.Range(0, lastLevel + 1).Select(n => $"level{n}"), loads);
+        int deaths = events.Count(e => e.EndsWith("_dead"));
+        Assert.InRange(deaths, result.Defeats, 2 * result.Defeats);
+    }
+}
