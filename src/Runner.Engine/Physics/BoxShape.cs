@@ -11,10 +11,6 @@ namespace Runner.Engine.Physics;
 /// </summary>
 internal sealed class BoxShape : RigidBodyShape
 {
-    // Jitter2 numbers shapes from one counter for the whole process, and the numbers order the
-    // contact pairs; numbering them per world keeps a world's steps the same whatever else runs.
-    private static readonly System.Reflection.FieldInfo ShapeIdField = typeof(Shape).GetField(nameof(ShapeId))!;
-
     private readonly JVector halfSize;
     private readonly JMatrix rotation;
     // Offset from the body's centre of mass, which is the origin Jitter2 works in.
@@ -27,7 +23,6 @@ internal sealed class BoxShape : RigidBodyShape
             throw new ArgumentOutOfRangeException(nameof(size), $"Box size must be positive and finite, got {size}.");
         }
 
-        ShapeIdField.SetValue(this, body.World.NextShapeId());
         Body = body;
         Owner = owner;
         Layer = owner.layer;

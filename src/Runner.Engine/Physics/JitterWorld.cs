@@ -14,7 +14,6 @@ internal sealed class JitterWorld : IDisposable
     private readonly World world = new();
     private readonly OverlapTracker overlaps = new();
     private readonly List<JitterBody> motionChanged = new(8);
-    private ulong shapeIds;
 
     public static readonly Vector3 Gravity = new(0, -9.81f, 0);
 
@@ -99,6 +98,4 @@ internal sealed class JitterWorld : IDisposable
     public void Dispose() => world.Dispose();
 
     internal void MarkMotionChanged(JitterBody body) => motionChanged.Add(body);
-
-    internal ulong NextShapeId() => ++shapeIds;
 }
