@@ -22,6 +22,18 @@ public sealed class Autopilot
     /// <summary>How far above or below a zone's box the car's pivot may stand and still count as in it.</summary>
     private const float HeightAllowance = 1;
 
+    /// <summary>The car's pivot above the road when it stands on it.</summary>
+    private const float PivotHeight = 0.535f;
+
+    /// <summary>How far above its resting height the car may be and still count as down on a pad.</summary>
+    private const float LandedAllowance = 0.6f;
+
+    /// <summary>Half the length of a power-up pad along the road.</summary>
+    private const float PadHalfLength = 2.25f;
+
+    /// <summary>The latest a jump is tapped: this far before the pad's end.</summary>
+    private const float JumpLastCall = 1.5f;
+
     private readonly GameControls controls;
     private readonly double missRate;
     private readonly int goOnDelayFrames;
@@ -85,7 +97,7 @@ public sealed class Autopilot
             Misses++;
             return touches;
         }
-        if (item.itemType == 10 || ReachedMiddle(zone))
+        if (item.itemType == 10 ? ReadyToJump(zone) : ReachedMiddle(zone))
         {
             Tap();
             handled.Add(item.itemOrder);
@@ -166,19 +178,36 @@ public sealed class Autopilot
     /// True when the turn, performed a frame's travel after the car is seen here (the touch is
     /// read in the next frame, the action in the step after), will fall nearest the pad's middle.
     /// </summary>
-    private bool ReachedMiddle(SceneObject zone)
+    private bool ReachedMiddle(SceneObject zone) => RemainingTo(zone, 0) <= FrameTravel() * 1.5f;
+
+    /// <summary>
+    /// A jump is tapped as soon as the car is down on the pad, so that its lip lifts the car. A car
+    /// still in the air from a drop just before the pad gets the tap a little before the pad's end.
+    /// </summary>
+    private bool ReadyToJump(SceneObject zone)
     {
-        var volume = zone.GetComponent<Volume>()!;
-        var middle = Vector3.Transform(ToVector(volume.center), zone.WorldMatrix);
+        var pad = zone.Parent!;
+        float above = hero!.gameObject.Position.y - pad.Position.y - PivotHeight;
+        return above < LandedAllowance || RemainingTo(zone, -PadHalfLength) <= JumpLastCall + FrameTravel() * 1.5f;
+    }
+
+    /// <summary>How far the car still has to go, along its heading, to a point <paramref name="along"/> down the pad's own -z from its middle.</summary>
+    private float RemainingTo(SceneObject zone, float along)
+    {
+        var pad = zone.Parent!;
+        var target = Vector3.Transform(new Vector3(0, 0, along), pad.WorldMatrix);
         var car = hero!.gameObject;
         var forward = Vector3.Transform(-Vector3.UnitZ, car.Rotation);
         forward.Y = 0;
-        if (forward.LengthSquared() < 1e-6f) return true;
+        if (forward.LengthSquared() < 1e-6f) return 0;
         forward = Vector3.Normalize(forward);
-        float remaining = Vector3.Dot(middle - ToVector(car.Position), forward);
-        var v = hero.gameObject.GetComponent<PhysicsBody>()!.Velocity;
-        float travel = MathF.Sqrt(v.x * v.x + v.z * v.z) * FrameSeconds;
-        return remaining <= travel * 1.5f;
+        return Vector3.Dot(target - ToVector(car.Position), forward);
+    }
+
+    private float FrameTravel()
+    {
+        var v = hero!.gameObject.GetComponent<PhysicsBody>()!.Velocity;
+        return MathF.Sqrt(v.x * v.x + v.z * v.z) * FrameSeconds;
     }
 
     private static bool Inside(Volume volume, Vec3 point)

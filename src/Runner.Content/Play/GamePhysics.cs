@@ -2,8 +2,8 @@ using Runner.Engine.Physics;
 
 namespace Runner.Content.Play;
 
-/// <summary>The physics world the game scene runs in: a kinematic stand-in until the rigid-body world lands.</summary>
+/// <summary>The physics world the game scene runs in.</summary>
 public static class GamePhysics
 {
-    public static IPhysicsWorld Create() => new KinematicWorld();
+    public static IPhysicsWorld Create() => new JitterPhysicsWorld();
 }

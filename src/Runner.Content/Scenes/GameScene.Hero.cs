@@ -22,6 +22,15 @@ public static partial class GameScene
 
     public const float CarMass = 1;
 
+    /// <summary>
+    /// The car is pulled down twice as hard as the world's gravity: it hugs the road, so a crest
+    /// at full speed throws it about 1.6 high instead of 3, and a drop lands it half as far on.
+    /// </summary>
+    public const float CarGravityScale = 2;
+
+    /// <summary>Spin dies out quickly, so a bump on a ramp tilts the car without tipping it over.</summary>
+    public const float CarAngularDrag = 10;
+
     /// <summary>Low in the car, so that it lands on its wheels after a jump.</summary>
     public static readonly Vec3 CarCenterOfMass = new(0, -0.3f, 0);
 
@@ -54,7 +63,7 @@ public static partial class GameScene
 
         var hero = new SceneObject("Hero", Tags.Hero) { Position = HeroStart };
         hero.Rotate(new Vec3(0, 180, 0));
-        hero.AddComponent(new PhysicsBody { mass = CarMass });
+        hero.AddComponent(new PhysicsBody { mass = CarMass, gravityScale = CarGravityScale, angularDrag = CarAngularDrag, continuousCollision = true });
         hero.AddComponent(new Volume { size = CarSize, center = CarCenter, layer = CollisionLayer.Hero });
         var body = hero.AddChild(new SceneObject("Body"));
         body.AddComponent(new RotationScript());

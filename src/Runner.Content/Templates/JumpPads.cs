@@ -45,8 +45,7 @@ internal static class JumpPads
             Box(V(-2.8f, 0.005f, 0), V(0.15f, 0.01f, Length), stripe, MaterialHint.Road),
             Box(V(2.8f, 0.005f, 0), V(0.15f, 0.01f, Length), stripe, MaterialHint.Road));
 
-        Trigger(Child(pad, "Zone", tag: Tags.PowerUpCol),
-            V(RoadWidth, GroundBelow + GroundAbove, Length), V(0, (GroundAbove - GroundBelow) / 2, 0));
+        Zone(pad, Length);
 
         BuildLip(Child(pad, "Lip"), stripe);
 

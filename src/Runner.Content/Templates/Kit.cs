@@ -15,14 +15,19 @@ internal static class Kit
 
     /// <summary>
     /// Ground triggers reach this far below and above the road top, so a car that leaves it briefly
-    /// is still held: at a speed factor of 0.99 a car that comes off a jump or a crest into a down
-    /// tile flies up to about 4.9 above the road that follows.
+    /// is still held: a crest at full speed throws the car about 1.6 high, three times that when it
+    /// lands on a second climb and is thrown again at its top.
     /// </summary>
     public const float GroundBelow = 1;
-    public const float GroundAbove = 5;
+    public const float GroundAbove = 6;
 
     /// <summary>Ground triggers reach this far into the neighbouring tiles, so no seam drops the car.</summary>
     public const float SeamOverlap = 0.5f;
+
+    /// <summary>The trigger tagged "PowerUpCol" of a pad <paramref name="length"/> long, reaching <paramref name="lead"/> back over the tile before it.</summary>
+    public static void Zone(SceneObject pad, float length, float lead = 0) =>
+        Trigger(Child(pad, "Zone", tag: Tags.PowerUpCol),
+            V(RoadWidth, GroundBelow + GroundAbove, length + lead), V(0, (GroundAbove - GroundBelow) / 2, lead / 2));
 
     public static SceneObject Child(SceneObject parent, string name, Vec3 at = default, string tag = "")
     {

@@ -22,6 +22,12 @@ internal static class TurnPads
     /// <summary>From the pad's near end to the far side of the exit road.</summary>
     private const float CornerReach = Length / 2 + RoadWidth / 2;
 
+    /// <summary>
+    /// The zone reaches this far back over the tile before the pad: a car that lands or bumps at
+    /// the pad's near edge and is thrown back a little must not count as having passed the pad.
+    /// </summary>
+    private const float ZoneLead = 1;
+
     private const float WallNear = 3.2f;
     private const float WallDepth = 0.4f;
     private const float WallHeight = 2.5f;
@@ -62,8 +68,7 @@ internal static class TurnPads
             Box(V(-2.8f * exitSide, 0.005f, 0), V(0.15f, 0.01f, RoadWidth), Palette.Paint, MaterialHint.Road),
             Box(V(0, 0.005f, -2.8f), V(RoadWidth, 0.01f, 0.15f), Palette.Paint, MaterialHint.Road));
 
-        Trigger(Child(pad, "Zone", tag: Tags.PowerUpCol),
-            V(RoadWidth, GroundBelow + GroundAbove, Length), V(0, (GroundAbove - GroundBelow) / 2, 0));
+        Zone(pad, Length, ZoneLead);
 
         var wall = Child(pad, "Wall");
         float outer = -WallOuterReach * exitSide;

@@ -87,6 +87,21 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
         PoseIn(body);
     }
 
+    /// <summary>Before a step: the body's own gravity, spin drag and sweeping, as its component sets them.</summary>
+    public void ApplyDrive(float dt)
+    {
+        if (body == null) return;
+        var scale = component.gravityScale;
+        if (scale != 1 && float.IsFinite(scale))
+        {
+            body.AddForce(JitterWorld.Gravity * ((scale - 1) * body.Mass));
+        }
+
+        body.ContinuousCollision = component.continuousCollision;
+        var drag = component.angularDrag;
+        body.AngularDamping = float.IsFinite(drag) ? Math.Clamp(drag * dt, 0, 1) : 0;
+    }
+
     /// <summary>After a step: the body's pose into the object, unless it did not move.</summary>
     public void WriteBack()
     {

@@ -45,6 +45,29 @@ internal sealed class JitterBody
         set => Rigid.Velocity = value;
     }
 
+    /// <summary>A force on the centre of mass; Jitter2 turns it into velocity at the end of the coming step.</summary>
+    public void AddForce(Vector3 force) => Rigid.AddForce(force);
+
+    /// <summary>Sweeps the body's motion within a step, so that a fast body meets what it would pass into.</summary>
+    public bool ContinuousCollision
+    {
+        get => Rigid.EnableCcd;
+        set
+        {
+            if (Rigid.EnableCcd != value) Rigid.EnableCcd = value;
+        }
+    }
+
+    /// <summary>Share of the angular velocity lost in each step.</summary>
+    public float AngularDamping
+    {
+        get => Rigid.Damping.angular;
+        set
+        {
+            if (Rigid.Damping.angular != value) Rigid.Damping = (Rigid.Damping.linear, value);
+        }
+    }
+
     /// <summary>Total mass; triggers carry none. Static bodies ignore it.</summary>
     public float Mass
     {

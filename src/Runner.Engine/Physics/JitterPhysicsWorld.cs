@@ -86,6 +86,11 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
         touched.Clear();
 
+        foreach (var entry in dynamics)
+        {
+            entry.ApplyDrive(dt);
+        }
+
         space.Step(dt);
         foreach (var entry in dynamics)
         {

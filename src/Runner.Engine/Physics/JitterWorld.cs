@@ -15,10 +15,12 @@ internal sealed class JitterWorld : IDisposable
     private readonly OverlapTracker overlaps = new();
     private readonly List<JitterBody> motionChanged = new(8);
 
+    public static readonly Vector3 Gravity = new(0, -9.81f, 0);
+
     public JitterWorld()
     {
         Filter = new ContactFilter(Layers, overlaps);
-        world.Gravity = new Vector3(0, -9.81f, 0);
+        world.Gravity = Gravity;
         // Static bodies sleep: then the broad phase neither refits their boxes nor pairs them with
         // their overlapping neighbours every step. Dynamic bodies never do (see CreateDynamicBody).
         world.AllowDeactivation = true;

@@ -5,6 +5,8 @@ namespace Runner.Engine.Physics;
 /// <summary>
 /// Turns the trigger pairs seen in each step into begin and end reports. The narrow phase
 /// meets a lasting overlap again every step (bodies never sleep), so diffing two steps is exact.
+/// Reports come in the order the narrow phase met the pairs, never in hash order: the hero takes
+/// the ground it entered last as its lane reference, so the order must not change from run to run.
 /// </summary>
 internal sealed class OverlapTracker
 {
@@ -13,20 +15,30 @@ internal sealed class OverlapTracker
     private readonly List<Overlap> forgotten = new(16);
     private HashSet<Overlap> active = new(64);
     private HashSet<Overlap> seen = new(64);
+    private List<Overlap> activeOrder = new(64);
+    private List<Overlap> seenOrder = new(64);
 
     public List<Overlap> Began => began;
 
     public List<Overlap> Ended => ended;
 
-    public void BeginStep() => seen.Clear();
+    public void BeginStep()
+    {
+        seen.Clear();
+        seenOrder.Clear();
+    }
 
-    public void Record(BoxShape a, BoxShape b) => seen.Add(new Overlap(a.Owner, b.Owner));
+    public void Record(BoxShape a, BoxShape b)
+    {
+        var overlap = new Overlap(a.Owner, b.Owner);
+        if (seen.Add(overlap)) seenOrder.Add(overlap);
+    }
 
     public void EndStep()
     {
         began.Clear();
         ended.Clear();
-        foreach (var overlap in seen)
+        foreach (var overlap in seenOrder)
         {
             if (!active.Contains(overlap))
             {
@@ -34,7 +46,7 @@ internal sealed class OverlapTracker
             }
         }
 
-        foreach (var overlap in active)
+        foreach (var overlap in activeOrder)
         {
             if (!seen.Contains(overlap))
             {
@@ -43,13 +55,14 @@ internal sealed class OverlapTracker
         }
 
         (active, seen) = (seen, active);
+        (activeOrder, seenOrder) = (seenOrder, activeOrder);
     }
 
     /// <summary>Drops a volume's overlaps without reporting their end.</summary>
     public void Forget(Volume volume)
     {
         forgotten.Clear();
-        foreach (var overlap in active)
+        foreach (var overlap in activeOrder)
         {
             if (overlap.Involves(volume))
             {
@@ -60,6 +73,7 @@ internal sealed class OverlapTracker
         foreach (var overlap in forgotten)
         {
             active.Remove(overlap);
+            activeOrder.Remove(overlap);
         }
     }
 
@@ -67,6 +81,8 @@ internal sealed class OverlapTracker
     {
         active.Clear();
         seen.Clear();
+        activeOrder.Clear();
+        seenOrder.Clear();
         began.Clear();
         ended.Clear();
     }

@@ -14,6 +14,15 @@ public sealed class PhysicsBody : Component
 
     public float mass = 1;
 
+    /// <summary>How strongly the world's gravity pulls this body: 1 as for anything else, 2 twice as hard.</summary>
+    public float gravityScale = 1;
+
+    /// <summary>Sweeps the body between steps, so that a hard landing does not sink it into the road before the contact is found.</summary>
+    public bool continuousCollision;
+
+    /// <summary>Share of the body's spin lost per second (0 keeps it spinning; 10 stops most of it within a fifth of a second).</summary>
+    public float angularDrag;
+
     public IPhysicsBodyDriver? Driver { get; set; }
 
     public Vec3 Velocity

@@ -113,7 +113,8 @@ public class WholeRunTests
             .First(c => c.GetComponent<SpeedScript>() != null).Position;
         var missed = run.PowerUp(level, types);
         var zone = missed.Children.Single(c => c.Tag == Tags.PowerUpCol);
-        bool InZone() => Vector2.Distance(new(run.Car.Position.x, run.Car.Position.z), new(zone.Position.x, zone.Position.z)) < 3;
+        // A turn's zone reaches a unit back over the tile before the pad.
+        bool InZone() => Vector2.Distance(new(run.Car.Position.x, run.Car.Position.z), new(zone.Position.x, zone.Position.z)) < 4.5f;
 
         Assert.True(run.PlayUntil(() => run.Controls.RestartMenuShown, 120, hold: InZone), "the car drives on past the missed pad");
         // Along the pad: a missed turn stops at the wall across its far side (the sensor), a
@@ -170,6 +171,41 @@ public class WholeRunTests
             if (!result.ReachedTarget || result.Defeats > 0) failed.Add($"level {level}: {result.Summary}");
         });
         Assert.True(failed.IsEmpty, string.Join(Environment.NewLine, failed.Order()));
+    }
+
+    /// <summary>Shipped levels with a jump and their speed factors.</summary>
+    private static IEnumerable<(int Level, float Speed)> JumpLevels() =>
+        Enumerable.Range(0, LevelCatalogue.LastLevel + 1).Where(Shipped)
+            .Select(l => (Level: l, Fields: LevelCatalogue.Text(l).Split(';')))
+            .Where(l => l.Fields.Skip(4).Any(r => r.StartsWith("New Tile") && TileCodes.FamilyOf(Numbers.ReadInt(r[8..].Split(',')[0])) == TileFamily.Jump))
+            .Select(l => (l.Level, Numbers.ReadFloat(l.Fields[1])));
+
+    [Fact]
+    public void TheCarClearsTheWidestAndTheNarrowestGapOfTheCatalogue()
+    {
+        var jumps = JumpLevels().OrderBy(j => j.Speed).ToList();
+        foreach (var (level, speed) in new[] { jumps[0], jumps[^1] })
+        {
+            using var services = GameServices.InMemory(seed: 1);
+            var run = new Run(services, level);
+            Assert.True(run.PlayUntil(() => run.Gate == level, 5));
+            var pad = run.PowerUp(level, 10);
+            var forward = Vector3.Transform(-Vector3.UnitZ, pad.Rotation);
+            var exit = run.Controls.Hero.globalObject.Children.Single(r => r.Name == "Level" + level).Children
+                .Where(c => c.Name.StartsWith("0road-1-jump-exit-"))
+                .Select(c => (Tile: c, Along: Vector3.Dot(ToVector(c.Position) - ToVector(pad.Position), forward)))
+                .Where(c => c.Along > 0).MinBy(c => c.Along);
+            // The exit tile is 12 long and starts where the gap ends.
+            float gap = exit.Along - 6 - 2.25f;
+            Assert.Equal(5 * speed * speed, gap, 2);
+
+            // Past the gap's far edge the car rides on the exit tile, at its road height.
+            float Along() => Vector3.Dot(ToVector(run.Car.Position) - ToVector(pad.Position), forward);
+            Assert.True(run.PlayUntil(() => Along() > 2.25f + gap + 3, 60), $"level {level}: the car never crossed the {gap:F2} gap");
+            Assert.InRange(run.Car.Position.y - exit.Tile.Position.y, 0.3f, 1.5f);
+            Assert.Equal(0, run.Pilot.Defeats);
+        }
+        Assert.Equal(4.9f, 5 * jumps[^1].Speed * jumps[^1].Speed, 1);
     }
 
     private static Vector3 ToVector(Vec3 v) => new(v.x, v.y, v.z);

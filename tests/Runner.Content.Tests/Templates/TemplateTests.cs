@@ -121,17 +121,18 @@ public class TemplateTests
         Assert.Equal((55, 5, 15, 15, 10, 1), (Count(Tags.Ground), Count(Tags.FinalGround), Count(Tags.PowerUp), Count(Tags.PowerUpCol), Count(Tags.LevelText), Count(Tags.Coin)));
     }
 
-    // Trigger reach along the road (front towards +z, back towards -z, where the car goes) and in height.
+    // Trigger reach along the road (front towards +z, back towards -z, where the car goes) and in
+    // height; a turn's zone also reaches a unit back over the tile before it.
     [Theory]
-    [InlineData("0road-base-1-7", "Ground", 6.5f, -6.5f, -1, 5)]
-    [InlineData("0road-1-spec-13", "Ground", 6.5f, -6.5f, -1, 5)]
-    [InlineData("0road-1-up-2", "Ground", 2.75f, -2.75f, -1, 7)]
-    [InlineData("0road-1-down-4", "Ground", 2.75f, -2.75f, -3, 5)]
-    [InlineData("0road-1-level-3", "FinalGround", 6.5f, -6.5f, -1, 5)]
-    [InlineData("0road-1-jump-exit-2", "Ground", 6, -6.5f, -1, 5)]
-    [InlineData("0road-1-jump-5", "Zone", 2.25f, -2.25f, -1, 5)]
-    [InlineData("0road-1-l-1", "Zone", 2.25f, -2.25f, -1, 5)]
-    [InlineData("0road-1-r-4", "Zone", 2.25f, -2.25f, -1, 5)]
+    [InlineData("0road-base-1-7", "Ground", 6.5f, -6.5f, -1, 6)]
+    [InlineData("0road-1-spec-13", "Ground", 6.5f, -6.5f, -1, 6)]
+    [InlineData("0road-1-up-2", "Ground", 2.75f, -2.75f, -1, 8)]
+    [InlineData("0road-1-down-4", "Ground", 2.75f, -2.75f, -3, 6)]
+    [InlineData("0road-1-level-3", "FinalGround", 6.5f, -6.5f, -1, 6)]
+    [InlineData("0road-1-jump-exit-2", "Ground", 6, -6.5f, -1, 6)]
+    [InlineData("0road-1-jump-5", "Zone", 2.25f, -2.25f, -1, 6)]
+    [InlineData("0road-1-l-1", "Zone", 3.25f, -2.25f, -1, 6)]
+    [InlineData("0road-1-r-4", "Zone", 3.25f, -2.25f, -1, 6)]
     public void TriggersHoldTheCarOverSeamsAndRampsButNeverReachOverAGap(string name, string child, float front, float back, float low, float high)
     {
         var (min, max) = VolumeBounds(templates.Find(name)!.Children.Single(c => c.Name == child));

@@ -81,4 +81,62 @@ public class BodyTests
         Assert.Contains(lines, l => l.Contains("flat"));
         Assert.Contains(lines, l => l.Contains("broken"));
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void AGravityScalePullsTheBodyDownThatManyTimesAsHard(float scale)
+    {
+        SceneObject car = null!;
+        var host = Host(scene =>
+        {
+            car = Car(scene, 0, 50, speed: 0);
+            car.GetComponent<PhysicsBody>()!.gravityScale = scale;
+        });
+        float start = car.Position.y;
+        host.RunSeconds(1);
+
+        // The extra pull starts a step late: a few hundredths of a unit.
+        Assert.Equal(9.81f / 2 * scale, start - car.Position.y, 0.2f);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(60f, false)]
+    public void AngularDragStopsSpinBeforeItBuildsUp(float drag, bool tips)
+    {
+        // Parked with its middle over the end of the road, as above.
+        SceneObject car = null!;
+        var host = Host(scene =>
+        {
+            Road(scene, 0, 0, ground: false);
+            car = Car(scene, RoadLength - CarSize.z / 2 + 1.6f, 0, Spin.Free, speed: 0);
+            car.GetComponent<PhysicsBody>()!.angularDrag = drag;
+        });
+        host.RunSeconds(2);
+
+        Assert.True(tips == TiltDegrees(car) > 10, $"tilted {TiltDegrees(car)} degrees");
+    }
+
+    [Theory]
+    [InlineData(false, 0.1f, 1f)]
+    [InlineData(true, 0f, 0.03f)]
+    public void ASweptBodyLandingHardAndTiltedDoesNotSinkIntoTheRoad(bool swept, float leastSink, float mostSink)
+    {
+        SceneObject car = null!;
+        var host = Host(scene =>
+        {
+            Road(scene, 0, 0, length: 40, ground: false);
+            car = Car(scene, 4, 1.5f, Spin.Free, speed: 12);
+            car.Rotate(new Vec3(13, 0, 0));
+            var body = car.GetComponent<PhysicsBody>()!;
+            body.continuousCollision = swept;
+            body.Velocity = new Vec3(0, -10, 12);
+        });
+        host.RunSeconds(1);
+
+        var driver = car.GetComponent<Driver>()!;
+        float sink = CarSize.y / 2 - driver.positions.Min(p => p.y);
+        Assert.InRange(sink, leastSink, mostSink);
+    }
 }
