@@ -8,8 +8,11 @@ internal abstract class BodyEntry(JitterWorld space, SceneObject obj)
 {
     public SceneObject Object => obj;
 
-    /// <summary>Place in the bridge's list, for removal without a search.</summary>
+    /// <summary>Place in the bridge's list, for removal without a search; -1 once removed.</summary>
     public int Index { get; set; }
+
+    /// <summary>Waiting in the bridge's list of entries to look at in the next step.</summary>
+    public bool Touched { get; set; }
 
     protected JitterWorld Space => space;
 

@@ -59,6 +59,16 @@ internal sealed class BoxShape : RigidBodyShape
         return local;
     }
 
+    /// <summary>The box's centre and its axes (the matrix's columns) in world space.</summary>
+    internal void WorldFrame(out JVector worldCentre, out JMatrix axes)
+    {
+        var rigid = Body.Rigid;
+        JMatrix.CreateFromQuaternion(rigid.Orientation, out var bodyRotation);
+        JMatrix.Multiply(bodyRotation, rotation, out axes);
+        JVector.Transform(centre, bodyRotation, out worldCentre);
+        worldCentre += rigid.Position;
+    }
+
     /// <summary>The box's own up axis in world space.</summary>
     internal JVector WorldUp()
     {

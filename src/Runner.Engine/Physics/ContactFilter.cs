@@ -6,7 +6,7 @@ using Runner.Game.Platform;
 namespace Runner.Engine.Physics;
 
 /// <summary>
-/// Applies the layer matrix, turns trigger contacts into overlap records, and drops the
+/// Applies the layer matrix, turns overlapping trigger boxes into overlap records, and drops the
 /// ghost contacts a body meets at the seams between road boxes.
 /// </summary>
 internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps) : INarrowPhaseFilter, IBroadPhaseFilter
@@ -23,31 +23,31 @@ internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps)
     /// </summary>
     public float MaxSeamDepth { get; set; } = 0.15f;
 
-    // Jitter2 has already dropped pairs of shapes on one body by now.
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        proxyA is not BoxShape a || proxyB is not BoxShape b || layers.Meets(a.Layer, b.Layer);
+    // Jitter2 has already dropped pairs of shapes on one body by now. A trigger pair needs only to
+    // know whether the boxes overlap: an exact box test here spares Jitter2 working out a contact
+    // (deep inside a Ground trigger, with its costliest solver) only to throw it away.
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not BoxShape a || proxyB is not BoxShape b) return true;
+        if (!layers.Meets(a.Layer, b.Layer)) return false;
+        if (!a.IsTrigger && !b.IsTrigger) return true;
+        // Jitter2 never tests two static bodies, so neither do we; the pair is met in one order.
+        if ((a.Body.IsDynamic || b.Body.IsDynamic) && BoxOverlap.Test(a, b))
+        {
+            if (a.ShapeId < b.ShapeId) overlaps.Record(a, b);
+            else overlaps.Record(b, a);
+        }
 
+        return false;
+    }
+
+    // Pairs reach this only when the broad phase let them through: solid boxes on layers that meet.
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB,
         ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (shapeA is not BoxShape a || shapeB is not BoxShape b)
         {
             return true;
-        }
-
-        if (!layers.Meets(a.Layer, b.Layer))
-        {
-            return false;
-        }
-
-        if (a.IsTrigger || b.IsTrigger)
-        {
-            if (penetration >= 0)
-            {
-                overlaps.Record(a, b);
-            }
-
-            return false;
         }
 
         if (b.Layer == CollisionLayer.Road && a.Body.IsDynamic)

@@ -6,7 +6,8 @@ namespace Runner.Engine.Physics;
 /// The scene's physics on Jitter2. Objects with a <see cref="PhysicsBody"/> are dynamic bodies made
 /// of their volumes and those of their descendants; other volumes are static bodies, one per object.
 /// Bodies are built at the start of the next step, so that a spawned tile can still be moved,
-/// re-parented and given its child transforms in the call that spawned it.
+/// re-parented and given its child transforms in the call that spawned it. A step looks only at
+/// the static bodies whose objects were built, moved or switched since the last one, not at all.
 /// </summary>
 public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     private readonly HashSet<SceneObject> queuedSet = [];
     private readonly List<BodyEntry> entries = [];
     private readonly List<DynamicEntry> dynamics = [];
+    private readonly List<BodyEntry> touched = [];
     private readonly Dictionary<SceneObject, BodyEntry> byObject = [];
     private readonly Dictionary<SceneObject, DynamicEntry> sourceOf = [];
 
@@ -48,13 +50,41 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         }
     }
 
+    public void Moved(SceneObject obj)
+    {
+        if (byObject.TryGetValue(obj, out var entry)) Touch(entry);
+    }
+
+    public void HierarchyChanged(SceneObject obj)
+    {
+        Moved(obj);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            HierarchyChanged(children[i]);
+        }
+    }
+
     public void Step(float dt, IOverlapListener listener)
     {
         BuildQueued();
-        for (var i = 0; i < entries.Count; i++)
+        // A body follows its parts as well as its own object, so it looks every step.
+        foreach (var entry in dynamics)
         {
-            entries[i].Prepare();
+            Touch(entry);
         }
+
+        // In the bridge's own order, whoever else read the transforms: bodies are made in the same
+        // order from run to run, and Jitter2's results depend on it.
+        touched.Sort(ByIndex);
+        for (var i = 0; i < touched.Count; i++)
+        {
+            var entry = touched[i];
+            entry.Touched = false;
+            if (entry.Index >= 0) entry.Prepare();
+        }
+
+        touched.Clear();
 
         foreach (var entry in dynamics)
         {
@@ -96,6 +126,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
         entries.Clear();
         dynamics.Clear();
+        touched.Clear();
         byObject.Clear();
         sourceOf.Clear();
         queued.Clear();
@@ -166,6 +197,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         else if (existing != null)
         {
             existing.MarkDirty();
+            Touch(existing);
         }
         else if (HasVolume(obj))
         {
@@ -186,6 +218,16 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         entry.Index = entries.Count;
         entries.Add(entry);
         byObject[entry.Object] = entry;
+        Touch(entry);
+    }
+
+    private static int ByIndex(BodyEntry a, BodyEntry b) => a.Index.CompareTo(b.Index);
+
+    private void Touch(BodyEntry entry)
+    {
+        if (entry.Touched) return;
+        entry.Touched = true;
+        touched.Add(entry);
     }
 
     private void RemoveEntry(BodyEntry entry)
@@ -195,6 +237,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         entries[entry.Index] = last;
         last.Index = entry.Index;
         entries.RemoveAt(entries.Count - 1);
+        entry.Index = -1;
         if (entry is DynamicEntry dynamic)
         {
             dynamic.Unregister();

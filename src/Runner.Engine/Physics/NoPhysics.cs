@@ -9,6 +9,10 @@ public sealed class NoPhysics : IPhysicsWorld
 
     public void Remove(SceneObject obj) { }
 
+    public void Moved(SceneObject obj) { }
+
+    public void HierarchyChanged(SceneObject obj) { }
+
     public void Step(float dt, IOverlapListener listener) { }
 
     public void Clear() { }

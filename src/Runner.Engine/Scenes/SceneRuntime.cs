@@ -214,6 +214,10 @@ public sealed class SceneRuntime : Scene, IOverlapListener
         Index(obj);
     }
 
+    protected internal override void OnMoved(SceneObject obj) => physics.Moved(obj);
+
+    protected internal override void OnHierarchyChanged(SceneObject obj) => physics.HierarchyChanged(obj);
+
     protected internal override void OnComponentAdded(SceneObject obj, Component component)
     {
         Register(component);

@@ -35,4 +35,10 @@ public abstract class Scene
     protected internal abstract void OnTagChanged(SceneObject obj, string oldTag);
 
     protected internal abstract void OnComponentAdded(SceneObject obj, Component component);
+
+    /// <summary>The object's world transform changed since it was last read.</summary>
+    protected internal abstract void OnMoved(SceneObject obj);
+
+    /// <summary>The object was switched on or off or given another parent: its subtree may have changed activity.</summary>
+    protected internal abstract void OnHierarchyChanged(SceneObject obj);
 }

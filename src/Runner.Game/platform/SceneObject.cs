@@ -50,7 +50,12 @@ public sealed class SceneObject
 
     public bool ActiveInHierarchy => ActiveSelf && (parent == null || parent.ActiveInHierarchy);
 
-    public void SetActive(bool active) => ActiveSelf = active;
+    public void SetActive(bool active)
+    {
+        if (active == ActiveSelf) return;
+        ActiveSelf = active;
+        Scene?.OnHierarchyChanged(this);
+    }
 
     /// <summary>Grows whenever the world transform may have changed, so that the physics knows what to move.</summary>
     public int TransformVersion { get; private set; }
@@ -80,6 +85,7 @@ public sealed class SceneObject
             localScale = ScaleOf(local);
         }
         MarkDirty();
+        Scene?.OnHierarchyChanged(this);
     }
 
     public Vec3 LocalPosition
@@ -238,6 +244,8 @@ public sealed class SceneObject
         if (worldDirty) return;
         worldDirty = true;
         TransformVersion++;
+        // Once per change between reads: the scene's physics follows only the objects it is told of.
+        Scene?.OnMoved(this);
         foreach (var child in children) child.MarkDirty();
     }
 

@@ -92,6 +92,56 @@ public class OverlapTests
         Assert.Equal([(true, "car")], Seen(coin));
     }
 
+    [Theory]
+    [InlineData("moved by its parent")]
+    [InlineData("moved while off, then switched on")]
+    [InlineData("moved while its parent is off, then the parent switched on")]
+    [InlineData("taken out from under a parent that is off")]
+    public void AStaticBodyFollowsChangesWhereverTheyComeFrom(string how)
+    {
+        SceneObject car = null!, holder = null!, coin = null!;
+        var onCar = new Vec3(0, 0.5f, 6);
+        var host = Host(scene =>
+        {
+            Road(scene, 0, 0, ground: false);
+            holder = new SceneObject("holder");
+            coin = holder.AddChild(new SceneObject("coin", "coin") { Position = how == "taken out from under a parent that is off" ? onCar : new Vec3(0, 0.5f, 50) });
+            coin.AddComponent(new Volume { size = Vec3.one, isTrigger = true, layer = CollisionLayer.Trigger });
+            scene.Add(holder);
+            car = Car(scene, 6, 0, speed: 0);
+        });
+        if (how == "taken out from under a parent that is off") holder.SetActive(false);
+        host.RunSeconds(0.2);
+
+        switch (how)
+        {
+            case "moved by its parent":
+                holder.Position = new Vec3(0, 0, -44);
+                break;
+            case "moved while off, then switched on":
+                coin.SetActive(false);
+                host.RunSeconds(0.1);
+                coin.Position = onCar;
+                host.RunSeconds(0.1);
+                coin.SetActive(true);
+                break;
+            case "moved while its parent is off, then the parent switched on":
+                holder.SetActive(false);
+                host.RunSeconds(0.1);
+                coin.Position = onCar;
+                host.RunSeconds(0.1);
+                holder.SetActive(true);
+                break;
+            default:
+                coin.SetParent(null);
+                break;
+        }
+
+        Assert.Empty(Seen(car));
+        host.RunSeconds(0.1);
+        Assert.Equal([(true, "coin")], Seen(car));
+    }
+
     [Fact]
     public void TeleportsAreFollowedByTheBodiesAndTheirOverlaps()
     {
