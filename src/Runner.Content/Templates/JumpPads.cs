@@ -67,11 +67,15 @@ internal static class JumpPads
         const float thickness = 0.3f;
         float length = JumpLip.Length;
         float height = JumpLip.Height;
-        float slope = MathF.Sqrt(length * length + height * height);
-        float degrees = MathF.Atan2(height, length) * 180 / MathF.PI;
         float topZ = -Length / 2 + length / 2;
+        // The solid slope runs on under the pad as far again as it shows, so a car that landed
+        // hard and sits a little deep rides up the slope instead of meeting the lip's end face.
+        float run = 2 * length;
+        float rise = 2 * height;
+        float slope = MathF.Sqrt(run * run + rise * rise);
+        float degrees = MathF.Atan2(height, length) * 180 / MathF.PI;
         Solid(lip, V(RoadWidth, thickness, slope),
-            V(0, height / 2 - thickness / 2 * length / slope, topZ - thickness / 2 * height / slope),
+            V(0, 0 - thickness / 2 * run / slope, topZ + length / 2 - thickness / 2 * rise / slope),
             CollisionLayer.Road, V(degrees, 0, 0));
         // The look stands a hair above the pad, so its shallow slope does not flicker into the road top.
         Look(lip, Wedge(V(0, height / 2 + LookLift, topZ), V(RoadWidth, height, length), stripe));

@@ -171,7 +171,8 @@ public class TemplateTests
     public void TheJumpLipRisesToItsHeightAtThePadsFarEdge()
     {
         var (near, far) = TopEdge(templates.Jump[0].Children.Single(c => c.Name == "Lip"));
-        Assert.Equal((R(-2.25f + JumpLip.Length), 0f, -2.25f, R(JumpLip.Height)), (R(near.Z), R(near.Y), R(far.Z), R(far.Y)));
+        // Its slope leaves the pad's top JumpLip.Length before the far edge and runs on as far again under the pad.
+        Assert.Equal((R(-2.25f + 2 * JumpLip.Length), R(-JumpLip.Height), -2.25f, R(JumpLip.Height)), (R(near.Z), R(near.Y), R(far.Z), R(far.Y)));
     }
 
     [Theory]
