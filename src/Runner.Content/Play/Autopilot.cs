@@ -1,4 +1,6 @@
 using System.Numerics;
+using Runner.Content.Scenes;
+using Runner.Content.Templates;
 using Runner.Game.Common;
 using Runner.Game.Hero;
 using Runner.Game.Platform;
@@ -22,14 +24,8 @@ public sealed class Autopilot
     /// <summary>How far above or below a zone's box the car's pivot may stand and still count as in it.</summary>
     private const float HeightAllowance = 1;
 
-    /// <summary>The car's pivot above the road when it stands on it.</summary>
-    private const float PivotHeight = 0.535f;
-
     /// <summary>How far above its resting height the car may be and still count as down on a pad.</summary>
     private const float LandedAllowance = 0.6f;
-
-    /// <summary>Half the length of a power-up pad along the road.</summary>
-    private const float PadHalfLength = 2.25f;
 
     /// <summary>The latest a jump is tapped: this far before the pad's end.</summary>
     private const float JumpLastCall = 1.5f;
@@ -187,8 +183,8 @@ public sealed class Autopilot
     private bool ReadyToJump(SceneObject zone)
     {
         var pad = zone.Parent!;
-        float above = hero!.gameObject.Position.y - pad.Position.y - PivotHeight;
-        return above < LandedAllowance || RemainingTo(zone, -PadHalfLength) <= JumpLastCall + FrameTravel() * 1.5f;
+        float above = hero!.gameObject.Position.y - pad.Position.y - GameScene.CarPivotHeight;
+        return above < LandedAllowance || RemainingTo(zone, -JumpPads.Length / 2) <= JumpLastCall + FrameTravel() * 1.5f;
     }
 
     /// <summary>How far the car still has to go, along its heading, to a point <paramref name="along"/> down the pad's own -z from its middle.</summary>
