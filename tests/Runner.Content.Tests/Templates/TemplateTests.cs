@@ -195,7 +195,7 @@ public class TemplateTests
         {
             bool turn = template.Name.StartsWith("0road-1-l-") || template.Name.StartsWith("0road-1-r-");
             float exitSide = template.Name.StartsWith("0road-1-l-") ? 1 : -1;
-            float length = template.Name.Contains("base") || template.Name.Contains("spec") || template.Name.Contains("exit") || template.Name.Contains("level") ? 12 : 4.5f;
+            float length = template.Name.Contains("-base-") || template.Name.Contains("-spec-") || template.Name.Contains("-exit-") || template.Name.Contains("-level-") ? 12 : 4.5f;
             bool ramp = template.Name.Contains("-up-") || template.Name.Contains("-down-");
             // The car's space: the lanes with the car's width, from the road top up to 2 above it (on ramps, over both ends).
             (Vector3 min, Vector3 max)[] corridors = turn
