@@ -57,8 +57,6 @@ public sealed class SceneRuntime : Scene, IOverlapListener
 
     public TouchInput Touches => input;
 
-    public TaskRunner RunningTasks => tasks;
-
     public IPhysicsWorld Physics => physics;
 
     /// <summary>Every object in the scene, in creation order.</summary>
@@ -68,8 +66,6 @@ public sealed class SceneRuntime : Scene, IOverlapListener
 
     /// <summary>Fixed steps run since the scene runtime started.</summary>
     public long StepCount { get; private set; }
-
-    public long FrameCount { get; private set; }
 
     /// <summary>
     /// Replaces the scene with the one <paramref name="build"/> makes, keeping the objects marked to
@@ -189,7 +185,6 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     public void EndFrame()
     {
         CarryOutRemovals();
-        FrameCount++;
     }
 
     void IOverlapListener.OverlapBegan(Volume own, Volume other)

@@ -9,8 +9,6 @@ public sealed class TaskRunner : ITaskRunner
     private readonly List<IEnumerator> running = [];
     private readonly List<IEnumerator> resuming = [];
 
-    public int Count => running.Count;
-
     public void Start(IEnumerator routine)
     {
         if (routine.MoveNext()) running.Add(routine);

@@ -11,8 +11,6 @@ public sealed class FPSDisplay : Behaviour
     private float shownTime = float.NaN;
     private string text = "";
 
-    public float SmoothedFrameTime => deltaTime;
-
     public override void OnFrame() => deltaTime += (Scene.Time.UnscaledFrameTime - deltaTime) * 0.1f;
 
     public override void OnOverlayDraw()
