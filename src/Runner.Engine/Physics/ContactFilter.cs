@@ -23,6 +23,14 @@ internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps)
     /// </summary>
     public float MaxSeamDepth { get; set; } = 0.15f;
 
+    // The broad phase's own rule for keeping a pair of boxes as candidates. Jitter2 never tests two
+    // static bodies, yet kept every overlapping pair of tile boxes and visited it each step.
+    public static bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not BoxShape a || proxyB is not BoxShape b) return Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        return a.Body != b.Body && (a.Body.IsDynamic || b.Body.IsDynamic);
+    }
+
     // Jitter2 has already dropped pairs of shapes on one body by now. A trigger pair needs only to
     // know whether the boxes overlap: an exact box test here spares Jitter2 working out a contact
     // (deep inside a Ground trigger, with its costliest solver) only to throw it away.

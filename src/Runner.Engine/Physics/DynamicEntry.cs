@@ -87,6 +87,9 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
         PoseIn(body);
     }
 
+    /// <summary>How fast, in units a second, a body must fall before its swept collision is on.</summary>
+    public const float SweepFallSpeed = 4;
+
     /// <summary>Before a step: the body's own gravity, spin drag and sweeping, as its component sets them.</summary>
     public void ApplyDrive(float dt)
     {
@@ -97,7 +100,9 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
             body.AddForce(JitterWorld.Gravity * ((scale - 1) * body.Mass));
         }
 
-        body.ContinuousCollision = component.continuousCollision;
+        // Only a fall needs sweeping: driving along, a step moves the body a small part of its own
+        // size, and sweeping it against every box beneath it cost a third of the step.
+        body.ContinuousCollision = component.continuousCollision && body.Velocity.Y < -SweepFallSpeed;
         var drag = component.angularDrag;
         body.AngularDamping = float.IsFinite(drag) ? Math.Clamp(drag * dt, 0, 1) : 0;
     }

@@ -170,7 +170,8 @@ internal sealed class JitterBody
             return;
         }
 
-        Rigid.Orientation = rotation;
+        // Each setter refits the body in the broad phase; the position's one covers both.
+        Rigid.Data.Orientation = rotation;
         Rigid.Position = position + Vector3.Transform(centreOfMass, rotation);
     }
 

@@ -26,6 +26,8 @@ internal sealed class JitterWorld : IDisposable
         world.AllowDeactivation = true;
         world.NarrowPhaseFilter = Filter;
         world.BroadPhaseFilter = Filter;
+        world.DynamicTree.Filter = ContactFilter.MayPair;
+        PairTable.TryStartSmall(world.DynamicTree);
     }
 
     public LayerMatrix Layers { get; } = LayerMatrix.CreateDefault();

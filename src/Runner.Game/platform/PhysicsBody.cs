@@ -17,7 +17,7 @@ public sealed class PhysicsBody : Component
     /// <summary>How strongly the world's gravity pulls this body: 1 as for anything else, 2 twice as hard.</summary>
     public float gravityScale = 1;
 
-    /// <summary>Sweeps the body between steps, so that a hard landing does not sink it into the road before the contact is found.</summary>
+    /// <summary>Sweeps the body between steps while it falls, so that a hard landing does not sink it into the road before the contact is found.</summary>
     public bool continuousCollision;
 
     /// <summary>Share of the body's spin lost per second (0 keeps it spinning; 10 stops most of it within a fifth of a second).</summary>

@@ -1,3 +1,4 @@
+using Runner.Engine.Physics;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 using static Runner.Engine.Tests.Physics.PhysicsTrack;
@@ -118,10 +119,13 @@ public class BodyTests
         Assert.True(tips == TiltDegrees(car) > 10, $"tilted {TiltDegrees(car)} degrees");
     }
 
+    // A swept body falling slower than DynamicEntry.SweepFallSpeed is not swept: its sink must stay
+    // within what the seam filter takes for riding over a seam (ContactFilter.MaxSeamDepth).
     [Theory]
-    [InlineData(false, 0.1f, 1f)]
-    [InlineData(true, 0f, 0.03f)]
-    public void ASweptBodyLandingHardAndTiltedDoesNotSinkIntoTheRoad(bool swept, float leastSink, float mostSink)
+    [InlineData(false, 10f, 0.1f, 1f)]
+    [InlineData(true, 10f, 0f, 0.03f)]
+    [InlineData(true, DynamicEntry.SweepFallSpeed, 0f, 0.1f)]
+    public void ASweptBodyLandingHardAndTiltedDoesNotSinkIntoTheRoad(bool swept, float fallSpeed, float leastSink, float mostSink)
     {
         SceneObject car = null!;
         var host = Host(scene =>
@@ -131,7 +135,7 @@ public class BodyTests
             car.Rotate(new Vec3(13, 0, 0));
             var body = car.GetComponent<PhysicsBody>()!;
             body.continuousCollision = swept;
-            body.Velocity = new Vec3(0, -10, 12);
+            body.Velocity = new Vec3(0, -fallSpeed, 12);
         });
         host.RunSeconds(1);
 

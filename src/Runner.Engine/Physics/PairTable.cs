@@ -1,0 +1,26 @@
+using System.Reflection;
+using Jitter2.Collision;
+
+namespace Runner.Engine.Physics;
+
+/// <summary>
+/// Jitter2 keeps the broad phase's candidate pairs in an open-addressed table of at least 16384
+/// slots and walks every slot each step; our world, with one car, holds a few dozen pairs, so
+/// that walk was most of a step. The table can start small: it still grows by itself (to
+/// Jitter2's usual size) once it is half full.
+/// </summary>
+internal static class PairTable
+{
+    public const int StartSlots = 512;
+
+    /// <summary>Replaces the empty table with a small one; false, and nothing changed, where this Jitter2 differs.</summary>
+    public static bool TryStartSmall(DynamicTree tree)
+    {
+        if (tree.HashSetInfo.Count != 0) return false;
+        var table = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(tree);
+        var slots = table?.GetType().GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
+        if (slots?.FieldType is not { IsArray: true } arrayType) return false;
+        slots.SetValue(table, Array.CreateInstance(arrayType.GetElementType()!, StartSlots));
+        return true;
+    }
+}
