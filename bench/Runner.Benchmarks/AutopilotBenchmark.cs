@@ -7,7 +7,6 @@ namespace Runner.Benchmarks;
 
 /// <summary>The autopilot playing levels 1 to 10 headless on Jitter2, from an empty store; the run's simulated time (about 293 s) over this figure is the speed-up.</summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 3, invocationCount: 1)]
 public class AutopilotBenchmark
 {
     [Benchmark]

@@ -10,14 +10,19 @@ using BenchmarkDotNet.Running;
 bool quick = args.Contains("--quick");
 var rest = args.Where(a => a != "--quick").ToArray();
 
+// Tiered compilation keeps the hot paths on the JIT's first tiers for thousands of frames, longer
+// than the warm-up of a frame-sized benchmark; measured fully optimised, every figure is the steady state.
+var steady = new EnvironmentVariable("DOTNET_TieredCompilation", "0");
+
 if (!quick)
 {
-    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest, DefaultConfig.Instance.AddDiagnoser(MemoryDiagnoser.Default));
+    var full = DefaultConfig.Instance.AddDiagnoser(MemoryDiagnoser.Default).AddJob(Job.Default.WithEnvironmentVariables(steady).AsDefault());
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest, full);
     return 0;
 }
 
 var config = ManualConfig.CreateEmpty()
-    .AddJob(Job.ShortRun.WithWarmupCount(2).WithIterationCount(5).WithLaunchCount(1))
+    .AddJob(Job.ShortRun.WithWarmupCount(2).WithIterationCount(5).WithLaunchCount(1).WithEnvironmentVariables(steady))
     .AddDiagnoser(MemoryDiagnoser.Default)
     .AddLogger(NullLogger.Instance)
     .AddColumnProvider(DefaultColumnProviders.Instance)
