@@ -27,7 +27,7 @@ internal sealed class JitterWorld : IDisposable
         world.NarrowPhaseFilter = Filter;
         world.BroadPhaseFilter = Filter;
         world.DynamicTree.Filter = ContactFilter.MayPair;
-        PairTable.TryStartSmall(world.DynamicTree);
+        PairTable.StartSmall(world.DynamicTree);
     }
 
     public LayerMatrix Layers { get; } = LayerMatrix.CreateDefault();

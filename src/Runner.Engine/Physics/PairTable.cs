@@ -13,14 +13,13 @@ internal static class PairTable
 {
     public const int StartSlots = 512;
 
-    /// <summary>Replaces the empty table with a small one; false, and nothing changed, where this Jitter2 differs.</summary>
-    public static bool TryStartSmall(DynamicTree tree)
+    /// <summary>Replaces the empty table with a small one; where this Jitter2 is built differently, nothing changes.</summary>
+    public static void StartSmall(DynamicTree tree)
     {
-        if (tree.HashSetInfo.Count != 0) return false;
+        if (tree.HashSetInfo.Count != 0) return;
         var table = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(tree);
         var slots = table?.GetType().GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
-        if (slots?.FieldType is not { IsArray: true } arrayType) return false;
+        if (slots?.FieldType is not { IsArray: true } arrayType) return;
         slots.SetValue(table, Array.CreateInstance(arrayType.GetElementType()!, StartSlots));
-        return true;
     }
 }
