@@ -21,6 +21,9 @@ internal sealed class JitterWorld : IDisposable
     {
         Filter = new ContactFilter(Layers, overlaps);
         world.Gravity = Gravity;
+        // Regular mode solves contacts in the pair table's hashed order, which changes from
+        // process to process; sorted by shape ids, one seed gives one run in any process.
+        world.SolveMode = SolveMode.Deterministic;
         // Static bodies sleep: then the broad phase neither refits their boxes nor pairs them with
         // their overlapping neighbours every step. Dynamic bodies never do (see CreateDynamicBody).
         world.AllowDeactivation = true;
