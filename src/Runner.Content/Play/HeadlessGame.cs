@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Game.Common;
@@ -42,16 +43,19 @@ public static class HeadlessGame
         if (options.Level is { } level) services.Settings.SetInt(LevelKey, level);
         var host = new HeadlessHost(services, physics);
         var controls = new GameControls(host.Scene);
-        var clock = Stopwatch.StartNew();
         controls.LoadGame();
         var pilot = options.Autoplay ? new Autopilot(controls, options.MissRate, options.Seed) : null;
+        var touches = new List<Touch>();
+        // The figure is the game's own speed: the clock starts at the first frame, once the scene stands.
+        var clock = Stopwatch.StartNew();
         int defeats = 0;
         bool menuShown = false;
         bool reached = false;
         while (host.SimulatedSeconds < options.MaxSeconds - 1e-9)
         {
-            var touches = pilot?.Decide() ?? [];
-            host.RunFrame(touches.ToArray());
+            touches.Clear();
+            if (pilot != null) touches.AddRange(pilot.Decide());
+            host.RunFrame(CollectionsMarshal.AsSpan(touches));
             everyFrame?.Invoke(host);
             bool menu = controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;
