@@ -1,25 +1,22 @@
 using Raylib_cs;
 using Runner.Desktop.Audio;
-using Runner.Engine.Hosting;
 
 namespace Runner.Desktop;
 
 /// <summary>The window's own keys, remembered in the desktop preferences: M sound, F3 overlay, F11 fullscreen; F12 asks for a screenshot.</summary>
 internal sealed class DesktopHotkeys
 {
-    private readonly GameServices services;
     private readonly SceneAudio audio;
     private readonly RaylibOverlay overlay;
-    private DesktopPreferences preferences;
+    private readonly PreferencesFile preferences;
 
-    public DesktopHotkeys(GameServices services, SceneAudio audio, RaylibOverlay overlay, DesktopPreferences preferences)
+    public DesktopHotkeys(SceneAudio audio, RaylibOverlay overlay, PreferencesFile preferences)
     {
-        this.services = services;
         this.audio = audio;
         this.overlay = overlay;
         this.preferences = preferences;
-        audio.Muted = preferences.Muted;
-        overlay.Shown = preferences.OverlayShown;
+        audio.Muted = preferences.Current.Muted;
+        overlay.Shown = preferences.Current.OverlayShown;
     }
 
     /// <summary>F12 was pressed this frame.</summary>
@@ -31,23 +28,17 @@ internal sealed class DesktopHotkeys
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             audio.Muted = !audio.Muted;
-            Save(preferences with { Muted = audio.Muted });
+            preferences.Save(preferences.Current with { Muted = audio.Muted });
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             overlay.Shown = !overlay.Shown;
-            Save(preferences with { OverlayShown = overlay.Shown });
+            preferences.Save(preferences.Current with { OverlayShown = overlay.Shown });
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
-            Save(preferences with { Fullscreen = !preferences.Fullscreen });
+            preferences.Save(preferences.Current with { Fullscreen = !preferences.Current.Fullscreen });
         }
-    }
-
-    private void Save(DesktopPreferences changed)
-    {
-        preferences = changed;
-        preferences.Save(services.DataFolder, services.DebugLog);
     }
 }

@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     private readonly GameSession session;
     private readonly SceneRenderer renderer;
     private readonly SceneAudio audio;
+    private readonly PreferencesFile preferences;
     private readonly DesktopHotkeys hotkeys;
     private readonly PlayerControls player;
     private readonly WindowPresenter presenter;
@@ -35,9 +36,9 @@ internal sealed class GameWindow : IDisposable
     private GameWindow(WindowOptions options, GameServices services, TextWriter errors)
     {
         this.options = options;
-        var preferences = DesktopPreferences.Load(services.DataFolder, services.DebugLog);
-        if (options.ShowFps) preferences = preferences with { OverlayShown = true };
-        if (options.Fullscreen) preferences = preferences with { Fullscreen = true };
+        preferences = new PreferencesFile(services.DataFolder, services.DebugLog);
+        if (options.ShowFps) preferences.Current = preferences.Current with { OverlayShown = true };
+        if (options.Fullscreen) preferences.Current = preferences.Current with { Fullscreen = true };
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -45,17 +46,17 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
-        if (preferences.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (preferences.Current.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         renderer = new SceneRenderer(Lighting.Day);
         audio = new SceneAudio(GameSounds());
         if (!audio.Enabled) services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
         var overlay = new RaylibOverlay();
-        hotkeys = new DesktopHotkeys(services, audio, overlay, preferences);
+        hotkeys = new DesktopHotkeys(audio, overlay, preferences);
 
         session = new GameSession(services, GamePhysics.Create(), overlay, options.Game);
         // A demo that plays itself goes on when the window loses focus; a player's game waits.
-        player = new PlayerControls(session.Controls, pausesOnFocusLoss: session.Pilot == null);
+        player = new PlayerControls(session.Controls, pausesOnFocusLoss: session.Pilot == null, services.FlushSettings);
         presenter = new WindowPresenter(session, new WorldView(renderer), audio, player, hotkeys, () => renderer.DrawCalls, options, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
@@ -126,6 +127,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        preferences.Dispose();
         audio.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -9,7 +9,8 @@ namespace Runner.Desktop.Input;
 /// The player's hands on the game: reads the mouse, keys and gamepad once a frame, works the HUD's
 /// controls and pause, and turns the rest into the frame's taps.
 /// </summary>
-internal sealed class PlayerControls(GameControls controls, bool pausesOnFocusLoss)
+/// <param name="onPause">Called as the game pauses, a moment the player may walk away.</param>
+internal sealed class PlayerControls(GameControls controls, bool pausesOnFocusLoss, Action onPause)
 {
     private readonly List<Touch> touches = [];
     private bool wasFocused = true;
@@ -35,7 +36,7 @@ internal sealed class PlayerControls(GameControls controls, bool pausesOnFocusLo
             Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown),
             Raylib.IsKeyPressed(KeyboardKey.Escape));
         bool focused = Raylib.IsWindowFocused();
-        if (wasFocused && !focused && pausesOnFocusLoss) Paused = true;
+        if (wasFocused && !focused && pausesOnFocusLoss) Pause();
         wasFocused = focused;
 
         var hud = new HudState(controls.StartShown, controls.RestartMenuShown, menuSeconds, Paused);
@@ -45,9 +46,15 @@ internal sealed class PlayerControls(GameControls controls, bool pausesOnFocusLo
             case HudCommand.Start: controls.PressStart(); break;
             case HudCommand.GoOn: controls.PressGoOn(); break;
             case HudCommand.StartAgain: controls.PressStartAgain(); break;
-            case HudCommand.Pause: Paused = true; break;
+            case HudCommand.Pause: Pause(); break;
             case HudCommand.Resume: Paused = false; break;
         }
         for (int i = 0; i < mapped.Taps; i++) touches.Add(new Touch(fingerId++, TouchPhase.Began, input.Pointer.X, input.Pointer.Y));
+    }
+
+    private void Pause()
+    {
+        Paused = true;
+        onPause();
     }
 }
