@@ -73,6 +73,6 @@ public class ToolsCommandTests
         Assert.Equal((0, $"{good}: OK: level 9, speed 0.5, 6 records{Environment.NewLine}"), (one.code, one.output));
         Assert.Equal(1, both.code);
         Assert.Contains($"{odd}: record 7: unknown code 7: becomes a plain tile from the first template", both.output);
-        Assert.Contains($"{odd}: record 8: 0 child groups for a template with 7 children", both.output);
+        Assert.Contains($"{odd}: record 8: 0 child groups for 0road-base-1-1 with 7 children", both.output);
     }
 }
