@@ -23,10 +23,10 @@ internal static class CatalogueCommand
         command.SetAction(result =>
         {
             var dir = result.GetValue(outDir)!;
+            OutputFolder.Ready(dir.FullName, "--out");
             var texts = CatalogueBuilder.Build();
             try
             {
-                dir.Create();
                 foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, CatalogueBuilder.FileName(level)), text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

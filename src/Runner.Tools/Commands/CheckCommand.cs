@@ -18,8 +18,8 @@ internal static class CheckCommand
         var play = new Option<bool>("--play") { Description = "Also play each text with the autopilot in the game's scene and physics" };
         var after = new Option<int>("--after")
         {
-            Description = $"With --play: the shipped level played before the text, 0 to {lastAfter} (default 1)",
-            DefaultValueFactory = _ => 1,
+            Description = $"With --play: the shipped level played before the text, 0 to {lastAfter} (default {PlayCheck.DefaultAfter})",
+            DefaultValueFactory = _ => PlayCheck.DefaultAfter,
             CustomParser = r =>
             {
                 string token = r.Tokens[0].Value;
@@ -59,7 +59,7 @@ internal static class CheckCommand
             foreach (string problem in check.Problems) streams.Output.WriteLine($"{name}: {problem}");
             int unshown = check.ProblemCount - check.Problems.Count;
             if (unshown > 0) streams.Output.WriteLine($"{name}: and {unshown} more problems");
-            foreach (string warning in check.Warnings) streams.Output.WriteLine($"{name}: warning: {warning}");
+            foreach (var warning in check.Warnings) streams.Output.WriteLine($"{name}: warning: {warning.Text}");
             if (!check.Ok)
             {
                 status = Math.Max(status, ExitCodes.Failed);

@@ -4,11 +4,22 @@ using Runner.Tools.Catalogue;
 
 namespace Runner.Tools.Levels;
 
+/// <summary>What a warning is about, so that each tool can say what mends it.</summary>
+public enum LevelWarningKind
+{
+    Speed,
+    Records,
+    EndHeading,
+}
+
+/// <summary>Something odd that does not stop a level from loading.</summary>
+public sealed record LevelWarning(LevelWarningKind Kind, string Text);
+
 /// <summary>
 /// Everything <c>check</c> says of a level text: the problems of its reading and of what the
 /// loader places for it (exit 1), and warnings that do not fail it.
 /// </summary>
-public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<PlacedObject> Placed, IReadOnlyList<string> Problems, int ProblemCount, IReadOnlyList<string> Warnings)
+public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<PlacedObject> Placed, IReadOnlyList<string> Problems, int ProblemCount, IReadOnlyList<LevelWarning> Warnings)
 {
     /// <summary>The heading every shipped level ends in and every shipped header starts in.</summary>
     public const int EndHeadingWanted = CatalogueLayout.StartDirection;
@@ -26,14 +37,14 @@ public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<PlacedObject
         var reading = LevelReading.Read(text);
         var problems = new List<string>(reading.Problems);
         int count = reading.ProblemCount;
-        var warnings = new List<string>();
+        var warnings = new List<LevelWarning>();
         if (reading.Places && (reading.Speed < SlowestShipped || reading.Speed > FastestShipped))
         {
-            warnings.Add($"speed factor {Numbers.Write(reading.Speed)} lies outside the shipped {Numbers.Write(SlowestShipped)} to {Numbers.Write(FastestShipped)}");
+            warnings.Add(new(LevelWarningKind.Speed, $"speed factor {Numbers.Write(reading.Speed)} lies outside the shipped {Numbers.Write(SlowestShipped)} to {Numbers.Write(FastestShipped)}"));
         }
         if (reading.Records.Count > TileMapSaver.maxTiles)
         {
-            warnings.Add($"{reading.Records.Count} records: the saver writes at most {TileMapSaver.maxTiles}; what the loader places is not checked");
+            warnings.Add(new(LevelWarningKind.Records, $"{reading.Records.Count} records: the saver writes at most {TileMapSaver.maxTiles}; what the loader places is not checked"));
             return new LevelCheck(reading, [], problems, count, warnings);
         }
         if (!reading.Places) return new LevelCheck(reading, [], problems, count, warnings);
@@ -46,7 +57,7 @@ public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<PlacedObject
         int heading = LoaderPlacement.EndHeading(reading.Direction, placed);
         if (heading != EndHeadingWanted)
         {
-            warnings.Add($"the level ends heading {heading}, not {EndHeadingWanted}: the next level's gate stands off to the side");
+            warnings.Add(new(LevelWarningKind.EndHeading, $"the level ends heading {heading}, not {EndHeadingWanted}: the next level's gate stands off to the side"));
         }
         return new LevelCheck(reading, placed, problems, count, warnings);
     }

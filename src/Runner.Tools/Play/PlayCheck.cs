@@ -21,6 +21,9 @@ public static class PlayCheck
     /// <summary>Simulated seconds before a run that neither clears nor loses is given up: far above any level's length.</summary>
     public const double MaxSeconds = 600;
 
+    /// <summary>The shipped level played before the text unless told otherwise: the first after the tutorial's.</summary>
+    public const int DefaultAfter = 1;
+
     /// <summary>Below this speed the car is taken to have stopped rather than to have struck something.</summary>
     private const float stoppedSpeed = 0.5f;
 

@@ -41,7 +41,7 @@ public class ToolsCommandTests
 
         Assert.Equal(0, first.code);
         Assert.Equal(first.output, again.output);
-        Assert.Matches(@"^Power Ups : \d+ Heights : \d+ Bases : \d+\r?\n$", first.error);
+        Assert.Matches(@"^Power Ups : \d+ Heights : \d+ Bases : \d+\r?\n(generate: warning: .*\n)*$", first.error);
         var reading = LevelReading.Read(first.output);
         Assert.Empty(reading.Problems);
         Assert.Equal(31, reading.Records.Count);
