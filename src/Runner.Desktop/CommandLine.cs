@@ -25,6 +25,7 @@ internal static class CommandLine
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to this file after --frames frames, then exit." };
     public static readonly Option<int> GoOnAfter = new("--go-on-after") { Description = "Frames the autopilot waits at the restart menu before it goes on.", DefaultValueFactory = _ => Autopilot.GoOnDelayFrames };
     public static readonly Option<int?> Frames = new("--frames") { Description = "Close the window after this many frames." };
+    public static readonly Option<bool> Bench = new("--bench") { Description = "With --frames N: then run N frames of a bare raylib loop with the game's draws and triangles, and print both figures." };
 
     static CommandLine()
     {
@@ -41,7 +42,7 @@ internal static class CommandLine
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
-        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, GoOnAfter,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter,
     };
 
     public static GameOptions GameOptions(ParseResult result) => new(
@@ -59,11 +60,15 @@ internal static class CommandLine
         result.GetValue(Height),
         result.GetValue(ShowFps),
         result.GetValue(Screenshot),
-        result.GetValue(Frames));
+        result.GetValue(Frames),
+        result.GetValue(Bench));
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>
-        result.GetValue(Screenshot) != null && result.GetValue(Frames) == null ? "--screenshot needs --frames N" : null;
+        result.GetValue(Frames) != null ? null
+        : result.GetValue(Screenshot) != null ? "--screenshot needs --frames N"
+        : result.GetValue(Bench) ? "--bench needs --frames N"
+        : null;
 
     public static HeadlessOptions HeadlessOptions(ParseResult result) => new(
         GameOptions(result),

@@ -57,7 +57,7 @@ internal sealed class GameWindow : IDisposable
         session = new GameSession(services, GamePhysics.Create(), overlay, options.Game);
         // A demo that plays itself goes on when the window loses focus; a player's game waits.
         player = new PlayerControls(session.Controls, pausesOnFocusLoss: session.Pilot == null, services.FlushSettings);
-        presenter = new WindowPresenter(session, new WorldView(renderer), audio, player, hotkeys, () => renderer.DrawCalls, options, errors);
+        presenter = new WindowPresenter(session, new WorldView(renderer), audio, overlay, player, hotkeys, () => renderer.DrawCalls, () => renderer.Triangles, options, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 
@@ -93,6 +93,7 @@ internal sealed class GameWindow : IDisposable
                 string summary = window.presenter.Stats.Summary();
                 services.DebugLog.Log(summary);
                 if (options.Frames != null) output.WriteLine(summary);
+                if (options.Bench && code == 0) output.WriteLine(window.BenchLine());
                 return code;
             }
         }
@@ -119,10 +120,24 @@ internal sealed class GameWindow : IDisposable
             touches.AddRange(player.Touches);
             if (!player.Paused) touches.AddRange(session.PilotTouches());
             runner.RunFrame(CollectionsMarshal.AsSpan(touches), player.Paused);
+            presenter.EndFrame();
             if (presenter.ScreenshotFailed) return 1;
             if (last) break;
         }
         return 0;
+    }
+
+    /// <summary>The bare loop's figures beside the game's, from the same window and process.</summary>
+    private string BenchLine()
+    {
+        var game = presenter.Stats;
+        var (draws, triangles) = game.Load();
+        var bare = BareLoop.Run(game.Count, draws, triangles);
+        var (gm, gp, gw) = game.Work();
+        var (bm, bp, bw) = bare.Work();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"bare loop of {draws} draws, {bare.Load().Triangles} triangles: work median {bm:F2} ms, p99 {bp:F2} ms, worst {bw:F2} ms; " +
+            $"game over bare loop: median {gm / bm:F2}, p99 {gp / bp:F2}, worst {gw / bw:F2}");
     }
 
     public void Dispose()

@@ -11,15 +11,17 @@ namespace Runner.Desktop;
 
 /// <summary>The window's picture and sound at the frame runner's two points: the world, then the HUD and screenshots.</summary>
 internal sealed class WindowPresenter(
-    GameSession session, WorldView world, SceneAudio audio, PlayerControls player, DesktopHotkeys hotkeys,
-    Func<int> drawCalls, WindowOptions options, TextWriter errors) : IFramePresenter
+    GameSession session, WorldView world, SceneAudio audio, RaylibOverlay overlay, PlayerControls player, DesktopHotkeys hotkeys,
+    Func<int> drawCalls, Func<int> triangles, WindowOptions options, TextWriter errors) : IFramePresenter
 {
     private readonly Stopwatch work = new();
+    private TimeSpan beforeSwap;
+    private long allocatedAtStart;
     private int appliedFps = int.MinValue;
     private int appliedVSync = int.MinValue;
     private bool last;
 
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; } = new(options.Frames ?? 3600);
 
     /// <summary>The screenshot asked for by --screenshot could not be saved.</summary>
     public bool ScreenshotFailed { get; private set; }
@@ -27,6 +29,7 @@ internal sealed class WindowPresenter(
     /// <summary>Call as the frame begins; <paramref name="isLast"/> marks the frame whose picture --screenshot keeps.</summary>
     public void BeginFrame(bool isLast)
     {
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         work.Restart();
         last = isLast;
     }
@@ -40,14 +43,26 @@ internal sealed class WindowPresenter(
         world.Draw(session.Scene, session.Controls.Screen.Camera, seconds);
     }
 
+    public bool DrawsOverlay => overlay.Shown;
+
     public void DrawHud()
     {
         var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         HudView.Draw(layout, session.Controls.Screen, player.Paused, audio.Muted, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (last && options.Screenshot is { } file && !TrySave(file)) ScreenshotFailed = true;
         if (hotkeys.ScreenshotAsked) TrySave(ScreenshotPath());
-        Stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds, drawCalls());
+        // The buffer swap waits for the display's pace; that wait is not the game's work.
+        beforeSwap = work.Elapsed;
         Raylib.EndDrawing();
+        work.Restart();
+    }
+
+    /// <summary>Call once the frame runner is done (removals included): the frame's work and bytes go into the figures.</summary>
+    public void EndFrame()
+    {
+        var frameWork = beforeSwap + work.Elapsed;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        Stats.Add(Raylib.GetFrameTime(), frameWork.TotalSeconds, drawCalls(), triangles(), bytes);
     }
 
     /// <summary>Vertical sync and the frame rate as the game last asked for them.</summary>

@@ -27,7 +27,7 @@ public sealed class FrameRunner(SceneRuntime scene, IFrameClock clock, IFramePre
             SimulatedSeconds += seconds;
         }
         presenter?.DrawWorld(paused ? 0 : seconds);
-        if (!paused) Scene.OverlayPass();
+        if (!paused && (presenter?.DrawsOverlay ?? true)) Scene.OverlayPass();
         presenter?.DrawHud();
         if (!paused) Scene.EndFrame();
     }
