@@ -10,7 +10,8 @@ namespace Runner.Content.Play;
 /// The window's HUD and the autopilot both press them, between frames. A control that is not
 /// showing does nothing when pressed.
 /// </summary>
-public sealed class GameControls(SceneRuntime scene)
+/// <param name="arrange">Runs after each build of the game scene, before its first hook: tools put their own level texts in.</param>
+public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arrange = null)
 {
     private GameScreen? screen;
 
@@ -29,7 +30,11 @@ public sealed class GameControls(SceneRuntime scene)
     public bool HintShown => Screen.HintBackdrop.ActiveInHierarchy;
 
     /// <summary>Loads the game scene: at program start, and by "start again".</summary>
-    public void LoadGame() => Scene.Load(s => screen = GameScene.Build(s));
+    public void LoadGame() => Scene.Load(s =>
+    {
+        screen = GameScene.Build(s);
+        arrange?.Invoke(s);
+    });
 
     public void PressStart()
     {

@@ -95,8 +95,8 @@ public sealed partial class TileMapSuperReader : Behaviour
     internal bool isFirstTile = true;
     public SceneObject? carObject;
 
-    // Ours: where InitLevels takes slot i's text from (tests hand in their own), and each problem
-    // with the content (an empty slot, a missing template) logged once.
-    internal Func<int, string> catalogue = LevelCatalogue.Text;
+    // Ours: where InitLevels takes slot i's text from (tests and the level tools hand in their own),
+    // and each problem with the content (an empty slot, a missing template) logged once.
+    public Func<int, string> catalogue = LevelCatalogue.Text;
     private readonly HashSet<string> reportedProblems = [];
 }

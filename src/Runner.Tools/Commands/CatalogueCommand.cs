@@ -23,10 +23,10 @@ internal static class CatalogueCommand
         command.SetAction(result =>
         {
             var dir = result.GetValue(outDir)!;
+            OutputFolder.Ready(dir.FullName, "--out");
             var texts = CatalogueBuilder.Build();
             try
             {
-                dir.Create();
                 foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, CatalogueBuilder.FileName(level)), text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -34,7 +34,7 @@ internal static class CatalogueCommand
                 throw new ToolException($"--out {dir}: {e.Message.ReplaceLineEndings(" ")}");
             }
             output.WriteLine($"wrote {texts.Count} level texts to {dir}");
-            return Report(CatalogueCheck.Run(level => texts.GetValueOrDefault(level), GameTemplates.ChildrenOf), output);
+            return Report(CatalogueCheck.Run(level => texts.GetValueOrDefault(level)), output);
         });
         return command;
     }
@@ -48,7 +48,7 @@ internal static class CatalogueCommand
             var folder = result.GetValue(dir);
             if (folder != null && !folder.Exists) throw new ToolException($"{folder}: no such folder");
             Func<int, string?> textOf = folder == null ? ShippedCatalogue.Text : level => ReadOrNull(Path.Combine(folder.FullName, CatalogueBuilder.FileName(level)));
-            return Report(CatalogueCheck.Run(textOf, GameTemplates.ChildrenOf), output);
+            return Report(CatalogueCheck.Run(textOf), output);
         });
         return command;
     }

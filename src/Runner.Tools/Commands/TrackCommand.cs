@@ -17,6 +17,9 @@ namespace Runner.Tools.Commands;
 /// </summary>
 internal static class TrackCommand
 {
+    /// <summary>Levels one run loads at most: every level stays standing, so the list grows with each.</summary>
+    public const int MaxLevels = 200;
+
     public static Command Create(TextWriter output)
     {
         var from = Level("--from", "the saved level the scene starts on");
@@ -30,6 +33,7 @@ internal static class TrackCommand
         {
             var (first, last) = (r.GetValue(from), r.GetValue(to));
             if (last < first) throw new ToolException($"--to {last}: must not be below --from {first}");
+            if ((long)last - first >= MaxLevels) throw new ToolException($"--to {last}: at most {MaxLevels} levels from --from {first}");
             Print(first, last, r.GetValue(dataDir), output);
             return 0;
         });
