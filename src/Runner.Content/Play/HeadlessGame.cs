@@ -1,25 +1,17 @@
 using System.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Play;
 
 /// <summary>What a run without a window is asked to do.</summary>
-/// <param name="Autoplay">The autopilot plays; otherwise nobody touches the game.</param>
-/// <param name="MissRate">Chance per attempt at a level that the autopilot lets one power-up pass.</param>
-/// <param name="Seed">Seeds the autopilot and the game's own draws; null draws afresh.</param>
+/// <param name="Game">The options every run takes.</param>
 /// <param name="UntilLevel">Stop once the gate of this level is reached.</param>
 /// <param name="MaxSeconds">Simulated seconds before the run gives up.</param>
-/// <param name="Level">Stored as the level to play before the scene starts.</param>
-public sealed record HeadlessOptions(
-    bool Autoplay = false,
-    double MissRate = 0,
-    int? Seed = null,
-    int? UntilLevel = null,
-    double MaxSeconds = 3600,
-    int? Level = null);
+public sealed record HeadlessOptions(GameOptions Game, int? UntilLevel = null, double MaxSeconds = 3600);
 
 /// <param name="Level">The level of the last gate reached; the stored level when no gate was reached.</param>
 /// <param name="Coins">The coin count the game shows, over all runs.</param>
@@ -39,31 +31,27 @@ public static class HeadlessGame
 
     public static HeadlessResult Run(GameServices services, IPhysicsWorld physics, HeadlessOptions options, Action<HeadlessHost>? everyFrame = null)
     {
-        if (options.Level is { } level) services.Settings.SetInt(LevelKey, level);
-        var host = new HeadlessHost(services, physics);
-        var controls = new GameControls(host.Scene);
         var clock = Stopwatch.StartNew();
-        controls.LoadGame();
-        var pilot = options.Autoplay ? new Autopilot(controls, options.MissRate, options.Seed) : null;
+        var session = new GameSession(services, physics, new RecordingOverlay(), options.Game);
+        var host = new HeadlessHost(services, session.Scene);
         int defeats = 0;
         bool menuShown = false;
         bool reached = false;
         while (host.SimulatedSeconds < options.MaxSeconds - 1e-9)
         {
-            var touches = pilot?.Decide() ?? [];
-            host.RunFrame(touches.ToArray());
+            host.RunFrame(session.PilotTouches().ToArray());
             everyFrame?.Invoke(host);
-            bool menu = controls.RestartMenuShown;
+            bool menu = session.Controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;
             menuShown = menu;
-            if (options.UntilLevel is { } target && GateLevel(controls) >= target)
+            if (options.UntilLevel is { } target && GateLevel(session.Controls) >= target)
             {
                 reached = true;
                 break;
             }
         }
         clock.Stop();
-        int shown = GateLevel(controls);
+        int shown = GateLevel(session.Controls);
         return new HeadlessResult(
             shown >= 0 ? shown : services.Settings.GetInt(LevelKey, 1),
             services.Settings.GetInt(CoinsKey, 0),
@@ -76,7 +64,7 @@ public static class HeadlessGame
     /// <summary>The level of the last gate reached in this scene, read off the level label; -1 before the first.</summary>
     public static int GateLevel(GameControls controls)
     {
-        var text = controls.Hero.levelText.GetComponent<TextLabel>()!.Text;
+        var text = controls.Screen.LevelText;
         return text.Length == 0 ? -1 : Numbers.ReadInt(text.Replace(" ", ""));
     }
 }

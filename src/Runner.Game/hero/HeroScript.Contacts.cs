@@ -16,6 +16,12 @@ public sealed partial class HeroScript
     private const string levelDigitGap = "     ";
     private const string jumpMarker = "jump power-up: slowing down for the gap";
 
+    /// <summary>
+    /// Orders of the power-up zones the car stands in. Where two pads follow closely, the car on
+    /// the first can touch the next one's zone; the queue must stay on the pad it stands on.
+    /// </summary>
+    private readonly List<int> zonesInside = [];
+
     public override void OnOverlapBegin(Volume col)
     {
         switch (col.Tag)
@@ -63,6 +69,7 @@ public sealed partial class HeroScript
                 groundColls--;
                 powerColls--;
                 int order = col.gameObject.Parent!.GetComponent<ItemScript>()!.itemOrder;
+                zonesInside.Remove(order);
                 if (powerUpsCounter < order + 1 && protectionTimer <= 0) powerUpsCounter = order + 1;
                 break;
         }
@@ -74,14 +81,27 @@ public sealed partial class HeroScript
         groundColls++;
         currentCollider = zone;
         powerColls++;
+        zonesInside.Add(p.itemOrder);
         if (actionIsBlocked && actionBlockedCounter <= p.itemOrder) actionIsBlocked = false;
-        if (powerUpsCounter < p.itemOrder) powerUpsCounter = p.itemOrder;
+        int earliest = EarliestZoneAhead();
+        if (powerUpsCounter < earliest) powerUpsCounter = earliest;
         if (p.itemType == 10 && notDecreasingSpeedID != p.itemOrder)
         {
             Scene.DebugLog.Log(jumpMarker);
             speedIsDecreasing = true;
             notDecreasingSpeedID = p.itemOrder;
         }
+    }
+
+    /// <summary>The lowest order among the zones the car stands in that the queue has not passed yet.</summary>
+    private int EarliestZoneAhead()
+    {
+        int earliest = int.MaxValue;
+        foreach (int order in zonesInside)
+        {
+            if (order >= powerUpsCounter && order < earliest) earliest = order;
+        }
+        return earliest == int.MaxValue ? powerUpsCounter : earliest;
     }
 
     private void EnterFinalTile(SceneObject ground)

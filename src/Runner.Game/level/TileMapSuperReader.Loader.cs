@@ -2,6 +2,7 @@ using Runner.Game.Audio;
 using Runner.Game.Common;
 using Runner.Game.Hero;
 using static Runner.Game.Common.TileCodes;
+using static Runner.Game.Common.TrackLayout;
 
 namespace Runner.Game.Level;
 

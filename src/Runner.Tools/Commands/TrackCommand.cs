@@ -60,7 +60,7 @@ internal static class TrackCommand
         var settings = new MemorySettingsStore();
         settings.SetInt(TileMapSuperReader.CurrentLevelKey, fromLevel);
         var scene = new SceneRuntime(settings, services.Analytics, services.DebugLog, services.Random, new NoPhysics(), new RecordingOverlay());
-        scene.Load(GameScene.Build);
+        scene.Load(s => GameScene.Build(s));
         scene.Step();
         var reader = scene.Objects.Select(o => o.GetComponent<TileMapSuperReader>()).First(r => r != null)!;
         for (long level = fromLevel + 1L; level <= toLevel; level++) reader.LoadNewLevel((int)level);

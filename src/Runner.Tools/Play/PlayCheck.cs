@@ -35,13 +35,12 @@ public static class PlayCheck
         var services = GameServices.InMemory(seed: 1);
         services.Settings.SetInt(TileMapSuperReader.CurrentLevelKey, after);
         var host = new HeadlessHost(services, GamePhysics.Create());
-        var controls = new GameControls(host.Scene);
-        host.Load(scene =>
+        var controls = new GameControls(host.Scene, scene =>
         {
-            GameScene.Build(scene);
             var reader = scene.Objects.Select(o => o.GetComponent<TileMapSuperReader>()).First(r => r != null)!;
             reader.catalogue = slot => slot == level ? placed : LevelCatalogue.Text(slot);
         });
+        controls.LoadGame();
         var pilot = new Autopilot(controls, seed: 1);
         var last = Vec3.zero;
         while (host.SimulatedSeconds < MaxSeconds)

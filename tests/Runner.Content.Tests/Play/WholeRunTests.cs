@@ -154,7 +154,7 @@ public class WholeRunTests
     {
         Skip.IfNot(Shipped(10), "the catalogue has no level 10 yet");
         using var services = GameServices.InMemory(seed: 1);
-        var result = HeadlessGame.Run(services, World(), new HeadlessOptions(Autoplay: true, Seed: 1, UntilLevel: 10, MaxSeconds: 900));
+        var result = HeadlessGame.Run(services, World(), new HeadlessOptions(new GameOptions(Autoplay: true, Seed: 1), UntilLevel: 10, MaxSeconds: 900));
         Assert.True(result.ReachedTarget, result.Summary);
         Assert.Equal(0, result.Defeats);
     }
@@ -167,7 +167,7 @@ public class WholeRunTests
         Parallel.ForEach(levels, level =>
         {
             using var services = GameServices.InMemory(seed: level);
-            var result = HeadlessGame.Run(services, World(), new HeadlessOptions(Autoplay: true, Seed: level, UntilLevel: level + 1, MaxSeconds: 300, Level: level));
+            var result = HeadlessGame.Run(services, World(), new HeadlessOptions(new GameOptions(Autoplay: true, Seed: level, Level: level), UntilLevel: level + 1, MaxSeconds: 300));
             if (!result.ReachedTarget || result.Defeats > 0) failed.Add($"level {level}: {result.Summary}");
         });
         Assert.True(failed.IsEmpty, string.Join(Environment.NewLine, failed.Order()));

@@ -15,7 +15,7 @@ public sealed class DataFolderTests : IDisposable
         string folder = Path.Combine(root, "Spiel Stände", "niveau été");
         using (var services = GameServices.ForFolder(folder))
         {
-            HeadlessGame.Run(services, GamePhysics.Create(), new HeadlessOptions(MaxSeconds: 0.5, Level: 7));
+            HeadlessGame.Run(services, GamePhysics.Create(), new HeadlessOptions(new GameOptions(Level: 7), MaxSeconds: 0.5));
             Assert.DoesNotContain(services.DebugLog.Lines, l => l.StartsWith("warning"));
         }
         using var again = GameServices.ForFolder(folder);
@@ -31,7 +31,7 @@ public sealed class DataFolderTests : IDisposable
         File.WriteAllText(blocked, "");
         using var services = GameServices.ForFolder(Path.Combine(blocked, "data"));
 
-        var result = HeadlessGame.Run(services, GamePhysics.Create(), new HeadlessOptions(MaxSeconds: 1, Level: 3));
+        var result = HeadlessGame.Run(services, GamePhysics.Create(), new HeadlessOptions(new GameOptions(Level: 3), MaxSeconds: 1));
 
         Assert.Equal(60, (int)Math.Round(result.SimulatedSeconds * 60));
         Assert.Single(services.DebugLog.Lines, l => l.Contains("progress is not saved"));

@@ -17,7 +17,7 @@ public class SoakTests
         int maxObjects = 0;
         long memoryAtLevel20 = 0;
         var result = HeadlessGame.Run(services, GamePhysics.Create(),
-            new HeadlessOptions(Autoplay: true, MissRate: 0.1, Seed: 4, UntilLevel: lastLevel, MaxSeconds: 20_000),
+            new HeadlessOptions(new GameOptions(Autoplay: true, MissRate: 0.1, Seed: 4), UntilLevel: lastLevel, MaxSeconds: 20_000),
             host =>
             {
                 maxObjects = Math.Max(maxObjects, host.Scene.Objects.Count);
