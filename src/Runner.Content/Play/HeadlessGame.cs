@@ -27,9 +27,6 @@ public sealed record HeadlessResult(int Level, int Coins, int Defeats, double Si
 /// <summary>The game on the headless host's virtual clock, as fast as the machine allows.</summary>
 public static class HeadlessGame
 {
-    public const string LevelKey = "CurrentLevelQMT";
-    public const string CoinsKey = "CollectedCoinsQMT";
-
     public static HeadlessResult Run(GameServices services, IPhysicsWorld physics, HeadlessOptions options, Action<HeadlessHost>? everyFrame = null)
     {
         var session = new GameSession(services, physics, new RecordingOverlay(), options.Game);
@@ -58,8 +55,8 @@ public static class HeadlessGame
         clock.Stop();
         int shown = GateLevel(session.Controls);
         return new HeadlessResult(
-            shown >= 0 ? shown : services.Settings.GetInt(LevelKey, 1),
-            services.Settings.GetInt(CoinsKey, 0),
+            shown >= 0 ? shown : services.Settings.GetInt(SettingsKeys.CurrentLevel, 1),
+            services.Settings.GetInt(SettingsKeys.CollectedCoins, 0),
             defeats,
             host.SimulatedSeconds,
             clock.Elapsed.TotalSeconds,
@@ -70,6 +67,6 @@ public static class HeadlessGame
     public static int GateLevel(GameControls controls)
     {
         var text = controls.Screen.LevelText;
-        return text.Length == 0 ? -1 : Numbers.ReadInt(text.Replace(" ", ""));
+        return text.Length == 0 ? -1 : LevelLabel.Read(text);
     }
 }
