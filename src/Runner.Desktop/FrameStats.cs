@@ -18,6 +18,9 @@ internal sealed class FrameStats(int expectedFrames = 3600)
 
     public int Count => frames.Count;
 
+    /// <summary>From the process's start to the end of the first frame.</summary>
+    public double StartupSeconds { get; set; }
+
     /// <param name="allocatedBytes">Bytes the game thread allocated in the frame.</param>
     public void Add(double frameSeconds, double workSeconds, int drawCalls, int triangleCount, long allocatedBytes)
     {
@@ -50,7 +53,7 @@ internal sealed class FrameStats(int expectedFrames = 3600)
         var (d, t) = Load();
         var steadyAllocations = Steady(allocated).ToArray();
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames {frames.Count}: frame time median {Pick(f, 0.5):F1} ms, p99 {Pick(f, 0.99):F1} ms; " +
+            $"frames {frames.Count}, the first done {StartupSeconds:F2} s after start: frame time median {Pick(f, 0.5):F1} ms, p99 {Pick(f, 0.99):F1} ms; " +
             $"work median {median:F2} ms, p99 {p99:F2} ms, worst {worst:F2} ms after the first second; " +
             $"draw calls median {d}, max {draws.Max()}, triangles median {t}; " +
             $"allocated {steadyAllocations.Sum()} B in {steadyAllocations.Count(b => b > 0)} of {steadyAllocations.Length} frames after the first second");
@@ -58,5 +61,6 @@ internal sealed class FrameStats(int expectedFrames = 3600)
 
     private IEnumerable<T> Steady<T>(List<T> values) => settled < 0 ? [] : values.Skip(settled);
 
-    private static T Pick<T>(T[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
+    /// <summary>The nearest-rank percentile: the smallest value with at least that share of the values at or below it.</summary>
+    private static T Pick<T>(T[] sorted, double share) => sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

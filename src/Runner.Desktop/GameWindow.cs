@@ -36,6 +36,7 @@ internal sealed class GameWindow : IDisposable
     private GameWindow(WindowOptions options, GameServices services, TextWriter errors)
     {
         this.options = options;
+        var sounds = MakeGameSounds();
         preferences = new PreferencesFile(services.DataFolder, services.DebugLog);
         if (options.ShowFps) preferences.Current = preferences.Current with { OverlayShown = true };
         if (options.Fullscreen) preferences.Current = preferences.Current with { Fullscreen = true };
@@ -49,7 +50,7 @@ internal sealed class GameWindow : IDisposable
         if (preferences.Current.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         renderer = new SceneRenderer(Lighting.Day);
-        audio = new SceneAudio(GameSounds());
+        audio = new SceneAudio(sounds.Result);
         if (!audio.Enabled) services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
         var overlay = new RaylibOverlay();
         hotkeys = new DesktopHotkeys(audio, overlay, preferences);
@@ -99,12 +100,15 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private static Dictionary<string, Clip> GameSounds()
+    /// <summary>The clips take longer to make than the window takes to open, so they are made meanwhile, each on its own thread.</summary>
+    private static Task<Dictionary<string, Clip>> MakeGameSounds() => Task.Run(() =>
     {
+        var made = new Clip[GameScene.SoundNames.Length];
+        Parallel.For(0, made.Length, i => made[i] = ClipSynth.Make((ClipId)i));
         var sounds = new Dictionary<string, Clip>();
-        for (int i = 0; i < GameScene.SoundNames.Length; i++) sounds[GameScene.SoundNames[i]] = ClipSynth.Make((ClipId)i);
+        for (int i = 0; i < made.Length; i++) sounds[GameScene.SoundNames[i]] = made[i];
         return sounds;
-    }
+    });
 
     private int Loop()
     {

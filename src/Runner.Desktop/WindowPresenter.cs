@@ -62,6 +62,7 @@ internal sealed class WindowPresenter(
     {
         var frameWork = beforeSwap + work.Elapsed;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        if (Stats.Count == 0) Stats.StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         Stats.Add(Raylib.GetFrameTime(), frameWork.TotalSeconds, drawCalls(), triangles(), bytes);
     }
 
