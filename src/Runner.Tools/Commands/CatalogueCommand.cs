@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Runner.Game.Level;
 using Runner.Tools.Levels;
 using Runner.Tools.Catalogue;
 
@@ -27,7 +28,7 @@ internal static class CatalogueCommand
             var texts = CatalogueBuilder.Build();
             try
             {
-                foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, CatalogueBuilder.FileName(level)), text);
+                foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -47,7 +48,7 @@ internal static class CatalogueCommand
         {
             var folder = result.GetValue(dir);
             if (folder != null && !folder.Exists) throw new ToolException($"{folder}: no such folder");
-            Func<int, string?> textOf = folder == null ? ShippedCatalogue.Text : level => ReadOrNull(Path.Combine(folder.FullName, CatalogueBuilder.FileName(level)));
+            Func<int, string?> textOf = folder == null ? LevelCatalogue.FileText : level => ReadOrNull(Path.Combine(folder.FullName, LevelCatalogue.FileName(level)));
             return Report(CatalogueCheck.Run(textOf), output);
         });
         return command;
