@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Services;
@@ -28,15 +29,19 @@ public static class HeadlessGame
 {
     public static HeadlessResult Run(GameServices services, IPhysicsWorld physics, HeadlessOptions options, Action<HeadlessHost>? everyFrame = null)
     {
-        var clock = Stopwatch.StartNew();
         var session = new GameSession(services, physics, new RecordingOverlay(), options.Game);
         var host = new HeadlessHost(services, session.Scene);
+        var touches = new List<Touch>();
+        // The figure is the game's own speed: the clock starts at the first frame, once the scene stands.
+        var clock = Stopwatch.StartNew();
         int defeats = 0;
         bool menuShown = false;
         bool reached = false;
         while (host.SimulatedSeconds < options.MaxSeconds - 1e-9)
         {
-            host.RunFrame(session.PilotTouches().ToArray());
+            touches.Clear();
+            touches.AddRange(session.PilotTouches());
+            host.RunFrame(CollectionsMarshal.AsSpan(touches));
             everyFrame?.Invoke(host);
             bool menu = session.Controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;

@@ -15,8 +15,9 @@ public static class ToolsCommand
         {
             GenerateCommand.Create(output, error),
             CheckCommand.Create(streams),
-            CatalogueCommand.Create(output),
+            CatalogueCommand.Create(streams),
             TrackCommand.Create(output),
+            MapCommand.Create(streams),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Runner.Tools.Levels;
@@ -14,10 +15,15 @@ internal static class Excerpt
         foreach (char c in text.AsSpan(0, Math.Min(text.Length, MaxLength)))
         {
             if (c < ' ' || c is '\x7f' or '\'' or '\\') shown.Append($"\\x{(int)c:x2}");
-            else if (c >= '\x80' && (char.IsControl(c) || char.IsSurrogate(c) || c == '\ufffd' || char.IsWhiteSpace(c))) shown.Append($"\\u{(int)c:x4}");
+            else if (c >= '\x80' && (c == '\ufffd' || Unprintable(c))) shown.Append($"\\u{(int)c:x4}");
             else shown.Append(c);
         }
         if (text.Length > MaxLength) shown.Append("...");
         return shown.Append('\'').ToString();
     }
+
+    // Controls, direction overrides, odd spaces and lone halves of pairs can rewrite a terminal line.
+    private static bool Unprintable(char c) => char.GetUnicodeCategory(c) is UnicodeCategory.Control or UnicodeCategory.Format
+        or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
+        or UnicodeCategory.SpaceSeparator or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 }

@@ -20,7 +20,14 @@ public static class LoaderPlacement
     private static readonly Dictionary<string, int> codeOfTemplate = TileCodes.ByTemplateName();
 
     /// <summary>The level's objects in placement order, its final tile first.</summary>
-    public static List<PlacedObject> Place(string text)
+    public static List<PlacedObject> Place(string text) =>
+        Load(text).Objects.Select(o => new PlacedObject(TemplateOf(o), o.Children.Count, o.Position, o.Euler.y)).ToList();
+
+    /// <summary>The template an object was spawned from.</summary>
+    public static string TemplateOf(SceneObject placed) => placed.Name.Replace(cloneSuffix, "");
+
+    /// <summary>The track scene with the level loaded as the first, and the level's objects in placement order.</summary>
+    public static (Scene Scene, List<SceneObject> Objects) Load(string text)
     {
         var host = new HeadlessHost(GameServices.InMemory(seed: 1), new NoPhysics());
         host.Services.Settings.SetInt(SettingsKeys.CurrentLevel, slot);
@@ -33,12 +40,11 @@ public static class LoaderPlacement
         host.RunFrame();
         // The level's root is the only one under the track root.
         var root = track.Root.Children.FirstOrDefault();
-        if (root == null) return [];
-        return root.Children
+        var placed = root == null ? [] : root.Children
             .Where(o => o.GetComponent<OrderScript>() != null)
             .OrderBy(o => o.GetComponent<OrderScript>()!.order)
-            .Select(o => new PlacedObject(o.Name.Replace(cloneSuffix, ""), o.Children.Count, o.Position, o.Euler.y))
             .ToList();
+        return (host.Scene, placed);
     }
 
     /// <summary>The code a template name stands for; null for a name outside the code table.</summary>

@@ -71,7 +71,7 @@ public static class PlayCheck
         var car = controls.Hero.gameObject.Position;
         var track = TrackObjects(controls.Hero.globalObject);
         var near = track.MinBy(t => HorizontalDistance(t.obj.Position, car));
-        string where = near.obj == null ? "no track" : $"level {near.level} record {near.record} ({near.obj.Name.Replace("(Clone)", "")})";
+        string where = near.obj == null ? "no track" : $"level {near.level} record {near.record} ({LoaderPlacement.TemplateOf(near.obj)})";
         var pad = track.Where(t => t.obj.GetComponent<ItemScript>() is { } item && t.obj.Tag == Tags.PowerUp && (near.obj == null || t.order <= near.order))
             .Select(t => (t, item: t.obj.GetComponent<ItemScript>()!))
             .LastOrDefault();
@@ -84,7 +84,7 @@ public static class PlayCheck
     {
         if (!GroundTest.OnGround(scene, car))
         {
-            bool jump = near != null && LoaderPlacement.CodeOf(near.Name.Replace("(Clone)", "")) is { } code
+            bool jump = near != null && LoaderPlacement.CodeOf(LoaderPlacement.TemplateOf(near)) is { } code
                 && TileCodes.FamilyOf(code) is TileFamily.Jump or TileFamily.Exit;
             return jump ? "gap" : "off the track";
         }

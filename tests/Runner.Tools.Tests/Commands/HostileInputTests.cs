@@ -25,6 +25,7 @@ public class HostileInputTests
         binary[0] = 0;
         string tooLarge = FileOf("large.txt", Encoding.ASCII.GetBytes(new string(';', InputFile.MaxBytes + 1)));
         string manyRecords = FileOf("many.txt", Encoding.ASCII.GetBytes("Level2;0.5;1;4;" + string.Concat(Enumerable.Repeat("New Tile100,0;", 10_001))));
+        string overridden = FileOf("bidi.txt", Encoding.UTF8.GetBytes("Level1;0.6;1;4;New Tile50,0;New Tile\u202eabc,0;"));
         string longHeader = FileOf("header.txt", Encoding.ASCII.GetBytes("Level" + new string('x', 1000) + ";0.5;1;4;New Tile50,0;"));
         return new()
         {
@@ -35,6 +36,7 @@ public class HostileInputTests
             { "a text larger than the bound", ["check", tooLarge], [], 1, $"{tooLarge}: not a level text: larger than 4 MiB" },
             { "more records than the saver writes", ["check", manyRecords], [], 0, $"{manyRecords}: warning: 10001 records: the saver writes at most 10000; what the loader places is not checked" },
             { "a long odd header", ["check", longHeader], [], 1, $"{longHeader}: header: level number 'xxxxxxxxxxxxxxxxxxxxxxxx...' does not read: 0 is used" },
+            { "a direction override in a record", ["check", overridden], [], 1, $"{overridden}: record 2: 'New Tile\\u202eabc' is not \"New Tile\" and a code: read as a down tile" },
             { "an endless range", ["track", "--from", "1", "--to", "2147483647"], [], 2, "runner-tools: --to 2147483647: at most 200 levels from --from 1" },
             { "an output folder that cannot be", ["catalogue", "build", "--out", "/proc/nope"], [], 2, "runner-tools: --out /proc/nope: cannot write there:" },
             { "--after beyond the catalogue", ["check", "--play", "--after", "88", "-"], [], 2, "runner-tools: --after 88: must be 0 to 87" },
