@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Text;
 using Runner.Engine.Services;
 using Runner.Tools.Pictures;
-using Runner.Tools.Levels;
 using Runner.Tools.Catalogue;
 
 namespace Runner.Tools.Commands;

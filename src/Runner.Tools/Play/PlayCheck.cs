@@ -1,6 +1,5 @@
 using System.Globalization;
 using Runner.Content.Play;
-using Runner.Content.Scenes;
 using Runner.Engine.Hosting;
 using Runner.Game.Common;
 using Runner.Game.Level;
