@@ -2,6 +2,7 @@ using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 using Runner.Engine.Services;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Play;
@@ -15,7 +16,7 @@ public sealed class GameSession
     public GameSession(GameServices services, IPhysicsWorld physics, IOverlay overlay, GameOptions options)
     {
         Services = services;
-        if (options.Level is { } level) services.Settings.SetInt(HeadlessGame.LevelKey, level);
+        if (options.Level is { } level) services.Settings.SetInt(SettingsKeys.CurrentLevel, level);
         Scene = new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, physics, overlay);
         Controls = new GameControls(Scene);
         Controls.LoadGame();

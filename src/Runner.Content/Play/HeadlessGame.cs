@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Services;
@@ -26,20 +27,21 @@ public sealed record HeadlessResult(int Level, int Coins, int Defeats, double Si
 /// <summary>The game on the headless host's virtual clock, as fast as the machine allows.</summary>
 public static class HeadlessGame
 {
-    public const string LevelKey = "CurrentLevelQMT";
-    public const string CoinsKey = "CollectedCoinsQMT";
-
     public static HeadlessResult Run(GameServices services, IPhysicsWorld physics, HeadlessOptions options, Action<HeadlessHost>? everyFrame = null)
     {
-        var clock = Stopwatch.StartNew();
         var session = new GameSession(services, physics, new RecordingOverlay(), options.Game);
         var host = new HeadlessHost(services, session.Scene);
+        var touches = new List<Touch>();
+        // The figure is the game's own speed: the clock starts at the first frame, once the scene stands.
+        var clock = Stopwatch.StartNew();
         int defeats = 0;
         bool menuShown = false;
         bool reached = false;
         while (host.SimulatedSeconds < options.MaxSeconds - 1e-9)
         {
-            host.RunFrame(session.PilotTouches().ToArray());
+            touches.Clear();
+            touches.AddRange(session.PilotTouches());
+            host.RunFrame(CollectionsMarshal.AsSpan(touches));
             everyFrame?.Invoke(host);
             bool menu = session.Controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;
@@ -53,8 +55,8 @@ public static class HeadlessGame
         clock.Stop();
         int shown = GateLevel(session.Controls);
         return new HeadlessResult(
-            shown >= 0 ? shown : services.Settings.GetInt(LevelKey, 1),
-            services.Settings.GetInt(CoinsKey, 0),
+            shown >= 0 ? shown : services.Settings.GetInt(SettingsKeys.CurrentLevel, 1),
+            services.Settings.GetInt(SettingsKeys.CollectedCoins, 0),
             defeats,
             host.SimulatedSeconds,
             clock.Elapsed.TotalSeconds,
@@ -65,6 +67,6 @@ public static class HeadlessGame
     public static int GateLevel(GameControls controls)
     {
         var text = controls.Screen.LevelText;
-        return text.Length == 0 ? -1 : Numbers.ReadInt(text.Replace(" ", ""));
+        return text.Length == 0 ? -1 : LevelLabel.Read(text);
     }
 }

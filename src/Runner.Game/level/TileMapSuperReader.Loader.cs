@@ -9,13 +9,12 @@ namespace Runner.Game.Level;
 // The catalogue, the level load and the record parser.
 public sealed partial class TileMapSuperReader
 {
-    public const string CurrentLevelKey = "CurrentLevelQMT";
 
     public override void OnBegin()
     {
         sManager = Scene.FindWithTag(Tags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        currentLevel = Scene.Settings.GetInt(CurrentLevelKey, 1);
+        currentLevel = Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
         InitLevels();
         currentTile = new Vec3(-0.5f, 0, -13);
         CreateTile(currentTile, baseTile, 0, 1, 0);

@@ -58,7 +58,7 @@ internal static class TrackCommand
         using var services = dataDir == null ? GameServices.InMemory(console: Console.Error) : GameServices.ForFolder(dataDir, console: Console.Error);
         // The level to start on lives in memory only, so a designer's own progress is not touched.
         var settings = new MemorySettingsStore();
-        settings.SetInt(TileMapSuperReader.CurrentLevelKey, fromLevel);
+        settings.SetInt(SettingsKeys.CurrentLevel, fromLevel);
         var scene = new SceneRuntime(settings, services.Analytics, services.DebugLog, services.Random, new NoPhysics(), new RecordingOverlay());
         scene.Load(s => GameScene.Build(s));
         scene.Step();

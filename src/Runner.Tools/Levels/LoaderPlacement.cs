@@ -2,7 +2,6 @@ using Runner.Content.Scenes;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Game.Common;
-using Runner.Game.Level;
 using Runner.Game.Platform;
 
 namespace Runner.Tools.Levels;
@@ -31,7 +30,7 @@ public static class LoaderPlacement
     public static (Scene Scene, List<SceneObject> Objects) Load(string text)
     {
         var host = new HeadlessHost(GameServices.InMemory(seed: 1), new NoPhysics());
-        host.Services.Settings.SetInt(TileMapSuperReader.CurrentLevelKey, slot);
+        host.Services.Settings.SetInt(SettingsKeys.CurrentLevel, slot);
         GameScene.Track track = null!;
         host.Load(scene =>
         {

@@ -32,7 +32,7 @@ public static class PlayCheck
         int level = after + 1;
         string placed = Renumbered(LevelText.FromFile(text), level);
         var services = GameServices.InMemory(seed: 1);
-        services.Settings.SetInt(TileMapSuperReader.CurrentLevelKey, after);
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, after);
         var host = new HeadlessHost(services, GamePhysics.Create());
         var controls = new GameControls(host.Scene, scene =>
         {

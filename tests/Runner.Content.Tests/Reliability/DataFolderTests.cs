@@ -1,5 +1,6 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 
 namespace Runner.Content.Tests.Reliability;
 
@@ -19,7 +20,7 @@ public sealed class DataFolderTests : IDisposable
             Assert.DoesNotContain(services.DebugLog.Lines, l => l.StartsWith("warning"));
         }
         using var again = GameServices.ForFolder(folder);
-        Assert.Equal(7, again.Settings.GetInt(HeadlessGame.LevelKey, 1));
+        Assert.Equal(7, again.Settings.GetInt(SettingsKeys.CurrentLevel, 1));
         Assert.True(File.Exists(Path.Combine(folder, "analytics.jsonl")));
     }
 
@@ -35,7 +36,7 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(60, (int)Math.Round(result.SimulatedSeconds * 60));
         Assert.Single(services.DebugLog.Lines, l => l.Contains("progress is not saved"));
-        Assert.Equal(3, services.Settings.GetInt(HeadlessGame.LevelKey, 1));
+        Assert.Equal(3, services.Settings.GetInt(SettingsKeys.CurrentLevel, 1));
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);

@@ -1,5 +1,6 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 using Runner.Game.Level;
 
 namespace Runner.Content.Tests.Reliability;
@@ -21,7 +22,7 @@ public class SoakTests
             host =>
             {
                 maxObjects = Math.Max(maxObjects, host.Scene.Objects.Count);
-                if (memoryAtLevel20 == 0 && host.Services.Settings.GetInt(HeadlessGame.LevelKey, 1) == 20) memoryAtLevel20 = GC.GetTotalMemory(forceFullCollection: true);
+                if (memoryAtLevel20 == 0 && host.Services.Settings.GetInt(SettingsKeys.CurrentLevel, 1) == 20) memoryAtLevel20 = GC.GetTotalMemory(forceFullCollection: true);
             });
         long memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
 

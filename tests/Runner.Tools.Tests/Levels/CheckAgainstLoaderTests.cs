@@ -68,7 +68,7 @@ public class CheckAgainstLoaderTests
     private static (SceneObject root, List<SceneObject> placed) Load(string text)
     {
         var host = new HeadlessHost(GameServices.InMemory(seed: 1), new NoPhysics());
-        host.Services.Settings.SetInt(TileMapSuperReader.CurrentLevelKey, 1);
+        host.Services.Settings.SetInt(SettingsKeys.CurrentLevel, 1);
         GameScene.Track track = null!;
         host.Load(scene =>
         {
