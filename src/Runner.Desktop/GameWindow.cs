@@ -103,10 +103,14 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The clips take longer to make than the window takes to open, so they are made meanwhile, each on its own thread.</summary>
     private static Task<Dictionary<string, Clip>> MakeGameSounds() => Task.Run(() =>
     {
-        var made = new Clip[GameScene.SoundNames.Length];
-        Parallel.For(0, made.Length, i => made[i] = ClipSynth.Make((ClipId)i));
+        var names = GameScene.SoundNames;
+        var made = new Clip?[names.Length];
+        Parallel.For(0, made.Length, i => made[i] = ClipSynth.Make(names[i]));
         var sounds = new Dictionary<string, Clip>();
-        for (int i = 0; i < made.Length; i++) sounds[GameScene.SoundNames[i]] = made[i];
+        for (int i = 0; i < made.Length; i++)
+        {
+            if (made[i] is { } clip) sounds[names[i]] = clip;
+        }
         return sounds;
     });
 
