@@ -33,6 +33,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<KeyPart> scratch = [];
     private readonly List<SceneObject> removed = [];
     private readonly List<SceneObject> casters = [];
+    private readonly List<SceneObject> placed = [];
+    private readonly HashSet<SceneObject> placedSet = [];
+    private long placedVersion = -1;
     private readonly Dictionary<SceneObject, float> lifts = [];
     private long biased;
     private long frame;
@@ -46,17 +49,21 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draws in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The scene's objects from <paramref name="camera"/> (in drawing space); call inside BeginMode3D.</summary>
-    public void Draw(IReadOnlyList<SceneObject> objects, Camera3D camera, float aspect, double seconds)
+    /// <summary>
+    /// The scene's drawables from <paramref name="camera"/> (in drawing space); call inside BeginMode3D.
+    /// <paramref name="version"/> tells when the list or the hierarchy changed since the last frame.
+    /// </summary>
+    public void Draw(IReadOnlyList<SceneObject> drawables, long version, Camera3D camera, float aspect, double seconds)
     {
         frame++;
         DrawCalls = 0;
         lit.SetViewPosition(camera.Position);
         var view = new View(camera, aspect, lighting.FogEnd);
         casters.Clear();
-        foreach (var obj in objects)
+        if (version != placedVersion) FindPlaced(drawables, version);
+        foreach (var obj in placed)
         {
-            if (obj.Parent == null && !obj.IsRemoved) Walk(obj, view, seconds);
+            if (!obj.IsRemoved && IsShownWithAncestors(obj)) DrawPlaced(obj, view, seconds);
         }
         // Shadows write no depth, so they go over the finished scene.
         foreach (var caster in casters) DrawShadow(caster, caster.GetComponent<ShadowCaster>()!);
@@ -79,14 +86,37 @@ public sealed class SceneRenderer : IDisposable
         lit.Dispose();
     }
 
-    private void Walk(SceneObject obj, in View view, double seconds)
+    /// <summary>
+    /// The placed objects (each baked as one) that hold the drawables: for each, its highest ancestor
+    /// whose look sits in it or its direct children. Worked out again only when something changed.
+    /// </summary>
+    private void FindPlaced(IReadOnlyList<SceneObject> drawables, long version)
     {
-        if (!TileBaker.IsShown(obj)) return;
-        if (!TileBaker.IsUnit(obj))
+        placedVersion = version;
+        placed.Clear();
+        placedSet.Clear();
+        foreach (var drawable in drawables)
         {
-            foreach (var child in obj.Children) Walk(child, view, seconds);
-            return;
+            SceneObject? unit = null;
+            for (var obj = drawable; obj != null; obj = obj.Parent)
+            {
+                if (TileBaker.IsUnit(obj)) unit = obj;
+            }
+            if (unit != null && placedSet.Add(unit)) placed.Add(unit);
         }
+    }
+
+    private static bool IsShownWithAncestors(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (!TileBaker.IsShown(o)) return false;
+        }
+        return true;
+    }
+
+    private void DrawPlaced(SceneObject obj, in View view, double seconds)
+    {
         var world = obj.WorldMatrix;
         if (obj.GetComponent<Spin>() is { } spin)
         {

@@ -29,7 +29,7 @@ internal sealed class WorldView(SceneRenderer renderer)
         SkyBackdrop.Draw(camera, Lighting.SkyTop, Lighting.Horizon);
         Raylib.BeginMode3D(camera);
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        renderer.Draw(scene.Objects, camera, aspect, Raylib.GetTime());
+        renderer.Draw(scene.Drawables, scene.DrawablesVersion, camera, aspect, Raylib.GetTime());
         Raylib.EndMode3D();
     }
 }
