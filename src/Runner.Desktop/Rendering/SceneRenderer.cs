@@ -11,8 +11,7 @@ namespace Runner.Desktop.Rendering;
 /// (a tile, a coin, the car) is baked with all its visible descendants into one mesh, cached by what
 /// it was made from; parked and inactive children add nothing. An object whose children keep moving
 /// (the car's leaning body, a bird's wings) is drawn piece list by piece list instead.
-/// The scene is left-handed and GL is not, so everything is drawn mirrored in x: meshes are baked in
-/// the mirrored frame and placed with the mirrored world transform, which keeps the winding right.
+/// Everything is in the scene's own frame; the world view mirrors it for GL in the projection.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -20,8 +19,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>How far beyond the fog an object is baked ahead of being seen; more than any tile reaches from its origin.</summary>
     private const float BakeReach = 30;
-
-    private static readonly Matrix4x4 Mirror = TileBaker.Mirror;
 
     private readonly Lighting lighting;
     private readonly LitShader lit;
@@ -70,11 +67,6 @@ public sealed class SceneRenderer : IDisposable
         if (frame % 120 == 0) Evict();
     }
 
-    /// <summary>A point of the scene in drawing space.</summary>
-    public static Vector3 ToDrawing(Vec3 p) => new(-p.x, p.y, p.z);
-
-    /// <summary>A point of the scene, already a vector, in drawing space.</summary>
-    public static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     public void Dispose()
     {
@@ -134,16 +126,16 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawShadow(SceneObject obj, ShadowCaster caster)
     {
-        var ground = ToDrawing(obj.Position) - new Vector3(0, caster.Drop, 0);
+        var ground = obj.Position.ToVector3() - new Vector3(0, caster.Drop, 0);
         var forward = Vector3.Transform(-Vector3.UnitZ, obj.Rotation);
         float yaw = MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
-        shadow.Draw(lit.Material, ground, caster.Width, caster.Length, -yaw);
+        shadow.Draw(lit.Material, ground, caster.Width, caster.Length, yaw);
         DrawCalls++;
     }
 
     private void DrawUnit(SceneObject obj, Matrix4x4 world, in View view)
     {
-        var placed = Mirror * world * Mirror;
+        var placed = world;
         units.TryGetValue(obj, out var unit);
         if (unit is { Dynamic: true })
         {
@@ -177,7 +169,7 @@ public sealed class SceneRenderer : IDisposable
         if (obj.GetComponent<Visual>() is { } look)
         {
             if (!lists.TryGetValue(look.Pieces, out var mesh)) lists[look.Pieces] = mesh = new BakedMesh(TileBaker.Bake(look.Pieces));
-            var placed = Mirror * world * Mirror;
+            var placed = world;
             if (view.Sees(mesh.Bounds, placed) && mesh.Draw(lit.Material, placed)) DrawCalls++;
         }
         foreach (var child in obj.Children) DrawMoving(child, TileBaker.LocalMatrix(child) * world, view);
