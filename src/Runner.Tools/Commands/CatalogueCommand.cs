@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text;
 using Runner.Engine.Services;
+using Runner.Game.Level;
 using Runner.Tools.Pictures;
 using Runner.Tools.Catalogue;
 
@@ -34,7 +35,7 @@ internal static class CatalogueCommand
             var texts = CatalogueBuilder.Build();
             try
             {
-                foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, CatalogueBuilder.FileName(level)), text);
+                foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -55,7 +56,7 @@ internal static class CatalogueCommand
         {
             var folder = result.GetValue(dir);
             if (folder != null && !folder.Exists) throw new ToolException($"{folder}: no such folder");
-            Func<int, string?> textOf = folder == null ? ShippedCatalogue.Text : level => ReadOrNull(Path.Combine(folder.FullName, CatalogueBuilder.FileName(level)));
+            Func<int, string?> textOf = folder == null ? LevelCatalogue.FileText : level => ReadOrNull(Path.Combine(folder.FullName, LevelCatalogue.FileName(level)));
             return Report(CatalogueCheck.Run(textOf), output);
         });
         return command;
