@@ -24,6 +24,8 @@ internal sealed class WindowPresenter(
     private int appliedFps = int.MinValue;
     private int appliedVSync = int.MinValue;
     private bool last;
+    private string? levelText;
+    private int level;
 
     public FrameStats Stats { get; } = new(options.Frames ?? 3600);
 
@@ -55,7 +57,8 @@ internal sealed class WindowPresenter(
         HudFont.Fit(layout.Width, layout.Height);
         var screen = session.Controls.Screen;
         var hud = player.Hud;
-        int level = LevelLabel.Read(screen.LevelText);
+        // Read again only when the label's text changes: reading makes a string.
+        if (!ReferenceEquals(levelText, screen.LevelText)) (levelText, level) = (screen.LevelText, LevelLabel.Read(screen.LevelText));
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
         var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), "", notices);
