@@ -24,6 +24,7 @@ internal static class CommandLine
     public static readonly Option<bool> ShowFps = new("--show-fps") { Description = "Show the frame time in the upper-left corner (F3 toggles)." };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to this file after --frames frames, then exit." };
     public static readonly Option<int> GoOnAfter = new("--go-on-after") { Description = "Frames the autopilot waits at the restart menu before it goes on.", DefaultValueFactory = _ => Autopilot.GoOnDelayFrames };
+    public static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back and check it against its recorded gates." };
     public static readonly Option<int?> Frames = new("--frames") { Description = "Close the window after this many frames." };
 
     static CommandLine()
@@ -41,7 +42,7 @@ internal static class CommandLine
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
-        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, GoOnAfter,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, GoOnAfter, Replay,
     };
 
     public static WindowOptions WindowOptions(ParseResult result) => new(
@@ -56,7 +57,8 @@ internal static class CommandLine
         result.GetValue(Seed),
         result.GetValue(Level),
         result.GetValue(DataDir),
-        result.GetValue(GoOnAfter));
+        result.GetValue(GoOnAfter),
+        result.GetValue(Replay));
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>

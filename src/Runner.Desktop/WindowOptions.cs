@@ -6,6 +6,7 @@ namespace Runner.Desktop;
 /// <param name="Screenshot">A PNG written after <paramref name="Frames"/> frames, before the window closes.</param>
 /// <param name="Frames">The window closes after this many frames; null keeps it open.</param>
 /// <param name="GoOnAfter">Frames the autopilot waits at the restart menu.</param>
+/// <param name="Replay">A replay file to play back instead of a new run.</param>
 public sealed record WindowOptions(
     bool Fullscreen = false,
     int Width = 1280,
@@ -18,4 +19,5 @@ public sealed record WindowOptions(
     int? Seed = null,
     int? Level = null,
     string? DataDir = null,
-    int GoOnAfter = Autopilot.GoOnDelayFrames);
+    int GoOnAfter = Autopilot.GoOnDelayFrames,
+    string? Replay = null);

@@ -8,7 +8,8 @@ namespace Runner.Content.Play;
 /// <summary>
 /// The on-screen controls of the game scene: the start control and the restart menu's two.
 /// The window's HUD and the autopilot both press them, between frames. A control that is not
-/// showing does nothing when pressed.
+/// showing does nothing when pressed; one that works is told to <see cref="Pressed"/>, so that a
+/// replay records it.
 /// </summary>
 public sealed class GameControls(SceneRuntime scene)
 {
@@ -26,20 +27,38 @@ public sealed class GameControls(SceneRuntime scene)
     /// <summary>Loads the game scene: at program start, and by "start again".</summary>
     public void LoadGame() => Scene.Load(GameScene.Build);
 
+    public event Action<GameControl>? Pressed;
+
     public void PressStart()
     {
-        if (StartShown) Hero.PlayPressed();
+        if (!StartShown) return;
+        Pressed?.Invoke(GameControl.Start);
+        Hero.PlayPressed();
     }
 
     /// <summary>Go on from the last level gate reached.</summary>
     public void PressGoOn()
     {
-        if (RestartMenuShown) Hero.DoRestart();
+        if (!RestartMenuShown) return;
+        Pressed?.Invoke(GameControl.GoOn);
+        Hero.DoRestart();
     }
 
     /// <summary>Start again from the start position, at the level saved last.</summary>
     public void PressStartAgain()
     {
-        if (RestartMenuShown) LoadGame();
+        if (!RestartMenuShown) return;
+        Pressed?.Invoke(GameControl.StartAgain);
+        LoadGame();
+    }
+
+    public void Press(GameControl control)
+    {
+        switch (control)
+        {
+            case GameControl.Start: PressStart(); break;
+            case GameControl.GoOn: PressGoOn(); break;
+            case GameControl.StartAgain: PressStartAgain(); break;
+        }
     }
 }

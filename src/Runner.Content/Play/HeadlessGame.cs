@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Runner.Content.Replays;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Game.Common;
@@ -13,22 +15,27 @@ namespace Runner.Content.Play;
 /// <param name="UntilLevel">Stop once the gate of this level is reached.</param>
 /// <param name="MaxSeconds">Simulated seconds before the run gives up.</param>
 /// <param name="Level">Stored as the level to play before the scene starts.</param>
+/// <param name="Record">Records the run into the data folder's replays/; needs a <paramref name="Seed"/>.</param>
 public sealed record HeadlessOptions(
     bool Autoplay = false,
     double MissRate = 0,
     int? Seed = null,
     int? UntilLevel = null,
     double MaxSeconds = 3600,
-    int? Level = null);
+    int? Level = null,
+    bool Record = false);
 
 /// <param name="Level">The level of the last gate reached; the stored level when no gate was reached.</param>
 /// <param name="Coins">The coin count the game shows, over all runs.</param>
 /// <param name="ReachedTarget">The gate of <see cref="HeadlessOptions.UntilLevel"/> was reached in time.</param>
-public sealed record HeadlessResult(int Level, int Coins, int Defeats, double SimulatedSeconds, double WallSeconds, bool ReachedTarget)
+/// <param name="Hash">The state hash at the last gate reached; of the state at the end when no gate was.</param>
+/// <param name="Gates">Every gate reached, with its frame and hash.</param>
+public sealed record HeadlessResult(int Level, int Coins, int Defeats, double SimulatedSeconds, double WallSeconds, bool ReachedTarget,
+    ulong Hash, IReadOnlyList<ReplayGate> Gates)
 {
     public string Summary =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"reached level {Level}, coins {Coins}, defeats {Defeats}, simulated {SimulatedSeconds:F1} s in {WallSeconds:F1} s ({SimulatedSeconds / Math.Max(WallSeconds, 1e-3):F1} times real time)");
+            $"reached level {Level}, coins {Coins}, defeats {Defeats}, simulated {SimulatedSeconds:F1} s in {WallSeconds:F1} s ({SimulatedSeconds / Math.Max(WallSeconds, 1e-3):F1} times real time), hash {StateHash.Text(Hash)}");
 }
 
 /// <summary>The game on the headless host's virtual clock, as fast as the machine allows.</summary>
@@ -40,18 +47,27 @@ public static class HeadlessGame
     public static HeadlessResult Run(GameServices services, IPhysicsWorld physics, HeadlessOptions options, Action<HeadlessHost>? everyFrame = null)
     {
         if (options.Level is { } level) services.Settings.SetInt(LevelKey, level);
+        using var recorder = options.Record
+            ? PlayOptions.Recorder(services, options.Seed ?? throw new ArgumentException("a recorded run needs a seed", nameof(options)),
+                PlayOptions.OfAutopilot(options.Autoplay, options.MissRate, Autopilot.GoOnDelayFrames))
+            : null;
         var host = new HeadlessHost(services, physics);
         var controls = new GameControls(host.Scene);
         var clock = Stopwatch.StartNew();
         controls.LoadGame();
         var pilot = options.Autoplay ? new Autopilot(controls, options.MissRate, options.Seed) : null;
+        var session = ReplaySession.Record(controls, services.Random, recorder);
+        var touches = new List<Touch>();
         int defeats = 0;
         bool menuShown = false;
         bool reached = false;
         while (host.SimulatedSeconds < options.MaxSeconds - 1e-9)
         {
-            var touches = pilot?.Decide() ?? [];
-            host.RunFrame(touches.ToArray());
+            touches.Clear();
+            if (pilot != null) touches.AddRange(pilot.Decide());
+            session.BeforeFrame(touches);
+            host.RunFrame(CollectionsMarshal.AsSpan(touches));
+            session.AfterFrame();
             everyFrame?.Invoke(host);
             bool menu = controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;
@@ -63,6 +79,7 @@ public static class HeadlessGame
             }
         }
         clock.Stop();
+        session.End();
         int shown = GateLevel(controls);
         return new HeadlessResult(
             shown >= 0 ? shown : services.Settings.GetInt(LevelKey, 1),
@@ -70,7 +87,9 @@ public static class HeadlessGame
             defeats,
             host.SimulatedSeconds,
             clock.Elapsed.TotalSeconds,
-            reached);
+            reached,
+            session.Hash,
+            session.Gates);
     }
 
     /// <summary>The level of the last gate reached in this scene, read off the level label; -1 before the first.</summary>
