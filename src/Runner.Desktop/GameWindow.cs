@@ -39,7 +39,7 @@ internal sealed class GameWindow : IDisposable
     private readonly ChaseCamera chase = new();
     private readonly FrameStats stats = new();
     private readonly List<Touch> touches = [];
-    private DesktopPreferences preferences;
+    private readonly PreferencesFile preferences;
     private SceneObject? followed;
     private bool paused;
     private bool wasFocused = true;
@@ -52,10 +52,10 @@ internal sealed class GameWindow : IDisposable
     {
         this.options = options;
         this.services = services;
-        preferences = DesktopPreferences.Load(services.DataFolder, services.DebugLog);
-        if (options.ShowFps) preferences = preferences with { OverlayShown = true };
-        if (options.Fullscreen) preferences = preferences with { Fullscreen = true };
-        overlay.Shown = preferences.OverlayShown;
+        preferences = new PreferencesFile(services.DataFolder, services.DebugLog);
+        if (options.ShowFps) preferences.Current = preferences.Current with { OverlayShown = true };
+        if (options.Fullscreen) preferences.Current = preferences.Current with { Fullscreen = true };
+        overlay.Shown = preferences.Current.OverlayShown;
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -63,12 +63,12 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
-        if (preferences.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (preferences.Current.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         renderer = new SceneRenderer(Lighting.Day);
         audio = new SceneAudio(GameSounds());
         if (!audio.Enabled) services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
-        audio.Muted = preferences.Muted;
+        audio.Muted = preferences.Current.Muted;
 
         scene = new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, GamePhysics.Create(), overlay);
         controls = new GameControls(scene);
@@ -183,7 +183,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.IsKeyPressed(KeyboardKey.Escape));
         bool focused = Raylib.IsWindowFocused();
         // A demo that plays itself goes on when the window loses focus; a player's game waits.
-        if (wasFocused && !focused && pilot == null) paused = true;
+        if (wasFocused && !focused && pilot == null) Pause();
         wasFocused = focused;
 
         var hud = new HudState(controls.StartShown, controls.RestartMenuShown, menuSeconds, paused);
@@ -193,7 +193,7 @@ internal sealed class GameWindow : IDisposable
             case HudCommand.Start: controls.PressStart(); break;
             case HudCommand.GoOn: controls.PressGoOn(); break;
             case HudCommand.StartAgain: controls.PressStartAgain(); break;
-            case HudCommand.Pause: paused = true; break;
+            case HudCommand.Pause: Pause(); break;
             case HudCommand.Resume: paused = false; break;
         }
         for (int i = 0; i < mapped.Taps; i++) touches.Add(new Touch(fingerId++, TouchPhase.Began, input.Pointer.X, input.Pointer.Y));
@@ -204,24 +204,25 @@ internal sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             audio.Muted = !audio.Muted;
-            SavePreferences(preferences with { Muted = audio.Muted });
+            preferences.Save(preferences.Current with { Muted = audio.Muted });
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             overlay.Shown = !overlay.Shown;
-            SavePreferences(preferences with { OverlayShown = overlay.Shown });
+            preferences.Save(preferences.Current with { OverlayShown = overlay.Shown });
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
-            SavePreferences(preferences with { Fullscreen = !preferences.Fullscreen });
+            preferences.Save(preferences.Current with { Fullscreen = !preferences.Current.Fullscreen });
         }
     }
 
-    private void SavePreferences(DesktopPreferences changed)
+    /// <summary>A pause is a moment the player may walk away: what changed goes to disk now.</summary>
+    private void Pause()
     {
-        preferences = changed;
-        preferences.Save(services.DataFolder, services.DebugLog);
+        paused = true;
+        services.FlushSettings();
     }
 
     /// <summary>Vertical sync and the frame rate as the game last asked for them.</summary>
@@ -289,6 +290,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        preferences.Dispose();
         audio.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -1,8 +1,9 @@
 using Runner.Content.Editing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
+using Runner.Tools.Levels;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Catalogue;
 
 /// <summary>Makes the 89 level texts: each layout generated once from its recipe, then saved once per level with that level's header.</summary>
 public static class CatalogueBuilder

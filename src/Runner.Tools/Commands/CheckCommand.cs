@@ -1,6 +1,7 @@
 using System.CommandLine;
+using Runner.Tools.Levels;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Commands;
 
 /// <summary>check FILE...: what the loader would make of anything odd in level texts.</summary>
 internal static class CheckCommand

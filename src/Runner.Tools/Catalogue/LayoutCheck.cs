@@ -1,7 +1,8 @@
 using Runner.Game.Authoring;
 using Runner.Game.Common;
+using Runner.Tools.Levels;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Catalogue;
 
 /// <summary>What the catalogue promises of the tile records of a layout, checked the way the loader will lay them.</summary>
 public static class LayoutCheck

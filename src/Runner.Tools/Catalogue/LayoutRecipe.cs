@@ -1,6 +1,6 @@
 using Runner.Game.Authoring;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Catalogue;
 
 /// <summary>The seed and tuning values that make one layout of the catalogue.</summary>
 public sealed record LayoutRecipe(int Layout, int Seed, int PowerUpPercent, int TurnChance, int NoDoublePowerUp, int HeightPercent = 20, int SpecPercent = 10)

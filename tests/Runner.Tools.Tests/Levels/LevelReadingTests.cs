@@ -1,4 +1,6 @@
-namespace Runner.Tools.Tests;
+using Runner.Tools.Levels;
+
+namespace Runner.Tools.Tests.Levels;
 
 public class LevelReadingTests
 {

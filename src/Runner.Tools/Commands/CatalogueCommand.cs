@@ -1,6 +1,8 @@
 using System.CommandLine;
+using Runner.Tools.Levels;
+using Runner.Tools.Catalogue;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Commands;
 
 /// <summary>catalogue build, check and search: the 89 shipped level texts.</summary>
 internal static class CatalogueCommand

@@ -1,4 +1,4 @@
-namespace Runner.Tools;
+namespace Runner.Tools.Catalogue;
 
 /// <summary>The seed and tuning values that made each layout of the shipped catalogue.</summary>
 internal static class CatalogueRecipes

@@ -1,7 +1,7 @@
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Levels;
 
 /// <summary>
 /// Copies of the game's templates with their names and markers but no children: the layout a

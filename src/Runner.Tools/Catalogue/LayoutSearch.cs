@@ -2,8 +2,9 @@ using Runner.Content.Editing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Game.Authoring;
+using Runner.Tools.Levels;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Catalogue;
 
 /// <summary>Finds seeds whose level keeps every promise of a layout, with a recipe's tuning values.</summary>
 internal static class LayoutSearch

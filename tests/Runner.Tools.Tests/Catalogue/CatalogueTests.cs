@@ -1,4 +1,7 @@
-namespace Runner.Tools.Tests;
+using Runner.Tools.Catalogue;
+using Runner.Tools.Commands;
+
+namespace Runner.Tools.Tests.Catalogue;
 
 public class CatalogueTests
 {

@@ -1,6 +1,6 @@
 using Runner.Game.Authoring;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Catalogue;
 
 /// <summary>The level texts the game carries inside it.</summary>
 public static class ShippedCatalogue

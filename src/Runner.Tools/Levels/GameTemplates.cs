@@ -4,7 +4,7 @@ using Runner.Content.Templates;
 using Runner.Engine.Scenes;
 using Runner.Game.Authoring;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Levels;
 
 /// <summary>The game's own templates, for the editing scene and for checking texts against them.</summary>
 internal static class GameTemplates

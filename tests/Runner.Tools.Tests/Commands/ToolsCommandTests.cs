@@ -1,4 +1,7 @@
-namespace Runner.Tools.Tests;
+using Runner.Tools.Commands;
+using Runner.Tools.Levels;
+
+namespace Runner.Tools.Tests.Commands;
 
 public class ToolsCommandTests
 {

@@ -9,7 +9,7 @@ using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Commands;
 
 /// <summary>
 /// track --from A --to B: builds the game scene as a start on level A does, loads A+1 to B, and

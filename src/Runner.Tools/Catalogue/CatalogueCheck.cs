@@ -1,6 +1,7 @@
 using Runner.Game.Common;
+using Runner.Tools.Levels;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Catalogue;
 
 /// <summary>Proves what the shipped catalogue promises, layout by layout.</summary>
 public static class CatalogueCheck

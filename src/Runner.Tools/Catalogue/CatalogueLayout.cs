@@ -1,4 +1,4 @@
-namespace Runner.Tools;
+namespace Runner.Tools.Catalogue;
 
 /// <summary>One layout of the shipped catalogue: the levels that share its tile records, with their speed factors, and its figures.</summary>
 public sealed record CatalogueLayout(int Number, (int level, float speed)[] Levels, int Records, int Jumps, int Turns, int FirstCode)

@@ -1,4 +1,4 @@
-namespace Runner.Tools;
+namespace Runner.Tools.Commands;
 
 internal static class ExitCodes
 {

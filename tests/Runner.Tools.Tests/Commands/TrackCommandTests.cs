@@ -1,4 +1,6 @@
-namespace Runner.Tools.Tests;
+using Runner.Tools.Commands;
+
+namespace Runner.Tools.Tests.Commands;
 
 public class TrackCommandTests
 {

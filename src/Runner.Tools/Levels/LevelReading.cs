@@ -2,7 +2,7 @@ using Runner.Game.Authoring;
 using System.Globalization;
 using Runner.Game.Common;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Levels;
 
 /// <summary>A level text read the way the loader reads it, with everything odd the loader would quietly absorb.</summary>
 public sealed record LevelReading(int Level, float Speed, int Direction, int CoinsFrequency, IReadOnlyList<TileRecord> Records, IReadOnlyList<string> Problems)

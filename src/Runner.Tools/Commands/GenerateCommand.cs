@@ -7,8 +7,9 @@ using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Game.Authoring;
 using Runner.Game.Common;
+using Runner.Tools.Levels;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Commands;
 
 /// <summary>generate: one random level built in the editing scene and written out by the saver.</summary>
 internal static class GenerateCommand

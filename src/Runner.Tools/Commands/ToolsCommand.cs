@@ -1,6 +1,6 @@
 using System.CommandLine;
 
-namespace Runner.Tools;
+namespace Runner.Tools.Commands;
 
 /// <summary>The designers' command line: generate, check, catalogue and track.</summary>
 public static class ToolsCommand
