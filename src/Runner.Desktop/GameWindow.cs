@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Runner.Content.Play;
+using Runner.Content.Replays;
 using Runner.Content.Scenes;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Hud;
@@ -15,7 +16,11 @@ using Runner.Game.Platform;
 
 namespace Runner.Desktop;
 
-/// <summary>The game in a window: input, the scene's frame, drawing, the HUD, audio.</summary>
+/// <summary>
+/// The game in a window: input, the scene's frames, drawing, the HUD, audio. The game runs on frames
+/// of the headless host's length, as many as the wall clock has room for, so that a run recorded here
+/// plays back alike without a window.
+/// </summary>
 internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Tap Rally";
@@ -24,6 +29,9 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>The longest frame the game is told about; a stall (a window drag) must not look like a leap.</summary>
     private const float LongestFrame = 0.1f;
+
+    /// <summary>Game frames run at most per drawn frame; the rest of a longer stall is dropped.</summary>
+    private const int MaxFramesPerDraw = 6;
 
     private const double NearPlane = 0.5;
     private const double FarPlane = 400;
@@ -39,16 +47,22 @@ internal sealed class GameWindow : IDisposable
     private readonly ChaseCamera chase = new();
     private readonly FrameStats stats = new();
     private readonly List<Touch> touches = [];
+    private readonly List<Touch> frameTouches = [];
+    private readonly ReplaySession session;
+    private readonly bool playback;
     private readonly PreferencesFile preferences;
     private SceneObject? followed;
     private bool paused;
     private bool wasFocused = true;
     private float menuSeconds;
+    private double unsimulated;
+    private CrashWatch? watch;
     private int fingerId;
     private int appliedFps = int.MinValue;
     private int appliedVSync = int.MinValue;
 
-    private GameWindow(WindowOptions options, GameServices services)
+    /// <param name="replay">Played back instead of a new run; the services are then the replay's own.</param>
+    private GameWindow(WindowOptions options, GameServices services, Replay? replay)
     {
         this.options = options;
         this.services = services;
@@ -73,12 +87,37 @@ internal sealed class GameWindow : IDisposable
         scene = new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, GamePhysics.Create(), overlay);
         controls = new GameControls(scene);
         controls.LoadGame();
+        playback = replay != null;
+        if (replay != null)
+        {
+            session = ReplaySession.Play(controls, services.Random, replay);
+            return;
+        }
         if (options.Autoplay) pilot = new Autopilot(controls, options.MissRate, options.Seed, options.GoOnAfter);
+        var recorder = PlayOptions.Recorder(services, options.Seed ?? throw new ArgumentException("a window run needs its seed", nameof(options)),
+            PlayOptions.OfAutopilot(options.Autoplay, options.MissRate, options.GoOnAfter));
+        session = ReplaySession.Record(controls, services.Random, recorder);
     }
 
-    /// <summary>Runs the window until it closes; 2 without a display.</summary>
+    /// <summary>Runs the window until it closes; 2 without a display or with a replay that does not play.</summary>
     public static int Run(WindowOptions options, TextWriter output, TextWriter errors)
     {
+        Replay? replay = null;
+        GameServices services;
+        try
+        {
+            if (options.Replay is { } path) replay = ReplayFile.Read(path, PlayOptions.Version);
+            options = options with { Seed = PlayOptions.ChooseSeed(options.Seed) };
+            services = replay != null
+                ? PlayOptions.PlaybackServices(replay, options.Replay!)
+                : GameServices.ForFolder(DataFolder.Resolve(options.DataDir), options.Seed);
+        }
+        catch (ReplayFileException e)
+        {
+            errors.WriteLine(e.Message);
+            return HeadlessRun.BadReplay;
+        }
+        using (services)
         using (var display = Display.TryHold(out _))
         {
             if (display == null)
@@ -86,17 +125,16 @@ internal sealed class GameWindow : IDisposable
                 errors.WriteLine(NoDisplayLine);
                 return NoDisplay;
             }
-            using var services = GameServices.ForFolder(DataFolder.Resolve(options.DataDir), options.Seed);
             foreach (var line in services.DebugLog.Lines)
             {
                 if (line.StartsWith("warning:", StringComparison.Ordinal)) errors.WriteLine(line);
             }
-            if (options.Level is { } level) services.Settings.SetInt(HeadlessGame.LevelKey, level);
+            if (replay == null && options.Level is { } level) services.Settings.SetInt(HeadlessGame.LevelKey, level);
             GameWindow window;
             try
             {
                 // The display stays held until the window is open: Xvfb resets when its last client leaves.
-                window = new GameWindow(options, services);
+                window = new GameWindow(options, services, replay);
             }
             catch (InvalidOperationException e)
             {
@@ -110,6 +148,8 @@ internal sealed class GameWindow : IDisposable
             using (window)
             {
                 int code = window.Loop(errors);
+                if (window.playback) code = window.Verdict(output);
+                else window.session.End();
                 string summary = window.stats.Summary();
                 services.DebugLog.Log(summary);
                 if (options.Frames != null) output.WriteLine(summary);
@@ -136,43 +176,95 @@ internal sealed class GameWindow : IDisposable
             frame++;
             HandleKeys();
             var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            ReadPlayer(layout);
-            if (!paused) RunFrame(seconds);
-            audio.Paused = paused;
+            if (watch != null) ReadWatcher();
+            else if (!playback) ReadPlayer(layout);
+            if (!paused) Advance(seconds);
+            if (playback && session.PlaybackOver) break;
+            audio.Paused = paused || watch != null;
             audio.Update(scene.AudioSources);
             ApplyPacing();
 
             Raylib.BeginDrawing();
-            DrawWorld(seconds);
+            DrawWorld(watch?.Scene ?? scene, seconds);
             if (!paused) scene.OverlayPass();
             var pointer = Raylib.GetMousePosition();
-            HudView.Draw(layout, controls.Hero, paused, audio.Muted, pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+            if (watch != null) HudView.Watching(layout);
+            else HudView.Draw(layout, controls.Hero, paused, audio.Muted, pointer, Raylib.IsMouseButtonDown(MouseButton.Left), Watchable);
             bool last = options.Frames is { } n && frame >= n;
             if (last && options.Screenshot is { } file && !TrySave(file, errors)) return 1;
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) TrySave(ScreenshotPath(), errors);
             stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds, renderer.DrawCalls);
             Raylib.EndDrawing();
-            if (!paused) scene.EndFrame();
             if (last) break;
         }
         return 0;
     }
 
-    private void RunFrame(float seconds)
+    /// <summary>The game frames the wall clock has room for: the run's own, or the watched crash's.</summary>
+    private void Advance(float seconds)
     {
-        scene.Touches.Clear();
-        foreach (var touch in touches) scene.Touches.Add(touch);
-        if (pilot != null)
+        unsimulated += seconds;
+        int frames = 0;
+        // The tolerance keeps a 1/60 s frame at exactly one game frame despite float rounding.
+        while (unsimulated >= HeadlessHost.FrameLength - 1e-6 && frames < MaxFramesPerDraw && !(playback && session.PlaybackOver))
         {
-            foreach (var touch in pilot.Decide()) scene.Touches.Add(touch);
+            unsimulated -= HeadlessHost.FrameLength;
+            frames++;
+            if (watch != null) WatchFrame();
+            else GameFrame(frames == 1 ? seconds : 0);
         }
-        scene.Frame(seconds);
+        if (frames == MaxFramesPerDraw) unsimulated = Math.Min(unsimulated, HeadlessHost.FrameLength);
         menuSeconds = controls.RestartMenuShown ? menuSeconds + seconds : 0;
+    }
+
+    /// <summary>One frame of the game, as the headless host runs it; the player's taps since the last one go to it.</summary>
+    private void GameFrame(float wallSeconds)
+    {
+        frameTouches.Clear();
+        frameTouches.AddRange(touches);
+        touches.Clear();
+        if (pilot != null) frameTouches.AddRange(pilot.Decide());
+        session.BeforeFrame(frameTouches);
+        scene.Touches.Clear();
+        foreach (var touch in frameTouches) scene.Touches.Add(touch);
+        scene.Frame(HeadlessHost.FrameLength, wallSeconds);
+        scene.EndFrame();
+        session.AfterFrame();
+    }
+
+    private bool Watchable => !playback && session.DefeatFrame != null;
+
+    private void WatchFrame()
+    {
+        watch!.Next();
+        if (watch.Over) StopWatching();
+    }
+
+    private void StopWatching()
+    {
+        watch?.Dispose();
+        watch = null;
+    }
+
+    /// <summary>While the crash is shown again, a click or Escape goes back to the menu at once.</summary>
+    private void ReadWatcher()
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape)) StopWatching();
+    }
+
+    /// <summary>The verdict of a replay played in the window: 0 when it matched to its end, 1 otherwise.</summary>
+    private int Verdict(TextWriter output)
+    {
+        session.End();
+        if (session.Difference is { } line) output.WriteLine(line);
+        else if (session.PlaybackOver) output.WriteLine(session.VerifiedLine);
+        else output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"replay stopped at frame {session.Frames}: {session.Gates.Count} gates agreed so far"));
+        return session.Difference == null && session.PlaybackOver ? 0 : 1;
     }
 
     private void ReadPlayer(HudLayout layout)
     {
-        touches.Clear();
         var input = new PlayerInput(
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.GetMousePosition(),
@@ -186,15 +278,19 @@ internal sealed class GameWindow : IDisposable
         if (wasFocused && !focused && pilot == null) Pause();
         wasFocused = focused;
 
-        var hud = new HudState(controls.StartShown, controls.RestartMenuShown, menuSeconds, paused);
+        var hud = new HudState(controls.StartShown, controls.RestartMenuShown, menuSeconds, paused, Watchable);
         var mapped = InputMapper.Map(input, hud, layout);
         switch (mapped.Command)
         {
             case HudCommand.Start: controls.PressStart(); break;
             case HudCommand.GoOn: controls.PressGoOn(); break;
             case HudCommand.StartAgain: controls.PressStartAgain(); break;
+            case HudCommand.Watch: watch = CrashWatch.Of(session, GamePhysics.Create()); break;
             case HudCommand.Pause: Pause(); break;
-            case HudCommand.Resume: paused = false; break;
+            case HudCommand.Resume:
+                paused = false;
+                session.Input(ReplayInput.Resume);
+                break;
         }
         for (int i = 0; i < mapped.Taps; i++) touches.Add(new Touch(fingerId++, TouchPhase.Began, input.Pointer.X, input.Pointer.Y));
     }
@@ -222,6 +318,7 @@ internal sealed class GameWindow : IDisposable
     private void Pause()
     {
         paused = true;
+        session.Input(ReplayInput.Pause);
         services.FlushSettings();
     }
 
@@ -242,7 +339,7 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private void DrawWorld(float seconds)
+    private void DrawWorld(SceneRuntime scene, float seconds)
     {
         var rig = scene.FindWithTag(Tags.Hero) is { } hero ? hero.GetComponent<Runner.Game.Hero.HeroScript>()!.cinCam.GetComponent<CameraRig>() : null;
         var follow = rig?.Follow;
@@ -290,6 +387,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        StopWatching();
         preferences.Dispose();
         audio.Dispose();
         renderer.Dispose();

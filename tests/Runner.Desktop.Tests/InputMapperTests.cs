@@ -14,6 +14,7 @@ public class InputMapperTests
         Start,
         MenuFresh,
         MenuSettled,
+        MenuWatchable,
         Paused,
     }
 
@@ -24,6 +25,7 @@ public class InputMapperTests
         ClickPlay,
         ClickGoOn,
         ClickStartAgain,
+        ClickWatch,
         ClickPause,
         Space,
         Enter,
@@ -58,6 +60,9 @@ public class InputMapperTests
     [InlineData(Screen.MenuSettled, Press.Space, HudCommand.GoOn, 0)]
     [InlineData(Screen.MenuSettled, Press.Enter, HudCommand.GoOn, 0)]
     [InlineData(Screen.MenuSettled, Press.Up, HudCommand.None, 0)]
+    // The crash can be watched again only once the run has one to show.
+    [InlineData(Screen.MenuWatchable, Press.ClickWatch, HudCommand.Watch, 0)]
+    [InlineData(Screen.MenuSettled, Press.ClickWatch, HudCommand.None, 1)]
     // Paused, nothing reaches the game; Escape or a click carries on.
     [InlineData(Screen.Paused, Press.Space, HudCommand.None, 0)]
     [InlineData(Screen.Paused, Press.Escape, HudCommand.Resume, 0)]
@@ -70,6 +75,7 @@ public class InputMapperTests
             Screen.Start => new HudState(true, false, 0, false),
             Screen.MenuFresh => new HudState(false, true, InputMapper.MenuGuardSeconds / 2, false),
             Screen.MenuSettled => new HudState(false, true, InputMapper.MenuGuardSeconds, false),
+            Screen.MenuWatchable => new HudState(false, true, InputMapper.MenuGuardSeconds, false, Watchable: true),
             Screen.Paused => new HudState(false, false, 0, true),
             _ => new HudState(false, false, 0, false),
         };
@@ -82,6 +88,7 @@ public class InputMapperTests
         Press.ClickPlay => Click(Middle(Layout.PlayButton)),
         Press.ClickGoOn => Click(Middle(Layout.RestartPrimary)),
         Press.ClickStartAgain => Click(Middle(Layout.RestartSecondary)),
+        Press.ClickWatch => Click(Middle(Layout.RestartWatch)),
         Press.ClickPause => Click(Middle(Layout.PauseButton)),
         Press.Space => new PlayerInput(Space: true),
         Press.Enter => new PlayerInput(Enter: true),

@@ -24,9 +24,10 @@ public readonly record struct HudLayout(int Width, int Height)
 
     public Rectangle PlayButton => Around(new Vector2(Width / 2f, Height * 0.45f), 360, 120);
 
-    public Rectangle RestartPanel => Around(Centre, 600, 380);
+    public Rectangle RestartPanel => Around(Centre + new Vector2(0, 40 * Scale), 600, 460);
     public Rectangle RestartPrimary => Around(Centre + new Vector2(0, 20 * Scale), 420, 96);
     public Rectangle RestartSecondary => Around(Centre + new Vector2(0, 132 * Scale), 420, 80);
+    public Rectangle RestartWatch => Around(Centre + new Vector2(0, 222 * Scale), 260, 64);
 
     /// <summary>A rectangle of reference size <paramref name="w"/> x <paramref name="h"/> centred on a screen point.</summary>
     public Rectangle Around(Vector2 centre, float w, float h) =>

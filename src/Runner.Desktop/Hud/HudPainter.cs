@@ -55,7 +55,8 @@ public static class HudPainter
 
     public static void PlayButton(HudLayout l, bool pressed = false) => Button(l, l.PlayButton, "PLAY", primary: true, pressed);
 
-    public static void RestartMenu(HudLayout l, string title, string primary, string secondary)
+    /// <param name="watch">The label of the third, smaller control; null leaves it out.</param>
+    public static void RestartMenu(HudLayout l, string title, string primary, string secondary, string? watch)
     {
         Raylib.DrawRectangle(0, 0, l.Width, l.Height, new Color(10, 20, 50, 110));
         var panel = l.RestartPanel;
@@ -64,6 +65,7 @@ public static class HudPainter
         TextCentred(title, new Vector2(panel.X + panel.Width / 2, panel.Y + 70 * l.Scale), 56 * l.Scale, BlueDark, 0);
         Button(l, l.RestartPrimary, primary, primary: true);
         Button(l, l.RestartSecondary, secondary, primary: false);
+        if (watch != null) Button(l, l.RestartWatch, watch, primary: false);
     }
 
     public static void PausedOverlay(HudLayout l)

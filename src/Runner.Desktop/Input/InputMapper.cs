@@ -15,7 +15,8 @@ public readonly record struct PlayerInput(
 
 /// <summary>What the HUD shows this frame.</summary>
 /// <param name="MenuSeconds">How long the restart menu has been showing.</param>
-public readonly record struct HudState(bool StartShown, bool MenuShown, float MenuSeconds, bool Paused);
+/// <param name="Watchable">The restart menu offers to watch the crash again.</param>
+public readonly record struct HudState(bool StartShown, bool MenuShown, float MenuSeconds, bool Paused, bool Watchable = false);
 
 public enum HudCommand
 {
@@ -23,6 +24,7 @@ public enum HudCommand
     Start,
     GoOn,
     StartAgain,
+    Watch,
     Pause,
     Resume,
 }
@@ -68,6 +70,7 @@ public static class InputMapper
         if (hud.MenuShown)
         {
             if (HudLayout.Hit(layout.RestartPrimary, pointer)) return HudCommand.GoOn;
+            if (hud.Watchable && HudLayout.Hit(layout.RestartWatch, pointer)) return HudCommand.Watch;
             return HudLayout.Hit(layout.RestartSecondary, pointer) ? HudCommand.StartAgain : HudCommand.None;
         }
         return HudLayout.Hit(layout.PauseButton, pointer) ? HudCommand.Pause : HudCommand.None;
