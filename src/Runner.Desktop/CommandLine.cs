@@ -45,19 +45,22 @@ internal static class CommandLine
         Fullscreen, Width, Height, ShowFps, Screenshot, Frames, GoOnAfter, Replay,
     };
 
+    public static GameOptions GameOptions(ParseResult result) => new(
+        result.GetValue(Autoplay),
+        result.GetValue(MissRate),
+        result.GetValue(Seed),
+        result.GetValue(Level),
+        result.GetValue(DataDir),
+        result.GetValue(GoOnAfter));
+
     public static WindowOptions WindowOptions(ParseResult result) => new(
+        GameOptions(result),
         result.GetValue(Fullscreen),
         result.GetValue(Width),
         result.GetValue(Height),
         result.GetValue(ShowFps),
         result.GetValue(Screenshot),
         result.GetValue(Frames),
-        result.GetValue(Autoplay),
-        result.GetValue(MissRate),
-        result.GetValue(Seed),
-        result.GetValue(Level),
-        result.GetValue(DataDir),
-        result.GetValue(GoOnAfter),
         result.GetValue(Replay));
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
@@ -65,12 +68,9 @@ internal static class CommandLine
         result.GetValue(Screenshot) != null && result.GetValue(Frames) == null ? "--screenshot needs --frames N" : null;
 
     public static HeadlessOptions HeadlessOptions(ParseResult result) => new(
-        result.GetValue(Autoplay),
-        result.GetValue(MissRate),
-        result.GetValue(Seed),
+        GameOptions(result),
         result.GetValue(UntilLevel),
-        result.GetValue(MaxSeconds),
-        result.GetValue(Level));
+        result.GetValue(MaxSeconds));
 
     /// <summary>One line for the first error; a value that does not read names its option.</summary>
     public static string ErrorLine(ParseResult result)

@@ -1,7 +1,5 @@
 using Runner.Content.Play;
 using Runner.Content.Replays;
-using Runner.Engine.Hosting;
-using Runner.Engine.Services;
 
 namespace Runner.Desktop;
 
@@ -10,18 +8,13 @@ internal static class HeadlessRun
 {
     public const int Reached = 0;
     public const int TimeRanOut = 1;
-
     public const int ReplayDiffers = 1;
     public const int BadReplay = 2;
 
-    public static int Run(HeadlessOptions options, string? dataDir, TextWriter output, TextWriter errors)
+    public static int Run(HeadlessOptions options, TextWriter output, TextWriter errors)
     {
-        options = options with { Seed = PlayOptions.ChooseSeed(options.Seed), Record = true };
-        using var services = GameServices.ForFolder(DataFolder.Resolve(dataDir), options.Seed);
-        foreach (var line in services.DebugLog.Lines)
-        {
-            if (line.StartsWith("warning:", StringComparison.Ordinal)) errors.WriteLine(line);
-        }
+        options = options with { Game = PlayOptions.WithSeed(options.Game) };
+        using var services = GameSession.OpenServices(options.Game, errors);
         var result = HeadlessGame.Run(services, GamePhysics.Create(), options);
         output.WriteLine(result.Summary);
         return options.UntilLevel == null || result.ReachedTarget ? Reached : TimeRanOut;

@@ -13,6 +13,6 @@ if (parsed.Action is not null) return parsed.Invoke();
 if (parsed.GetValue(CommandLine.Headless))
 {
     if (parsed.GetValue(CommandLine.Replay) is { } replay) return HeadlessRun.Replay(replay, Console.Out, Console.Error);
-    return HeadlessRun.Run(CommandLine.HeadlessOptions(parsed), parsed.GetValue(CommandLine.DataDir), Console.Out, Console.Error);
+    return HeadlessRun.Run(CommandLine.HeadlessOptions(parsed), Console.Out, Console.Error);
 }
 return GameWindow.Run(CommandLine.WindowOptions(parsed), Console.Out, Console.Error);

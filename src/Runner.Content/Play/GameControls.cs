@@ -11,21 +11,31 @@ namespace Runner.Content.Play;
 /// showing does nothing when pressed; one that works is told to <see cref="Pressed"/>, so that a
 /// replay records it.
 /// </summary>
-public sealed class GameControls(SceneRuntime scene)
+/// <param name="arrange">Runs after each build of the game scene, before its first hook: tools put their own level texts in.</param>
+public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arrange = null)
 {
+    private GameScreen? screen;
+
     public SceneRuntime Scene { get; } = scene;
+
+    /// <summary>The screen objects of the scene now loaded; a reload brings new ones.</summary>
+    public GameScreen Screen => screen ?? throw new InvalidOperationException("the game scene is not loaded");
 
     /// <summary>The hero of the scene now loaded; a reload brings a new one.</summary>
     public HeroScript Hero => Scene.FindWithTag(Tags.Hero)!.GetComponent<HeroScript>()!;
 
-    public bool StartShown => Hero.playObject.ActiveInHierarchy;
+    public bool StartShown => Screen.Start.ActiveInHierarchy;
 
-    public bool RestartMenuShown => Hero.restartMenu.ActiveInHierarchy;
+    public bool RestartMenuShown => Screen.RestartMenu.ActiveInHierarchy;
 
-    public bool HintShown => Hero.handBack.ActiveInHierarchy;
+    public bool HintShown => Screen.HintBackdrop.ActiveInHierarchy;
 
     /// <summary>Loads the game scene: at program start, and by "start again".</summary>
-    public void LoadGame() => Scene.Load(GameScene.Build);
+    public void LoadGame() => Scene.Load(s =>
+    {
+        screen = GameScene.Build(s);
+        arrange?.Invoke(s);
+    });
 
     public event Action<GameControl>? Pressed;
 

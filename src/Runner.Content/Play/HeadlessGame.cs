@@ -3,27 +3,17 @@ using System.Runtime.InteropServices;
 using Runner.Content.Replays;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Play;
 
 /// <summary>What a run without a window is asked to do.</summary>
-/// <param name="Autoplay">The autopilot plays; otherwise nobody touches the game.</param>
-/// <param name="MissRate">Chance per attempt at a level that the autopilot lets one power-up pass.</param>
-/// <param name="Seed">Seeds the autopilot and the game's own draws; null draws afresh.</param>
+/// <param name="Game">The options every run takes.</param>
 /// <param name="UntilLevel">Stop once the gate of this level is reached.</param>
 /// <param name="MaxSeconds">Simulated seconds before the run gives up.</param>
-/// <param name="Level">Stored as the level to play before the scene starts.</param>
-/// <param name="Record">Records the run into the data folder's replays/; needs a <paramref name="Seed"/>.</param>
-public sealed record HeadlessOptions(
-    bool Autoplay = false,
-    double MissRate = 0,
-    int? Seed = null,
-    int? UntilLevel = null,
-    double MaxSeconds = 3600,
-    int? Level = null,
-    bool Record = false);
+public sealed record HeadlessOptions(GameOptions Game, int? UntilLevel = null, double MaxSeconds = 3600);
 
 /// <param name="Level">The level of the last gate reached; the stored level when no gate was reached.</param>
 /// <param name="Coins">The coin count the game shows, over all runs.</param>
@@ -41,61 +31,51 @@ public sealed record HeadlessResult(int Level, int Coins, int Defeats, double Si
 /// <summary>The game on the headless host's virtual clock, as fast as the machine allows.</summary>
 public static class HeadlessGame
 {
-    public const string LevelKey = "CurrentLevelQMT";
-    public const string CoinsKey = "CollectedCoinsQMT";
-
     public static HeadlessResult Run(GameServices services, IPhysicsWorld physics, HeadlessOptions options, Action<HeadlessHost>? everyFrame = null)
     {
-        if (options.Level is { } level) services.Settings.SetInt(LevelKey, level);
-        using var recorder = options.Record
-            ? PlayOptions.Recorder(services, options.Seed ?? throw new ArgumentException("a recorded run needs a seed", nameof(options)),
-                PlayOptions.OfAutopilot(options.Autoplay, options.MissRate, Autopilot.GoOnDelayFrames))
-            : null;
-        var host = new HeadlessHost(services, physics);
-        var controls = new GameControls(host.Scene);
-        var clock = Stopwatch.StartNew();
-        controls.LoadGame();
-        var pilot = options.Autoplay ? new Autopilot(controls, options.MissRate, options.Seed) : null;
-        var session = ReplaySession.Record(controls, services.Random, recorder);
+        var session = new GameSession(services, physics, new RecordingOverlay(), options.Game);
+        var host = new HeadlessHost(services, session.Scene);
         var touches = new List<Touch>();
+        // The figure is the game's own speed: the clock starts at the first frame, once the scene stands.
+        var clock = Stopwatch.StartNew();
         int defeats = 0;
         bool menuShown = false;
         bool reached = false;
         while (host.SimulatedSeconds < options.MaxSeconds - 1e-9)
         {
             touches.Clear();
-            if (pilot != null) touches.AddRange(pilot.Decide());
-            session.BeforeFrame(touches);
+            touches.AddRange(session.PilotTouches());
+            session.Replay.BeforeFrame(touches);
             host.RunFrame(CollectionsMarshal.AsSpan(touches));
-            session.AfterFrame();
+            session.Replay.AfterFrame();
             everyFrame?.Invoke(host);
-            bool menu = controls.RestartMenuShown;
+            bool menu = session.Controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;
             menuShown = menu;
-            if (options.UntilLevel is { } target && GateLevel(controls) >= target)
+            if (options.UntilLevel is { } target && GateLevel(session.Controls) >= target)
             {
                 reached = true;
                 break;
             }
         }
         clock.Stop();
-        session.End();
-        int shown = GateLevel(controls);
+        session.Replay.End();
+        int shown = GateLevel(session.Controls);
         return new HeadlessResult(
-            shown >= 0 ? shown : services.Settings.GetInt(LevelKey, 1),
-            services.Settings.GetInt(CoinsKey, 0),
+            shown >= 0 ? shown : services.Settings.GetInt(SettingsKeys.CurrentLevel, 1),
+            services.Settings.GetInt(SettingsKeys.CollectedCoins, 0),
             defeats,
             host.SimulatedSeconds,
             clock.Elapsed.TotalSeconds,
             reached,
-            session.Hash,
-            session.Gates);
+            session.Replay.Hash,
+            session.Replay.Gates);
     }
 
     /// <summary>The level of the last gate reached in this scene, read off the level label; -1 before the first.</summary>
     public static int GateLevel(GameControls controls)
     {
-        var text = controls.Hero.levelText.GetComponent<TextLabel>()!.Text;
-        return text.Length == 0 ? -1 : Numbers.ReadInt(text.Replace(" ", ""));
+        var text = controls.Screen.LevelText;
+        return text.Length == 0 ? -1 : LevelLabel.Read(text);
     }
 }

@@ -1,5 +1,6 @@
 using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
+using Runner.Game.Platform;
 
 namespace Runner.Content.Replays;
 
@@ -30,6 +31,9 @@ public sealed class CrashWatch : IDisposable
             : null;
 
     public SceneRuntime Scene => run.Host.Scene;
+
+    /// <summary>The watched run's camera targets.</summary>
+    public CameraRig Camera => run.Game.Controls.Screen.Camera;
 
     /// <summary>The frame shown last; the defeat's frame is <see cref="FramesAfter"/> before the end.</summary>
     public long Frame => run.Session.Frames;

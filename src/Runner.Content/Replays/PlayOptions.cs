@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 
 namespace Runner.Content.Replays;
 
@@ -23,7 +24,7 @@ public static class PlayOptions
         typeof(PlayOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>A run asked for no seed gets one, so that its replay can repeat it.</summary>
-    public static int ChooseSeed(int? asked) => asked ?? Random.Shared.Next();
+    public static GameOptions WithSeed(GameOptions options) => options.Seed != null ? options : options with { Seed = Random.Shared.Next() };
 
     public static PlayOption Of(string name, int value) => new(name, value.ToString(CultureInfo.InvariantCulture));
 
@@ -31,9 +32,9 @@ public static class PlayOptions
 
     public static PlayOption Of(string name, bool value) => new(name, value ? "true" : "false");
 
-    /// <summary>The autopilot's options as the header lists them.</summary>
-    public static PlayOption[] OfAutopilot(bool autoplay, double missRate, int goOnAfter) =>
-        [Of(Autoplay, autoplay), Of(MissRate, missRate), Of(GoOnAfter, goOnAfter)];
+    /// <summary>The options of a run that change play, as the header lists them after the seed and the start.</summary>
+    public static PlayOption[] Of(GameOptions options) =>
+        [Of(Autoplay, options.Autoplay), Of(MissRate, options.MissRate), Of(GoOnAfter, options.GoOnAfter)];
 
     /// <summary>
     /// The recorder of a run about to start on <paramref name="services"/>, seeded with <paramref name="seed"/>:
@@ -45,8 +46,8 @@ public static class PlayOptions
         PlayOption[] options =
         [
             Of(Seed, seed),
-            Of(StartLevel, settings.GetInt(HeadlessGame.LevelKey, 1)),
-            Of(StartCoins, settings.GetInt(HeadlessGame.CoinsKey, 0)),
+            Of(StartLevel, settings.GetInt(SettingsKeys.CurrentLevel, 1)),
+            Of(StartCoins, settings.GetInt(SettingsKeys.CollectedCoins, 0)),
             .. play,
         ];
         Stream? file = null;
@@ -69,8 +70,8 @@ public static class PlayOptions
     public static GameServices PlaybackServices(Replay replay, string name)
     {
         var services = GameServices.InMemory(Int(replay, Seed, name));
-        services.Settings.SetInt(HeadlessGame.LevelKey, Int(replay, StartLevel, name));
-        services.Settings.SetInt(HeadlessGame.CoinsKey, Int(replay, StartCoins, name));
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, Int(replay, StartLevel, name));
+        services.Settings.SetInt(SettingsKeys.CollectedCoins, Int(replay, StartCoins, name));
         return services;
     }
 

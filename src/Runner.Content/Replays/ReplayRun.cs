@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
+using Runner.Engine.Services;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Replays;
@@ -15,22 +17,20 @@ public sealed class ReplayRun : IDisposable
     public ReplayRun(Replay replay, string name, IPhysicsWorld physics)
     {
         services = PlayOptions.PlaybackServices(replay, name);
-        Host = new HeadlessHost(services, physics);
-        Controls = new GameControls(Host.Scene);
-        Controls.LoadGame();
-        Session = ReplaySession.Play(Controls, services.Random, replay);
+        Game = new GameSession(services, physics, new RecordingOverlay(), new GameOptions(), replay);
+        Host = new HeadlessHost(services, Game.Scene);
     }
+
+    public GameSession Game { get; }
 
     public HeadlessHost Host { get; }
 
-    public GameControls Controls { get; }
-
-    public ReplaySession Session { get; }
+    public ReplaySession Session => Game.Replay;
 
     public void Frame()
     {
         Session.BeforeFrame(touches);
-        Host.RunFrame(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(touches));
+        Host.RunFrame(CollectionsMarshal.AsSpan(touches));
         Session.AfterFrame();
     }
 

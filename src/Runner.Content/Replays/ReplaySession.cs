@@ -94,13 +94,13 @@ public sealed class ReplaySession
         menuShown = menu;
 
         ReplayGate? reached = null;
-        var text = controls.Hero.levelText.GetComponent<TextLabel>()!.Text;
+        var text = controls.Screen.LevelText;
         if (!ReferenceEquals(text, label) && text != label)
         {
             label = text;
             if (text.Length > 0)
             {
-                var gate = new ReplayGate(frame, Numbers.ReadInt(text.Replace(" ", "")), HashNow());
+                var gate = new ReplayGate(frame, LevelLabel.Read(text), HashNow());
                 gates.Add(gate);
                 recorder?.Gate(gate);
                 reached = gate;

@@ -6,12 +6,13 @@ namespace Runner.Content.Scenes;
 /// <summary>The game scene as an editor would set it up: the track, the hero and its screen, the scenery.</summary>
 public static partial class GameScene
 {
-    public static void Build(SceneRuntime scene)
+    public static GameScreen Build(SceneRuntime scene)
     {
         var track = BuildTrack(scene);
-        BuildHero(scene, track);
+        var screen = BuildHero(scene, track);
         var hero = scene.FindWithTag(Tags.Hero)!;
         track.Reader.carObject = hero;
         BuildScenery(scene, hero);
+        return screen;
     }
 }

@@ -1,5 +1,5 @@
 using Runner.Engine.Services;
-using Runner.Game.Level;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Engine.Hosting;
@@ -17,7 +17,7 @@ public sealed class GameServices : IDisposable
     }
 
     /// <summary>The level to play changes at a level gate, and a gate is a moment the player expects progress kept.</summary>
-    private static readonly IReadOnlySet<string> LevelGateKeys = new HashSet<string> { TileMapSuperReader.CurrentLevelKey };
+    private static readonly IReadOnlySet<string> LevelGateKeys = new HashSet<string> { SettingsKeys.CurrentLevel };
 
     public ISettingsStore Settings { get; }
     public AnalyticsLog Analytics { get; }

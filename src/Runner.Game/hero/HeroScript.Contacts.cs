@@ -13,8 +13,13 @@ public sealed partial class HeroScript
     private const float restartImmuneTime = 0.25f;
     private const float restartProtectionTime = 0.1f;
     private const float restartStartProtectionTime = 1;
-    private const string levelDigitGap = "     ";
     private const string jumpMarker = "jump power-up: slowing down for the gap";
+
+    /// <summary>
+    /// Orders of the power-up zones the car stands in. Where two pads follow closely, the car on
+    /// the first can touch the next one's zone; the queue must stay on the pad it stands on.
+    /// </summary>
+    private readonly List<int> zonesInside = [];
 
     public override void OnOverlapBegin(Volume col)
     {
@@ -63,6 +68,7 @@ public sealed partial class HeroScript
                 groundColls--;
                 powerColls--;
                 int order = col.gameObject.Parent!.GetComponent<ItemScript>()!.itemOrder;
+                zonesInside.Remove(order);
                 if (powerUpsCounter < order + 1 && protectionTimer <= 0) powerUpsCounter = order + 1;
                 break;
         }
@@ -74,14 +80,27 @@ public sealed partial class HeroScript
         groundColls++;
         currentCollider = zone;
         powerColls++;
+        zonesInside.Add(p.itemOrder);
         if (actionIsBlocked && actionBlockedCounter <= p.itemOrder) actionIsBlocked = false;
-        if (powerUpsCounter < p.itemOrder) powerUpsCounter = p.itemOrder;
+        int earliest = EarliestZoneAhead();
+        if (powerUpsCounter < earliest) powerUpsCounter = earliest;
         if (p.itemType == 10 && notDecreasingSpeedID != p.itemOrder)
         {
             Scene.DebugLog.Log(jumpMarker);
             speedIsDecreasing = true;
             notDecreasingSpeedID = p.itemOrder;
         }
+    }
+
+    /// <summary>The lowest order among the zones the car stands in that the queue has not passed yet.</summary>
+    private int EarliestZoneAhead()
+    {
+        int earliest = int.MaxValue;
+        foreach (int order in zonesInside)
+        {
+            if (order >= powerUpsCounter && order < earliest) earliest = order;
+        }
+        return earliest == int.MaxValue ? powerUpsCounter : earliest;
     }
 
     private void EnterFinalTile(SceneObject ground)
@@ -123,8 +142,8 @@ public sealed partial class HeroScript
 
     private void ReachLevel(int n)
     {
-        levelText.GetComponent<TextLabel>()!.Text = LevelLabel(n);
-        Scene.Settings.SetInt(levelKey, n);
+        levelText.GetComponent<TextLabel>()!.Text = LevelLabel.Write(n);
+        Scene.Settings.SetInt(SettingsKeys.CurrentLevel, n);
         currentLevel = n;
         superReaderObject.GetComponent<TileMapSuperReader>()!.LoadNewLevel(n + 1);
 
@@ -143,22 +162,18 @@ public sealed partial class HeroScript
         initTimer = queueDelay;
     }
 
-    /// <summary>The three digits of the level, five spaces apart: 42 reads "0     4     2".</summary>
-    internal static string LevelLabel(int n) =>
-        Numbers.Write(n / 100) + levelDigitGap + Numbers.Write(n % 100 / 10) + levelDigitGap + Numbers.Write(n % 10);
-
     private void CollectCoin()
     {
         collectedCoins++;
         PlaySound(2);
         coinsText.GetComponent<TextLabel>()!.Text = Numbers.Write(collectedCoins);
-        Scene.Settings.SetInt(coinsKey, collectedCoins);
+        Scene.Settings.SetInt(SettingsKeys.CollectedCoins, collectedCoins);
     }
 
     /// <summary>Ends the run: the restart menu shows and the camera stops following.</summary>
     public void Defeat()
     {
-        int n = Numbers.ReadInt(levelText.GetComponent<TextLabel>()!.Text.Replace(" ", ""));
+        int n = LevelLabel.Read(levelText.GetComponent<TextLabel>()!.Text);
         Scene.Analytics.LogEvent("level" + Numbers.Write(n) + "_dead", "check", 0);
         isRotationGear = false;
         currentGear = 0;

@@ -8,8 +8,7 @@ public static class CatalogueCheck
 {
     /// <summary>One line per layout and a last line that says whether the catalogue holds.</summary>
     /// <param name="textOf">The text in a slot, or null where there is none.</param>
-    /// <param name="childrenOf">The number of children of the template a code selects, where it is known.</param>
-    public static (List<string> lines, bool ok) Run(Func<int, string?> textOf, Func<int, int?>? childrenOf = null)
+    public static (List<string> lines, bool ok) Run(Func<int, string?> textOf)
     {
         var lines = new List<string>();
         int problems = 0;
@@ -27,8 +26,9 @@ public static class CatalogueCheck
                     found.Add($"level {level}: no text");
                     continue;
                 }
-                var reading = LevelReading.Read(text, childrenOf);
-                found.AddRange(reading.Problems.Select(p => $"level {level}: {p}"));
+                var check = LevelCheck.Of(text);
+                var reading = check.Reading;
+                found.AddRange(check.Problems.Select(p => $"level {level}: {p}"));
                 if (reading.Level != level) found.Add($"level {level}: the header says level {reading.Level}");
                 if (reading.Speed != speed) found.Add($"level {level}: speed factor {Numbers.Write(reading.Speed)}, {Numbers.Write(speed)} wanted");
                 if (reading.Direction != CatalogueLayout.StartDirection) found.Add($"level {level}: start direction {reading.Direction}");

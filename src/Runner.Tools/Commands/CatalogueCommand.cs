@@ -1,4 +1,7 @@
 using System.CommandLine;
+using System.Text;
+using Runner.Engine.Services;
+using Runner.Tools.Pictures;
 using Runner.Tools.Levels;
 using Runner.Tools.Catalogue;
 
@@ -7,34 +10,37 @@ namespace Runner.Tools.Commands;
 /// <summary>catalogue build, check and search: the 89 shipped level texts.</summary>
 internal static class CatalogueCommand
 {
-    public static Command Create(TextWriter output)
+    public static Command Create(ToolStreams streams)
     {
+        var output = streams.Output;
         var command = new Command("catalogue", "Build, check or search for the shipped catalogue of 89 level texts");
-        command.Subcommands.Add(Build(output));
+        command.Subcommands.Add(Build(streams));
         command.Subcommands.Add(Check(output));
         command.Subcommands.Add(Search(output));
+        command.Subcommands.Add(Report(streams));
         return command;
     }
 
-    private static Command Build(TextWriter output)
+    private static Command Build(ToolStreams streams)
     {
         var outDir = new Option<DirectoryInfo>("--out") { Description = "Folder to write level00.txt to level88.txt into", Required = true };
         var command = new Command("build", "Generate and save the 89 level texts from the layouts' recipes") { outDir };
         command.SetAction(result =>
         {
             var dir = result.GetValue(outDir)!;
+            OutputFolder.Ready(dir.FullName, "--out");
             var texts = CatalogueBuilder.Build();
             try
             {
-                dir.Create();
                 foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, CatalogueBuilder.FileName(level)), text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new ToolException($"--out {dir}: {e.Message.ReplaceLineEndings(" ")}");
+                streams.Error.WriteLine($"{ToolsCommand.ErrorPrefix}--out {dir}: {e.Message.ReplaceLineEndings(" ")}");
+                return ExitCodes.Failed;
             }
-            output.WriteLine($"wrote {texts.Count} level texts to {dir}");
-            return Report(CatalogueCheck.Run(level => texts.GetValueOrDefault(level), GameTemplates.ChildrenOf), output);
+            streams.Output.WriteLine($"wrote {texts.Count} level texts to {dir}");
+            return Report(CatalogueCheck.Run(level => texts.GetValueOrDefault(level)), streams.Output);
         });
         return command;
     }
@@ -48,7 +54,32 @@ internal static class CatalogueCommand
             var folder = result.GetValue(dir);
             if (folder != null && !folder.Exists) throw new ToolException($"{folder}: no such folder");
             Func<int, string?> textOf = folder == null ? ShippedCatalogue.Text : level => ReadOrNull(Path.Combine(folder.FullName, CatalogueBuilder.FileName(level)));
-            return Report(CatalogueCheck.Run(textOf, GameTemplates.ChildrenOf), output);
+            return Report(CatalogueCheck.Run(textOf), output);
+        });
+        return command;
+    }
+
+    private static Command Report(ToolStreams streams)
+    {
+        var target = new Option<string>("--out") { Description = "The SVG file to write", Required = true };
+        var command = new Command("report", "Play the whole catalogue with the autopilot and draw its curve: speed factor, pads per second and duration per level, with the layouts marked") { target };
+        command.SetAction(result =>
+        {
+            string path = result.GetValue(target)!;
+            OutputFolder.Ready(Path.GetDirectoryName(Path.GetFullPath(path))!, "--out");
+            var levels = CatalogueCurve.Measure();
+            try
+            {
+                AtomicFile.Write(path, Encoding.UTF8.GetBytes(CurveChart.Draw(levels)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                streams.Error.WriteLine($"{ToolsCommand.ErrorPrefix}--out {path}: {e.Message.ReplaceLineEndings(" ")}");
+                return ExitCodes.Failed;
+            }
+            var played = levels.Where(l => l.Seconds > 0).ToList();
+            streams.Output.WriteLine($"wrote {path}: {played.Count} of {levels.Count} levels played, {played.Sum(l => l.Seconds):F0} s in all");
+            return played.Count == levels.Count ? ExitCodes.Ok : ExitCodes.Failed;
         });
         return command;
     }

@@ -2,12 +2,10 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
-using Runner.Content.Editing;
-using Runner.Engine.Hosting;
-using Runner.Engine.Physics;
 using Runner.Game.Authoring;
 using Runner.Game.Common;
 using Runner.Tools.Levels;
+using Runner.Tools.Play;
 
 namespace Runner.Tools.Commands;
 
@@ -42,62 +40,90 @@ internal static class GenerateCommand
     // Order numbers must stay below the saver's table size.
     private const int maxLength = TileMapSaver.maxTiles - 2;
 
+    /// <summary>The generator's own speed factor, 18, is no speed a level is played at; the catalogue's early levels run near this.</summary>
+    public const float DefaultSpeed = 0.6f;
+
+    /// <summary>Seeds --playable tries unless told otherwise: a few dozen find one for a level of ordinary length.</summary>
+    public const int DefaultTries = 50;
+
     public static Command Create(TextWriter output, TextWriter error)
     {
-        var seed = IntOption("--seed", "Seed of the random draws; without it every run differs");
-        var speed = new Option<float?>("--speed")
+        var seed = new Option<int?>("--seed")
         {
-            Description = "Speed factor: on the gate, in the header and for the jump gaps",
-            CustomParser = r => float.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : NotANumber<float>(r),
+            Description = "Seed of the random draws; without it every run differs (with --playable: the first seed tried, default 1)",
+            CustomParser = r => int.TryParse(r.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : NotANumber<int>(r),
         };
-        var command = new Command("generate", "Generate a random level and write its level text to standard output; the debug log goes to standard error") { seed, speed };
-        var ints = new List<(Option<int?> option, FieldInfo field)>();
+        var speed = new Option<float>("--speed")
+        {
+            Description = "Speed factor: on the gate, in the header and for the jump gaps; the shipped levels run 0.48 to 0.99",
+            DefaultValueFactory = _ => DefaultSpeed,
+            CustomParser = r => float.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : NotANumber<float>(r) ?? 0,
+        };
+        var playable = new Option<bool>("--playable") { Description = "Try seeds from --seed on until the level passes check --play; the seed used goes to standard error" };
+        var tries = new Option<int>("--tries") { Description = "With --playable: how many seeds to try", DefaultValueFactory = _ => DefaultTries };
+        var command = new Command("generate", "Generate a random level and write its level text to standard output; the debug log goes to standard error") { seed, speed, playable, tries };
+        var defaults = Tuning.Defaults();
+        var ints = new List<(Option<int> option, FieldInfo field)>();
         foreach (var (name, fieldName, help) in intOptions)
         {
             var field = typeof(TileMapReader).GetField(fieldName)!;
             string hint = field.GetCustomAttribute<TooltipAttribute>() is { } tip ? $" ({tip.Text})" : "";
-            var option = IntOption(name, help + hint);
+            int fallback = (int)field.GetValue(defaults)!;
+            var option = new Option<int>(name)
+            {
+                Description = help + hint,
+                DefaultValueFactory = _ => fallback,
+                CustomParser = r => int.TryParse(r.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : NotANumber<int>(r) ?? 0,
+            };
             command.Options.Add(option);
             ints.Add((option, field));
         }
         command.SetAction(result =>
         {
-            foreach (var (option, field) in ints)
-            {
-                if (result.GetValue(option) is { } v) Refuse(option.Name, field, v);
-            }
-            if (result.GetValue(speed) is { } sp && !(float.IsFinite(sp) && sp > 0)) throw new ToolException($"--speed {sp}: must be a number above 0");
+            var values = ints.Select(p => (p.option.Name, p.field, value: result.GetValue(p.option))).ToList();
+            foreach (var (name, field, v) in values) Refuse(name, field, v, defaults);
+            float sp = result.GetValue(speed);
+            if (!(float.IsFinite(sp) && sp > 0)) throw new ToolException($"--speed {Numbers.Write(sp)}: must be a number above 0");
+            int tryCount = result.GetValue(tries);
+            if (tryCount < 1) throw new ToolException($"--tries {tryCount}: must be 1 or more");
 
-            var services = GameServices.InMemory(result.GetValue(seed));
-            var host = new HeadlessHost(services, new NoPhysics());
-            EditingScene editing = null!;
-            host.Load(scene => editing = GameTemplates.EditingScene(scene));
-            var reader = editing.Reader;
-            foreach (var (option, field) in ints)
+            var tuning = new Tuning(values.Select(v => (v.field, v.value)).ToList(), sp);
+            if (!result.GetValue(playable))
             {
-                if (result.GetValue(option) is not { } v) continue;
-                if (field.Name.EndsWith("Number", StringComparison.Ordinal) && (v < 1 || v > (int)field.GetValue(reader)!))
-                {
-                    throw new ToolException($"{option.Name} {v}: the content has {field.GetValue(reader)} such templates");
-                }
-                field.SetValue(reader, v);
+                var level = tuning.Generate(result.GetValue(seed));
+                Write(level, output, error);
+                foreach (var warning in LevelCheck.Of(level.Text).Warnings) error.WriteLine($"generate: warning: {warning.Text}{Remedy(warning.Kind)}");
+                return ExitCodes.Ok;
             }
-            if (result.GetValue(speed) is { } s) reader.currentSpeed = s;
-
-            reader.CreateNewLevel();
-            editing.Saver.SaveLevel();
-            var lines = services.DebugLog.Lines;
-            for (int i = 0; i < lines.Count - 1; i++) error.WriteLine(lines[i]);
-            output.WriteLine(lines[^1]);
-            return ExitCodes.Ok;
+            int first = result.GetValue(seed) ?? 1;
+            for (long s = first; s < (long)first + tryCount && s <= int.MaxValue; s++)
+            {
+                var level = tuning.Generate((int)s);
+                var check = LevelCheck.Of(level.Text);
+                if (!check.Ok || check.Warnings.Count > 0) continue;
+                var played = PlayCheck.Run(level.Text, PlayCheck.DefaultAfter);
+                if (!played.Cleared) continue;
+                Write(level, output, error);
+                error.WriteLine($"generate: seed {s} plays ({played.Summary}); seeds tried: {s - first + 1}");
+                return ExitCodes.Ok;
+            }
+            error.WriteLine($"generate: none of the {tryCount} seeds from {first} makes a level that plays; try other tuning values or more --tries");
+            return ExitCodes.Failed;
         });
         return command;
     }
 
-    private static Option<int?> IntOption(string name, string help) => new(name)
+    private static void Write(GeneratedLevel level, TextWriter output, TextWriter error)
     {
-        Description = help,
-        CustomParser = r => int.TryParse(r.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : NotANumber<int>(r),
+        foreach (string line in level.Log) error.WriteLine(line);
+        output.WriteLine(level.Text);
+    }
+
+    private static string Remedy(LevelWarningKind kind) => kind switch
+    {
+        LevelWarningKind.EndHeading => "; --playable tries seeds until the level plays",
+        LevelWarningKind.Speed => "; set --speed within that range",
+        _ => "; a shorter --length",
     };
 
     private static T? NotANumber<T>(ArgumentResult r) where T : struct
@@ -106,8 +132,12 @@ internal static class GenerateCommand
         return null;
     }
 
-    private static void Refuse(string name, FieldInfo field, int value)
+    private static void Refuse(string name, FieldInfo field, int value, TileMapReader content)
     {
+        if (field.Name.EndsWith("Number", StringComparison.Ordinal) && (value < 1 || value > (int)field.GetValue(content)!))
+        {
+            throw new ToolException($"{name} {value}: the content has {field.GetValue(content)} such templates");
+        }
         if (field.GetCustomAttribute<RangeAttribute>() is { } range && (value < range.Min || value > range.Max))
         {
             throw new ToolException($"{name} {value}: must be {range.Min} to {range.Max}");

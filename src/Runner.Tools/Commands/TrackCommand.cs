@@ -17,6 +17,9 @@ namespace Runner.Tools.Commands;
 /// </summary>
 internal static class TrackCommand
 {
+    /// <summary>Levels one run loads at most: every level stays standing, so the list grows with each.</summary>
+    public const int MaxLevels = 200;
+
     public static Command Create(TextWriter output)
     {
         var from = Level("--from", "the saved level the scene starts on");
@@ -30,6 +33,7 @@ internal static class TrackCommand
         {
             var (first, last) = (r.GetValue(from), r.GetValue(to));
             if (last < first) throw new ToolException($"--to {last}: must not be below --from {first}");
+            if ((long)last - first >= MaxLevels) throw new ToolException($"--to {last}: at most {MaxLevels} levels from --from {first}");
             Print(first, last, r.GetValue(dataDir), output);
             return 0;
         });
@@ -54,9 +58,9 @@ internal static class TrackCommand
         using var services = dataDir == null ? GameServices.InMemory(console: Console.Error) : GameServices.ForFolder(dataDir, console: Console.Error);
         // The level to start on lives in memory only, so a designer's own progress is not touched.
         var settings = new MemorySettingsStore();
-        settings.SetInt(TileMapSuperReader.CurrentLevelKey, fromLevel);
+        settings.SetInt(SettingsKeys.CurrentLevel, fromLevel);
         var scene = new SceneRuntime(settings, services.Analytics, services.DebugLog, services.Random, new NoPhysics(), new RecordingOverlay());
-        scene.Load(GameScene.Build);
+        scene.Load(s => GameScene.Build(s));
         scene.Step();
         var reader = scene.Objects.Select(o => o.GetComponent<TileMapSuperReader>()).First(r => r != null)!;
         for (long level = fromLevel + 1L; level <= toLevel; level++) reader.LoadNewLevel((int)level);

@@ -1,67 +1,75 @@
-using Runner.Game.Authoring;
-using System.Globalization;
 using Runner.Game.Common;
+using Runner.Game.Level;
 
 namespace Runner.Tools.Levels;
 
-/// <summary>A level text read the way the loader reads it, with everything odd the loader would quietly absorb.</summary>
-public sealed record LevelReading(int Level, float Speed, int Direction, int CoinsFrequency, IReadOnlyList<TileRecord> Records, IReadOnlyList<string> Problems)
+/// <summary>
+/// A level text read with the loader's own reading (<see cref="LevelText"/>), with everything odd
+/// that the loader would quietly absorb. The values are the loader's; the problems say where a
+/// stricter reading would differ.
+/// </summary>
+public sealed record LevelReading(LevelHeader Header, IReadOnlyList<TileRecord> Records, IReadOnlyList<string> Problems, int ProblemCount)
 {
-    /// <summary>The loader holds this many child groups per record.</summary>
-    public const int LoaderGroups = 25;
+    /// <summary>Problems kept as lines; the rest are only counted, so a damaged file gives a short report.</summary>
+    public const int ShownProblems = 20;
 
-    private const int groupLength = 9;
-    private const string tilePrefix = "New Tile";
+    public int Level => Header.Level;
 
-    /// <param name="childrenOf">The number of children of the template a code selects, where it is known.</param>
-    public static LevelReading Read(string text, Func<int, int?>? childrenOf = null)
+    public float Speed => Header.Speed;
+
+    public int Direction => Header.Direction;
+
+    public int CoinsFrequency => Header.CoinsFrequency;
+
+    /// <summary>The loader places a level for this text.</summary>
+    public bool Places => Records.Count > 0;
+
+    /// <param name="text">A level text as kept in a file.</param>
+    public static LevelReading Read(string text)
     {
-        var problems = new List<string>();
-        // A text written by generate ends with a line break; the loader never sees one.
-        text = text.TrimEnd('\r', '\n');
-        var pieces = text.Split(';');
-        if (pieces.Length < 5)
+        text = LevelText.FromFile(text);
+        var problems = new ProblemList();
+        var pieces = LevelText.Pieces(text);
+        if (pieces.Length <= LevelText.HeaderFields)
         {
-            problems.Add($"header: {pieces.Length - 1} fields ended by ';', 4 wanted before the records");
-            return new LevelReading(0, 0, 0, 0, [], problems);
+            problems.Add($"header: {pieces.Length - 1} fields ended by '{LevelText.FieldEnd}', {LevelText.HeaderFields} wanted before the records: the loader places nothing");
+            return problems.Reading(default, []);
         }
-        if (pieces[^1].Length != 0) problems.Add("the text does not end with ';': its last piece is never read");
+        if (pieces[^1].Length != 0) problems.Add($"the text does not end with '{LevelText.FieldEnd}': its last piece is never read");
+        if (!LevelText.HasRecords(pieces)) problems.Add("no tile record: the loader places nothing");
 
-        if (!pieces[0].StartsWith("Level", StringComparison.Ordinal)) problems.Add($"header: '{pieces[0]}' does not start with \"Level\"");
-        int level = HeaderInt(pieces[0].Replace("Level", ""), "level number", problems);
-        float speed = ReadNumber(pieces[1], out bool speedRead);
-        if (!speedRead) problems.Add($"header: speed factor '{pieces[1]}' does not read: 0 is used");
-        int direction = HeaderInt(pieces[2], "start direction", problems);
-        if (direction is < Directions.PlusZ or > Directions.MinusX) problems.Add($"header: start direction {direction} is not 1 to 4");
-        int coins = HeaderInt(pieces[3], "coin frequency", problems);
+        if (!pieces[0].StartsWith(LevelText.LevelPrefix, StringComparison.Ordinal)) problems.Add($"header: {Excerpt.Of(pieces[0])} does not start with \"{LevelText.LevelPrefix}\"");
+        Readable(pieces[0].Replace(LevelText.LevelPrefix, ""), "level number", problems);
+        if (!Numbers.TryReadFloat(pieces[1], out _)) problems.Add($"header: speed factor {Excerpt.Of(pieces[1])} does not read: 0 is used");
+        Readable(pieces[2], "start direction", problems);
+        Readable(pieces[3], "coin frequency", problems);
+        var header = LevelText.Header(pieces);
+        if (header.Direction is < Directions.PlusZ or > Directions.MinusX) problems.Add($"header: start direction {header.Direction} is not 1 to 4");
 
         var records = new List<TileRecord>();
-        for (int i = 4; i < pieces.Length - 1; i++)
+        if (LevelText.HasRecords(pieces))
         {
-            var record = Record(pieces[i], $"record {i - 3}", problems);
-            if (childrenOf?.Invoke(record.Code) is { } children && children != record.Groups.Count)
-            {
-                problems.Add($"record {i - 3}: {record.Groups.Count} child groups for a template with {children} children: groups apply by position, so they land on the wrong children or leave some as built");
-            }
-            records.Add(record);
+            for (int i = 0; i < LevelText.RecordCount(pieces); i++) records.Add(Record(LevelText.Record(pieces, i), $"record {i + 1}", problems));
         }
-        return new LevelReading(level, speed, direction, coins, records, problems);
+        return problems.Reading(header, records);
     }
 
-    private static int HeaderInt(string piece, string what, List<string> problems)
+    private static void Readable(string piece, string what, ProblemList problems)
     {
-        if (TryInt(piece, out int value)) return value;
-        problems.Add($"header: {what} '{piece}' does not read: 0 is used");
-        return 0;
+        if (!Numbers.TryReadInt(piece, out _)) problems.Add($"header: {what} {Excerpt.Of(piece)} does not read: 0 is used");
     }
 
-    private static TileRecord Record(string piece, string where, List<string> problems)
+    private static TileRecord Record(string piece, string where, ProblemList problems)
     {
-        var items = piece.Split(',');
-        if (!items[0].StartsWith(tilePrefix, StringComparison.Ordinal) || !TryInt(items[0][tilePrefix.Length..], out int code))
+        var items = LevelText.Items(piece);
+        int code = LevelText.Code(items);
+        if (!Numbers.TryReadInt(items[0].Replace(LevelText.TilePrefix, ""), out _))
         {
-            problems.Add($"{where}: '{items[0]}' is not \"New Tile\" and a code: read as a down tile");
-            code = 0;
+            problems.Add($"{where}: {Excerpt.Of(items[0])} is not \"{LevelText.TilePrefix}\" and a code: read as a down tile");
+        }
+        else if (!items[0].StartsWith(LevelText.TilePrefix, StringComparison.Ordinal))
+        {
+            problems.Add($"{where}: {Excerpt.Of(items[0])} does not start with \"{LevelText.TilePrefix}\": the loader reads code {code} all the same");
         }
         else if (TileCodes.FamilyOf(code) == TileFamily.Unknown)
         {
@@ -69,37 +77,42 @@ public sealed record LevelReading(int Level, float Speed, int Direction, int Coi
         }
 
         int count = 0;
-        if (items.Length < 2 || !TryInt(items[1], out count)) problems.Add($"{where}: no child count");
+        if (items.Length < LevelText.ItemsBeforeGroups || !Numbers.TryReadInt(items[1], out count)) problems.Add($"{where}: no child count");
 
-        int numbers = Math.Max(0, items.Length - 2);
-        int whole = numbers / groupLength;
-        var groups = new List<float[]>(whole);
-        for (int g = 0; g < whole; g++)
+        int whole = LevelText.WholeGroups(items);
+        int kept = Math.Min(whole, TileMapSuperReader.maxChildGroups);
+        var groups = new List<float[]>(kept);
+        for (int g = 0; g < kept; g++)
         {
-            var group = new float[groupLength];
-            for (int k = 0; k < groupLength; k++)
+            var group = new float[LevelText.GroupLength];
+            for (int k = 0; k < LevelText.GroupLength; k++)
             {
-                string item = items[2 + g * groupLength + k];
-                group[k] = ReadNumber(item, out bool ok);
-                if (!ok) problems.Add($"{where}: child {g} number {k + 1} '{item}' does not read: 0 is used");
+                string item = items[LevelText.ItemOf(g, k)];
+                if (!Numbers.TryReadFloat(item, out _)) problems.Add($"{where}: child {g} number {k + 1} {Excerpt.Of(item)} does not read: 0 is used");
+                group[k] = Numbers.ReadFloat(item);
             }
             groups.Add(group);
         }
-        if (numbers % groupLength != 0)
+        int numbers = Math.Max(0, items.Length - LevelText.ItemsBeforeGroups);
+        if (numbers % LevelText.GroupLength != 0)
         {
-            problems.Add($"{where}: incomplete child group: {numbers % groupLength} numbers after group {whole}");
+            problems.Add($"{where}: incomplete child group: {numbers % LevelText.GroupLength} numbers after group {whole}");
         }
-        if (whole > LoaderGroups) problems.Add($"{where}: {whole} child groups: the loader keeps {LoaderGroups}, children from 26 on keep their template's place");
-        if (items.Length >= 2 && count != whole) problems.Add($"{where}: child count says {count} but the record has {whole} child groups");
+        if (whole > kept) problems.Add($"{where}: {whole} child groups: the loader keeps {kept}, children from {kept + 1} on keep their template's place");
+        if (items.Length >= LevelText.ItemsBeforeGroups && count != whole) problems.Add($"{where}: child count says {count} but the record has {whole} child groups");
         return new TileRecord(code, count, groups);
     }
 
-    private static bool TryInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
-
-    private static float ReadNumber(string text, out bool ok)
+    private sealed class ProblemList
     {
-        ok = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v);
-        return ok ? v : Numbers.ReadFloat(text);
+        private readonly List<string> shown = [];
+        private int count;
+
+        public void Add(string problem)
+        {
+            if (count++ < ShownProblems) shown.Add(problem);
+        }
+
+        public LevelReading Reading(LevelHeader header, List<TileRecord> records) => new(header, records, shown, count);
     }
 }

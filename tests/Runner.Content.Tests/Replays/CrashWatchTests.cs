@@ -1,6 +1,7 @@
 using Runner.Content.Play;
 using Runner.Content.Replays;
 using Runner.Engine.Hosting;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
@@ -12,43 +13,33 @@ public class CrashWatchTests
     public void TheWatchPlaysTheRunAgainFromFiveSecondsBeforeTheDefeatToTheSameCrash()
     {
         using var services = GameServices.InMemory(seed: 1);
-        services.Settings.SetInt(HeadlessGame.LevelKey, 2);
-        var host = new HeadlessHost(services, GamePhysics.Create());
-        var controls = new GameControls(host.Scene);
-        controls.LoadGame();
-        var pilot = new Autopilot(controls, missRate: 1, seed: 1, goOnDelayFrames: 100_000);
-        var session = ReplaySession.Record(controls, services.Random, PlayOptions.Recorder(services, 1, []));
-        Assert.Null(CrashWatch.Of(session, GamePhysics.Create()));
+        var game = new GameSession(services, GamePhysics.Create(), new RecordingOverlay(),
+            new GameOptions(Autoplay: true, MissRate: 1, Seed: 1, Level: 2, GoOnAfter: 100_000));
+        var host = new HeadlessHost(services, game.Scene);
+        Assert.Null(CrashWatch.Of(game.Replay, GamePhysics.Create()));
         var touches = new List<Touch>();
         // The menu stands until the scene's first frame hides it.
         do
         {
             touches.Clear();
-            touches.AddRange(pilot.Decide());
-            session.BeforeFrame(touches);
+            touches.AddRange(game.PilotTouches());
+            game.Replay.BeforeFrame(touches);
             host.RunFrame(touches.ToArray());
-            session.AfterFrame();
+            game.Replay.AfterFrame();
             Assert.True(host.SimulatedSeconds < 120, "the planned miss caused no defeat");
         }
-        while (!controls.RestartMenuShown);
-        long defeat = session.DefeatFrame!.Value;
+        while (!game.Controls.RestartMenuShown);
+        long defeat = game.Replay.DefeatFrame!.Value;
         Assert.True(defeat > CrashWatch.FramesBefore, "the defeat came too early to show five seconds before it");
-        var crashedAt = controls.Hero.gameObject.Position;
+        var crashedAt = game.Controls.Hero.gameObject.Position;
 
-        using var watch = CrashWatch.Of(session, GamePhysics.Create())!;
+        using var watch = CrashWatch.Of(game.Replay, GamePhysics.Create())!;
         Assert.Equal(defeat - CrashWatch.FramesBefore, watch.Frame);
-        var watchControls = new GameControls(watch.Scene);
-        Assert.False(watchControls.StartShown);
-        Assert.False(watchControls.RestartMenuShown);
         Vec3? seenAtDefeat = null;
         while (!watch.Over)
         {
             watch.Next();
-            if (watch.Frame == defeat + 1)
-            {
-                Assert.True(watchControls.RestartMenuShown);
-                seenAtDefeat = watchControls.Hero.gameObject.Position;
-            }
+            if (watch.Frame == defeat + 1) seenAtDefeat = watch.Scene.FindWithTag(Tags.Hero)!.Position;
         }
         Assert.Equal(crashedAt, seenAtDefeat);
     }

@@ -7,13 +7,13 @@ namespace Runner.Content.Tests.Replays;
 /// <summary>Runs recorded and played back in this process, and replay files that must not play.</summary>
 public sealed class ReplayTests
 {
-    private static readonly HeadlessOptions Missing = new(Autoplay: true, MissRate: 0.3, Seed: 5, UntilLevel: 6, MaxSeconds: 900, Level: 1, Record: true);
+    private static readonly HeadlessOptions Missing = new(new GameOptions(Autoplay: true, MissRate: 0.3, Seed: 5, Level: 1), UntilLevel: 6, MaxSeconds: 900);
 
     /// <summary>A run recorded into a data folder of its own, so that it starts with no coins.</summary>
     private (HeadlessResult Result, string File) Record(HeadlessOptions options)
     {
         var data = Directory.CreateTempSubdirectory().FullName;
-        using var services = GameServices.ForFolder(data, options.Seed);
+        using var services = GameServices.ForFolder(data, options.Game.Seed);
         var result = HeadlessGame.Run(services, GamePhysics.Create(), options);
         return (result, Directory.GetFiles(Path.Combine(data, ReplayFolder.Name)).Single());
     }

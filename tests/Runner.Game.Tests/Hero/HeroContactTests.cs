@@ -58,7 +58,7 @@ public class HeroContactTests
     public void TheLevelLabelSpacesOutThreeDigits(string text, int level, string label)
     {
         Assert.Equal(level, Numbers.ReadInt(text));
-        Assert.Equal(label, Game.Hero.HeroScript.LevelLabel(level));
+        Assert.Equal(label, LevelLabel.Write(level));
     }
 
     [Fact]
@@ -103,6 +103,35 @@ public class HeroContactTests
         h.OnOverlapEnd(jump);
         h.OnOverlapBegin(jump);
         Assert.True(h.speedIsDecreasing);
+    }
+
+    [Fact]
+    public void TheNextPadsZoneReachedFromTheCurrentPadDoesNotSkipIt()
+    {
+        var f = new HeroFixture().Running();
+        var h = f.Hero;
+        f.PowerUp(2, 18, new Vec3(0, 0, 10));
+        f.PowerUp(1, 19, new Vec3(4.5f, 0, 10));
+        f.PowerUp(2, 20, new Vec3(4.5f, 0, 14.5f));
+        f.Step(3);
+        h.minusPowerUpsCounter = 18;
+        h.powerUpsCounter = 19;
+        var on = f.Host.Scene.Objects.Where(o => o.Tag == Tags.PowerUp).Select(o => o.Children[0].GetComponent<Volume>()!).ToList();
+
+        // On pad 19 the car, a little off its centre line, touches pad 20's zone: a tap still turns left.
+        h.OnOverlapBegin(on[1]);
+        h.OnOverlapBegin(on[2]);
+        Assert.Equal(19, h.powerUpsCounter);
+        f.Touch(TouchPhase.Began);
+        Assert.Equal(1, h.nextActionType);
+
+        // Leaving pad 19 for pad 20 and entering a zone alone still move the queue as before.
+        h.OnOverlapEnd(on[1]);
+        Assert.Equal(20, h.powerUpsCounter);
+        h.OnOverlapEnd(on[2]);
+        h.powerUpsCounter = 18;
+        h.OnOverlapBegin(on[2]);
+        Assert.Equal(20, h.powerUpsCounter);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class CatalogueTests
         { "a power-up right after the gate", [11, 32, 69, 75], t => Record(t, 1, "New Tile40,0"), "record 2: a power-up right after the gate becomes a road tile" },
         { "a tutorial that turns left first", [1], t => Record(t, 2, "New Tile30,0"), "level 1 must open with gate, road, right turn, road, left turn, where the slowers stand" },
         { "a record with 18 child groups", [25, 46, 64], t => Record(t, 1, "New Tile100,18" + string.Concat(Enumerable.Repeat(",0,0,0,1,1,1,0,0,0", 18))), "record 2: 18 child groups, at most 17" },
-        { "a missing level", [88], _ => "", "level 88: header: 0 fields ended by ';', 4 wanted before the records" },
+        { "a missing level", [88], _ => "", "level 88: header: 0 fields ended by ';', 4 wanted before the records: the loader places nothing" },
     };
 
     [Theory]

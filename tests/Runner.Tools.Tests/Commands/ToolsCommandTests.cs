@@ -41,7 +41,7 @@ public class ToolsCommandTests
 
         Assert.Equal(0, first.code);
         Assert.Equal(first.output, again.output);
-        Assert.Matches(@"^Power Ups : \d+ Heights : \d+ Bases : \d+\r?\n$", first.error);
+        Assert.Matches(@"^Power Ups : \d+ Heights : \d+ Bases : \d+\r?\n(generate: warning: .*\n)*$", first.error);
         var reading = LevelReading.Read(first.output);
         Assert.Empty(reading.Problems);
         Assert.Equal(31, reading.Records.Count);
@@ -73,6 +73,6 @@ public class ToolsCommandTests
         Assert.Equal((0, $"{good}: OK: level 9, speed 0.5, 6 records{Environment.NewLine}"), (one.code, one.output));
         Assert.Equal(1, both.code);
         Assert.Contains($"{odd}: record 7: unknown code 7: becomes a plain tile from the first template", both.output);
-        Assert.Contains($"{odd}: record 8: 0 child groups for a template with 7 children", both.output);
+        Assert.Contains($"{odd}: record 8: 0 child groups for 0road-base-1-1 with 7 children", both.output);
     }
 }

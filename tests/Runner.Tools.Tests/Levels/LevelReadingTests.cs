@@ -16,11 +16,12 @@ public class LevelReadingTests
     [InlineData("Level3;0.56;1;4;New Tile100,5" + Group + Group + ";", "record 1: child count says 5 but the record has 2 child groups")]
     [InlineData("Level3;0.56;1;4;New Tile100,1,0,abc,0,1,1,1,0,0,0;", "record 1: child 0 number 2 'abc' does not read: 0 is used")]
     [InlineData("Level3;0.56;1;4;New Tile100;", "record 1: no child count")]
-    [InlineData("Level3;0.56;1;4;New Tile100,0", "the text does not end with ';': its last piece is never read")]
+    [InlineData("Level3;0.56;1;4;New Tile50,0;New Tile100,0", "the text does not end with ';': its last piece is never read")]
     [InlineData("Levelx;0.56;1;4;New Tile50,0;", "header: level number 'x' does not read: 0 is used")]
     [InlineData("Level3;0,56;1;4;New Tile50,0;", "header: speed factor '0,56' does not read: 0 is used")]
     [InlineData("Level3;0.56;5;4;New Tile50,0;", "header: start direction 5 is not 1 to 4")]
-    [InlineData("Level3;0.56;1;", "header: 3 fields ended by ';', 4 wanted before the records")]
+    [InlineData("Level3;0.56;1;", "header: 3 fields ended by ';', 4 wanted before the records: the loader places nothing")]
+    [InlineData("Level3;0.56;1;4;", "no tile record: the loader places nothing")]
     public void OddThingsAreReportedWithWhatTheLoaderWouldDo(string text, string? problem)
     {
         var reading = LevelReading.Read(text);
