@@ -125,7 +125,10 @@ internal sealed class GameWindow : IDisposable
     private static Dictionary<string, Clip> GameSounds()
     {
         var sounds = new Dictionary<string, Clip>();
-        for (int i = 0; i < GameScene.SoundNames.Length; i++) sounds[GameScene.SoundNames[i]] = ClipSynth.Make((ClipId)i);
+        foreach (var name in GameScene.SoundNames)
+        {
+            if (ClipSynth.Make(name) is { } clip) sounds[name] = clip;
+        }
         return sounds;
     }
 

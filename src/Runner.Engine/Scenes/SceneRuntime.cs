@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runner.Engine.Physics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Platform;
@@ -27,6 +28,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     private readonly List<SceneObject> removals = [];
     private readonly List<SceneObject> survivors = [];
     private readonly List<AudioSource> audioSources = [];
+    private readonly List<SceneObject> drawables = [];
     private readonly FrameTime time = new();
     private readonly TouchInput input = new();
     private readonly TaskRunner tasks = new();
@@ -63,6 +65,12 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     public IReadOnlyList<SceneObject> Objects => objects;
 
     public IReadOnlyList<AudioSource> AudioSources => audioSources;
+
+    /// <summary>The objects that carry a visual or a label, in creation order, kept as they come and go.</summary>
+    public IReadOnlyList<SceneObject> Drawables => drawables;
+
+    /// <summary>Grows whenever a drawable comes or goes or any object changes parent or is switched on or off.</summary>
+    public long DrawablesVersion { get; private set; }
 
     /// <summary>Fixed steps run since the scene runtime started.</summary>
     public long StepCount { get; private set; }
@@ -212,7 +220,11 @@ public sealed class SceneRuntime : Scene, IOverlapListener
 
     protected internal override void OnMoved(SceneObject obj) => physics.Moved(obj);
 
-    protected internal override void OnHierarchyChanged(SceneObject obj) => physics.HierarchyChanged(obj);
+    protected internal override void OnHierarchyChanged(SceneObject obj)
+    {
+        DrawablesVersion++;
+        physics.HierarchyChanged(obj);
+    }
 
     protected internal override void OnComponentAdded(SceneObject obj, Component component)
     {
@@ -257,6 +269,12 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     private void Register(Component component)
     {
         if (component is AudioSource source) audioSources.Add(source);
+        if (component is Visual or TextLabel)
+        {
+            var obj = component.gameObject;
+            if (drawables.Count == 0 || drawables[^1] != obj) drawables.Add(obj);
+            DrawablesVersion++;
+        }
     }
 
     private void Index(SceneObject obj)
@@ -303,6 +321,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
         pending.Clear();
         objects.RemoveAll(static o => o.IsRemoved);
         audioSources.RemoveAll(static s => s.gameObject.IsRemoved);
+        if (drawables.RemoveAll(static o => o.IsRemoved) > 0) DrawablesVersion++;
         foreach (var list in byTag.Values) list.RemoveAll(static o => o.IsRemoved);
         hooks.RemoveRemoved();
         pendingBegins.RemoveAll(static b => b.gameObject.IsRemoved);
