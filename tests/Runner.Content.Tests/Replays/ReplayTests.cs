@@ -5,14 +5,17 @@ using Runner.Engine.Hosting;
 namespace Runner.Content.Tests.Replays;
 
 /// <summary>Runs recorded and played back in this process, and replay files that must not play.</summary>
-public sealed class ReplayTests
+public sealed class ReplayTests : IDisposable
 {
+    private readonly List<string> folders = [];
+
     private static readonly HeadlessOptions Missing = new(new GameOptions(Autoplay: true, MissRate: 0.3, Seed: 5, Level: 1), UntilLevel: 6, MaxSeconds: 900);
 
     /// <summary>A run recorded into a data folder of its own, so that it starts with no coins.</summary>
     private (HeadlessResult Result, string File) Record(HeadlessOptions options)
     {
-        var data = Directory.CreateTempSubdirectory().FullName;
+        var data = Directory.CreateTempSubdirectory("tap-rally-replay").FullName;
+        folders.Add(data);
         using var services = GameServices.ForFolder(data, options.Game.Seed);
         var result = HeadlessGame.Run(services, GamePhysics.Create(), options);
         return (result, Directory.GetFiles(Path.Combine(data, ReplayFolder.Name)).Single());
@@ -84,7 +87,8 @@ public sealed class ReplayTests
     [Fact]
     public void TheFolderKeepsTheNewestFiftyReplays()
     {
-        var folder = Directory.CreateTempSubdirectory().FullName;
+        var folder = Directory.CreateTempSubdirectory("tap-rally-replays").FullName;
+        folders.Add(folder);
         var replays = Directory.CreateDirectory(Path.Combine(folder, ReplayFolder.Name)).FullName;
         var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         for (int i = 0; i < 55; i++)
@@ -98,5 +102,10 @@ public sealed class ReplayTests
         Assert.Equal(50, kept.Count);
         Assert.Equal("20260101-000600-000.replay", kept[0]);
         Assert.Contains("20260101-005400-000-2.replay", kept);
+    }
+
+    public void Dispose()
+    {
+        foreach (var folder in folders) Directory.Delete(folder, recursive: true);
     }
 }
