@@ -6,19 +6,24 @@ using Runner.Content.Scenes;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
+using Runner.Desktop.Menus;
+using Runner.Desktop.Stats;
 using Runner.Desktop.Rendering;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop;
 
 /// <summary>
-/// The game in a window: the frame runner with the player's input and a raylib presenter, on game frames
-/// of a fixed length so that the run it records plays back alike without a window. With a replay it
-/// plays that back instead, and ends with the verdict line.
+/// The game in a window: the frame runner with the player's input, the menus and a raylib presenter, on
+/// game frames of a fixed length so that the run it records plays back alike without a window. With a
+/// replay it plays that back instead, and ends with the verdict line.
 /// </summary>
-internal sealed class GameWindow : IDisposable
+internal sealed class GameWindow : IDisposable, IMenuHost
 {
+    public const string NoSoundText = "NO SOUND DEVICE: THE GAME PLAYS SILENT";
+
     public const string Title = "Tap Rally";
     public const string NoDisplayLine = "no display: set DISPLAY, or run with --headless";
     public const int NoDisplay = 2;
@@ -31,13 +36,23 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly SceneAudio audio;
     private readonly PreferencesFile preferences;
+    private readonly WindowSettings settings;
+    private readonly KeyPresses keys = new();
+    private readonly RaylibPresses presses;
     private readonly DesktopHotkeys hotkeys;
+    private readonly MenuScreens menus;
+    private readonly StatsFile stats;
+    private readonly StatsTracker tracker;
+    private readonly Notices notices = new();
+    private readonly NoticeWatch watch;
     private readonly PlayerControls player;
     private readonly WindowPresenter presenter;
     private readonly RaylibClock clock = new();
     private readonly FrameRunner runner;
     private readonly List<Touch> touches = [];
+    private readonly List<MenuInput> menuPresses = [];
     private readonly bool playback;
+    private bool quit;
     private bool wasPaused;
 
     /// <param name="replay">Played back instead of a new run; the services are then the replay's own.</param>
@@ -54,21 +69,51 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
-        if (preferences.Current.Fullscreen) Raylib.ToggleBorderlessWindowed();
-
         renderer = new SceneRenderer(Lighting.Day);
         audio = new SceneAudio(GameSounds());
-        if (!audio.Enabled) services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
+        if (!audio.Enabled)
+        {
+            services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
+            notices.Add(NoSoundText);
+        }
         var overlay = new RaylibOverlay();
-        hotkeys = new DesktopHotkeys(audio, overlay, preferences);
+        settings = new WindowSettings(preferences, audio, overlay);
+        presses = new RaylibPresses(keys);
+        hotkeys = new DesktopHotkeys(settings, keys);
+        stats = new StatsFile(services.DataFolder, services.DebugLog);
+        tracker = new StatsTracker(stats.Current, stats.Save);
+        watch = new NoticeWatch(services.DebugLog, notices);
 
         playback = replay != null;
         session = new GameSession(services, GamePhysics.Create(), overlay, playback ? new GameOptions() : options.Game, replay);
-        // A demo that plays itself goes on when the window loses focus; a player's game waits.
-        player = new PlayerControls(session.Controls, pausesOnFocusLoss: session.Pilot == null, services.FlushSettings);
-        presenter = new WindowPresenter(session, new WorldView(renderer), audio, player, hotkeys, () => renderer.DrawCalls, options, errors);
+        menus = new MenuScreens(this);
+        // A demo that plays itself, or a replay, starts at once and goes on when the window loses focus; a player starts at the title and the game waits.
+        bool demo = session.Pilot != null || playback;
+        if (!demo) menus.Show(menus.Title);
+        player = new PlayerControls(session.Controls, menus, pausesOnFocusLoss: !demo, () =>
+        {
+            services.FlushSettings();
+            stats.Save();
+        });
+        presenter = new WindowPresenter(session, new WorldView(renderer), audio, player, hotkeys, menus, tracker, notices, () => renderer.DrawCalls, options, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
+
+    public int SavedLevel => session.Services.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
+
+    public int Coins => session.Services.Settings.GetInt(SettingsKeys.CollectedCoins, 0);
+
+    public PlayStats Stats => stats.Current;
+
+    public DesktopPreferences Preferences => settings.Current;
+
+    public void Change(DesktopPreferences changed) => settings.Change(changed);
+
+    public void Play() => session.Controls.PressStart();
+
+    public void QuitToTitle() => session.Controls.PressQuitToTitle();
+
+    public void Quit() => quit = true;
 
     /// <summary>Runs the window until it closes; 2 without a display, or with a replay that does not play.</summary>
     public static int Run(WindowOptions options, TextWriter output, TextWriter errors)
@@ -135,15 +180,21 @@ internal sealed class GameWindow : IDisposable
     private int Loop()
     {
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!quit && !Raylib.WindowShouldClose())
         {
             frame++;
             bool last = options.Frames is { } n && frame >= n;
             presenter.BeginFrame(last);
+            keys.Read();
+            presses.Read();
             hotkeys.Read();
+            var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var prefs = settings.Current;
+            menuPresses.Clear();
+            DeviceInput.Menu(presses, prefs, menuPresses);
             touches.Clear();
-            if (presenter.Watch != null) Watch();
-            else if (!playback) ReadPlayer();
+            if (presenter.Watch != null) WatchFrame();
+            else if (!playback) ReadPlayer(layout, prefs);
             bool standing = player.Paused || presenter.Watch != null;
             if (!standing)
             {
@@ -152,16 +203,17 @@ internal sealed class GameWindow : IDisposable
             }
             runner.RunFrame(CollectionsMarshal.AsSpan(touches), standing);
             if (!standing) session.Replay.AfterFrame();
+            watch.Look();
             if (presenter.ScreenshotFailed) return 1;
             if (last || (playback && session.Replay.PlaybackOver)) break;
         }
         return 0;
     }
 
-    private void ReadPlayer()
+    private void ReadPlayer(HudLayout layout, DesktopPreferences prefs)
     {
         player.Watchable = session.Replay.DefeatFrame != null;
-        player.Read(new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), clock.Last);
+        player.Read(DeviceInput.Player(presses, prefs), menuPresses, layout, clock.Last, Raylib.IsWindowFocused());
         touches.AddRange(player.Touches);
         if (player.Paused != wasPaused) session.Replay.Input(player.Paused ? ReplayInput.Pause : ReplayInput.Resume);
         wasPaused = player.Paused;
@@ -169,13 +221,13 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>One frame of the crash shown again; a click or Escape, or its end, goes back to the menu.</summary>
-    private void Watch()
+    private void WatchFrame()
     {
-        var watch = presenter.Watch!;
+        var crash = presenter.Watch!;
         bool leave = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape);
-        if (!leave) watch.Next();
-        if (!leave && !watch.Over) return;
-        watch.Dispose();
+        if (!leave) crash.Next();
+        if (!leave && !crash.Over) return;
+        crash.Dispose();
         presenter.Watch = null;
     }
 
@@ -194,6 +246,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         presenter.Watch?.Dispose();
+        stats.Dispose();
         preferences.Dispose();
         audio.Dispose();
         renderer.Dispose();

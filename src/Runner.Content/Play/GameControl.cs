@@ -6,4 +6,5 @@ public enum GameControl
     Start,
     GoOn,
     StartAgain,
+    QuitToTitle,
 }

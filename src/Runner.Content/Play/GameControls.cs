@@ -62,6 +62,13 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
         LoadGame();
     }
 
+    /// <summary>Back to the title: the scene loads again, as by "start again", from any screen.</summary>
+    public void PressQuitToTitle()
+    {
+        Pressed?.Invoke(GameControl.QuitToTitle);
+        LoadGame();
+    }
+
     public void Press(GameControl control)
     {
         switch (control)
@@ -69,6 +76,7 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
             case GameControl.Start: PressStart(); break;
             case GameControl.GoOn: PressGoOn(); break;
             case GameControl.StartAgain: PressStartAgain(); break;
+            case GameControl.QuitToTitle: PressQuitToTitle(); break;
         }
     }
 }

@@ -15,6 +15,7 @@ public enum ReplayInput : byte
     StartAgain,
     Pause,
     Resume,
+    QuitToTitle,
 }
 
 /// <summary>An input and the frame (counted from 0) before which it came.</summary>

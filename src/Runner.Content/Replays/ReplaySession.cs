@@ -146,7 +146,8 @@ public sealed class ReplaySession
     {
         GameControl.Start => ReplayInput.Start,
         GameControl.GoOn => ReplayInput.GoOn,
-        _ => ReplayInput.StartAgain,
+        GameControl.StartAgain => ReplayInput.StartAgain,
+        _ => ReplayInput.QuitToTitle,
     };
 
     private static GameControl? ToControl(ReplayInput input) => input switch
@@ -154,6 +155,7 @@ public sealed class ReplaySession
         ReplayInput.Start => GameControl.Start,
         ReplayInput.GoOn => GameControl.GoOn,
         ReplayInput.StartAgain => GameControl.StartAgain,
+        ReplayInput.QuitToTitle => GameControl.QuitToTitle,
         _ => null,
     };
 }

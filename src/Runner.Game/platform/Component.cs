@@ -7,8 +7,8 @@ namespace Runner.Game.Platform;
 /// <summary>Anything attached to a scene object: behaviours, volumes, bodies, labels, sources, visuals.</summary>
 public abstract class Component
 {
-    // Per component class, the fields holding a collection that a copy must own. Scenes run on
-    // several threads at once (tools, tests), so the cache is shared safely.
+    // Per component class, the fields holding a collection that a copy must own. Scenes are built
+    // on several threads at once (the tools' seed search, parallel tests), so the table is shared safely.
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ownedCollections = new();
 
     public SceneObject gameObject { get; internal set; } = null!;
