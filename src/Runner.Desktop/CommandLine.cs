@@ -32,6 +32,7 @@ internal static class CommandLine
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to this file after --frames frames, then exit." };
     public static readonly Option<int> GoOnAfter = Whole("--go-on-after", "Frames the autopilot waits at the restart menu before it goes on.", Autopilot.GoOnDelayFrames,
         n => n >= 1, "--go-on-after must be 1 or more");
+    public static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back and check it against its recorded gates." };
     public static readonly Option<int?> Frames = Whole<int?>("--frames", "Close the window after this many frames.", null,
         n => n >= 1, "--frames must be 1 or more");
     public static readonly Option<bool> Bench = new("--bench") { Description = "With --frames N: then run N frames of a bare raylib loop with the game's draws and triangles, and print both figures." };
@@ -39,7 +40,7 @@ internal static class CommandLine
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
-        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay,
     };
 
     public static GameOptions GameOptions(ParseResult result) => new(
@@ -58,6 +59,7 @@ internal static class CommandLine
         result.GetValue(ShowFps),
         result.GetValue(Screenshot),
         result.GetValue(Frames),
+        result.GetValue(Replay),
         result.GetValue(Bench));
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>

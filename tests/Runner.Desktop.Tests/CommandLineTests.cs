@@ -37,7 +37,7 @@ public class CommandLineTests
         var parsed = CommandLine.Root().Parse("--fullscreen --width 800 --height 600 --show-fps --screenshot a.png --frames 5 --bench --autoplay --miss-rate 1 --seed 2 --level 4 --data-dir d --go-on-after 9".Split(' '));
         Assert.Empty(parsed.Errors);
         Assert.Null(CommandLine.ConflictLine(parsed));
-        Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5, true), CommandLine.WindowOptions(parsed));
+        Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5, null, true), CommandLine.WindowOptions(parsed));
         Assert.Equal(new WindowOptions(new GameOptions()), CommandLine.WindowOptions(CommandLine.Root().Parse([])));
         Assert.Equal("--screenshot needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--screenshot", "a.png"])));
         Assert.Equal("--bench needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--bench"])));
@@ -52,7 +52,7 @@ public class CommandLineTests
         var output = new StringWriter();
         int rc = HeadlessRun.Run(new HeadlessOptions(new GameOptions(Level: 4, DataDir: dir), until, 0.5), output, TextWriter.Null);
         Assert.Equal(code, rc);
-        Assert.Matches(@"^reached level 4, coins 0, defeats 0, simulated 0\.5 s in \d+\.\d s \(\d+\.\d times real time\)\r?\n$", output.ToString());
+        Assert.Matches(@"^reached level 4, coins 0, defeats 0, simulated 0\.5 s in \d+\.\d s \(\d+\.\d times real time\), hash [0-9a-f]{16}\r?\n$", output.ToString());
         Directory.Delete(dir, recursive: true);
     }
 }
