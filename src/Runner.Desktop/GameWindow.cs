@@ -11,6 +11,7 @@ using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 using Runner.Engine.Services;
 using Runner.Game.Common;
+using Runner.Game.Hero;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop;
@@ -71,9 +72,9 @@ internal sealed class GameWindow : IDisposable
         audio.Muted = preferences.Muted;
 
         scene = new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, GamePhysics.Create(), overlay);
-        controls = new GameControls(scene);
-        controls.LoadGame();
-        if (options.Autoplay) pilot = new Autopilot(controls, options.MissRate, options.Seed, options.GoOnAfter);
+        controls = new GameControls(scene, options.Assists ?? Assists.Load(services.Settings));
+        HeadlessGame.StartGame(controls, options.Practice);
+        if (options.Autoplay) pilot = new Autopilot(controls, options.MissRate, options.Seed, options.GoOnAfter, options.TapOffset, options.DoubleTap);
     }
 
     /// <summary>Runs the window until it closes; 2 without a display.</summary>
@@ -92,6 +93,11 @@ internal sealed class GameWindow : IDisposable
                 if (line.StartsWith("warning:", StringComparison.Ordinal)) errors.WriteLine(line);
             }
             if (options.Level is { } level) services.Settings.SetInt(HeadlessGame.LevelKey, level);
+            if (options.Practice is { } practice && GameControls.PracticeError(services.Settings, practice) is { } error)
+            {
+                errors.WriteLine(error);
+                return HeadlessRun.BadInput;
+            }
             GameWindow window;
             try
             {
@@ -103,6 +109,7 @@ internal sealed class GameWindow : IDisposable
                 errors.WriteLine($"the window could not start: {e.Message}");
                 return 1;
             }
+
             finally
             {
                 display.Dispose();
@@ -139,6 +146,7 @@ internal sealed class GameWindow : IDisposable
             ReadPlayer(layout);
             if (!paused) RunFrame(seconds);
             audio.Paused = paused;
+            audio.PitchScale = scene.TimeScale;
             audio.Update(scene.AudioSources);
             ApplyPacing();
 

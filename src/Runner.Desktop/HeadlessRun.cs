@@ -9,6 +9,7 @@ internal static class HeadlessRun
 {
     public const int Reached = 0;
     public const int TimeRanOut = 1;
+    public const int BadInput = 2;
 
     public static int Run(HeadlessOptions options, string? dataDir, TextWriter output, TextWriter errors)
     {
@@ -17,7 +18,16 @@ internal static class HeadlessRun
         {
             if (line.StartsWith("warning:", StringComparison.Ordinal)) errors.WriteLine(line);
         }
-        var result = HeadlessGame.Run(services, GamePhysics.Create(), options);
+        HeadlessResult result;
+        try
+        {
+            result = HeadlessGame.Run(services, GamePhysics.Create(), options);
+        }
+        catch (ArgumentException e)
+        {
+            errors.WriteLine(e.Message);
+            return BadInput;
+        }
         output.WriteLine(result.Summary);
         return options.UntilLevel == null || result.ReachedTarget ? Reached : TimeRanOut;
     }

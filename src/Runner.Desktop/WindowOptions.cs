@@ -1,4 +1,5 @@
 using Runner.Content.Play;
+using Runner.Game.Hero;
 
 namespace Runner.Desktop;
 
@@ -6,6 +7,8 @@ namespace Runner.Desktop;
 /// <param name="Screenshot">A PNG written after <paramref name="Frames"/> frames, before the window closes.</param>
 /// <param name="Frames">The window closes after this many frames; null keeps it open.</param>
 /// <param name="GoOnAfter">Frames the autopilot waits at the restart menu.</param>
+/// <param name="Assists">The assists and game speed for this run; null takes those saved.</param>
+/// <param name="Practice">A level already reached to practise.</param>
 public sealed record WindowOptions(
     bool Fullscreen = false,
     int Width = 1280,
@@ -18,4 +21,8 @@ public sealed record WindowOptions(
     int? Seed = null,
     int? Level = null,
     string? DataDir = null,
-    int GoOnAfter = Autopilot.GoOnDelayFrames);
+    int GoOnAfter = Autopilot.GoOnDelayFrames,
+    Assists? Assists = null,
+    int? Practice = null,
+    double TapOffset = 0,
+    double DoubleTap = 0);

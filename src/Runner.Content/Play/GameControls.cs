@@ -2,16 +2,20 @@ using Runner.Content.Scenes;
 using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Hero;
+using Runner.Game.Platform;
 
 namespace Runner.Content.Play;
 
 /// <summary>
 /// The on-screen controls of the game scene: the start control and the restart menu's two.
 /// The window's HUD and the autopilot both press them, between frames. A control that is not
-/// showing does nothing when pressed.
+/// showing does nothing when pressed. The assists and the game speed are held here and handed to
+/// every hero the scene makes.
 /// </summary>
-public sealed class GameControls(SceneRuntime scene)
+public sealed class GameControls(SceneRuntime scene, Assists? assists = null)
 {
+    private Assists assists = assists ?? Assists.Off;
+
     public SceneRuntime Scene { get; } = scene;
 
     /// <summary>The hero of the scene now loaded; a reload brings a new one.</summary>
@@ -23,8 +27,44 @@ public sealed class GameControls(SceneRuntime scene)
 
     public bool HintShown => Hero.handBack.ActiveInHierarchy;
 
+    /// <summary>The practised level, or -1 when the game itself is played.</summary>
+    public int PracticeLevel { get; private set; } = -1;
+
+    /// <summary>The assists and game speed now in force; they take effect at once.</summary>
+    public Assists Assists => assists;
+
+    /// <summary>Changed in play, as a settings screen does: in force at once and saved in their own settings group.</summary>
+    public void ChangeAssists(Assists changed)
+    {
+        assists = changed;
+        assists.Save(Scene.Settings);
+        Apply();
+    }
+
     /// <summary>Loads the game scene: at program start, and by "start again".</summary>
-    public void LoadGame() => Scene.Load(GameScene.Build);
+    public void LoadGame()
+    {
+        Scene.Load(s => GameScene.Build(s, PracticeLevel));
+        Apply();
+    }
+
+    /// <summary>
+    /// Starts a practice run of a level already reached; the saved level and coins stay as they are.
+    /// A level not reached yet throws, with the line <see cref="PracticeError"/> gives.
+    /// </summary>
+    public void StartPractice(int level)
+    {
+        if (PracticeError(Scene.Settings, level) is { } error) throw new ArgumentException(error);
+        PracticeLevel = level;
+        LoadGame();
+    }
+
+    /// <summary>Why the level cannot be practised yet, in one line; null when it can.</summary>
+    public static string? PracticeError(ISettingsStore settings, int level)
+    {
+        int reached = settings.GetInt(HeadlessGame.LevelKey, 1);
+        return level >= 0 && level <= reached ? null : $"level {level} has not been reached yet: practise any level from 0 to {reached}";
+    }
 
     public void PressStart()
     {
@@ -37,9 +77,15 @@ public sealed class GameControls(SceneRuntime scene)
         if (RestartMenuShown) Hero.DoRestart();
     }
 
-    /// <summary>Start again from the start position, at the level saved last.</summary>
+    /// <summary>Start again from the start position, at the level saved last (or the practised one).</summary>
     public void PressStartAgain()
     {
         if (RestartMenuShown) LoadGame();
+    }
+
+    private void Apply()
+    {
+        Hero.assists = assists;
+        Scene.TimeScale = assists.TimeScale;
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Game.Common;
+using Runner.Game.Hero;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Play;
@@ -13,13 +14,21 @@ namespace Runner.Content.Play;
 /// <param name="UntilLevel">Stop once the gate of this level is reached.</param>
 /// <param name="MaxSeconds">Simulated seconds before the run gives up.</param>
 /// <param name="Level">Stored as the level to play before the scene starts.</param>
+/// <param name="Assists">The assists and game speed for this run; null takes those saved.</param>
+/// <param name="Practice">A level already reached to practise instead of playing on.</param>
+/// <param name="TapOffset">Seconds the autopilot taps before (negative) or after the moment it picks.</param>
+/// <param name="DoubleTap">Seconds after each of its taps that the autopilot taps again; 0 for never.</param>
 public sealed record HeadlessOptions(
     bool Autoplay = false,
     double MissRate = 0,
     int? Seed = null,
     int? UntilLevel = null,
     double MaxSeconds = 3600,
-    int? Level = null);
+    int? Level = null,
+    Assists? Assists = null,
+    int? Practice = null,
+    double TapOffset = 0,
+    double DoubleTap = 0);
 
 /// <param name="Level">The level of the last gate reached; the stored level when no gate was reached.</param>
 /// <param name="Coins">The coin count the game shows, over all runs.</param>
@@ -41,10 +50,12 @@ public static class HeadlessGame
     {
         if (options.Level is { } level) services.Settings.SetInt(LevelKey, level);
         var host = new HeadlessHost(services, physics);
-        var controls = new GameControls(host.Scene);
+        var controls = new GameControls(host.Scene, options.Assists ?? Assists.Load(services.Settings));
         var clock = Stopwatch.StartNew();
-        controls.LoadGame();
-        var pilot = options.Autoplay ? new Autopilot(controls, options.MissRate, options.Seed) : null;
+        StartGame(controls, options.Practice);
+        var pilot = options.Autoplay
+            ? new Autopilot(controls, options.MissRate, options.Seed, tapOffset: options.TapOffset, doubleTap: options.DoubleTap)
+            : null;
         int defeats = 0;
         bool menuShown = false;
         bool reached = false;
@@ -71,6 +82,13 @@ public static class HeadlessGame
             host.SimulatedSeconds,
             clock.Elapsed.TotalSeconds,
             reached);
+    }
+
+    /// <summary>Loads the game, or the practice of a level reached (another throws, see <see cref="GameControls.StartPractice"/>).</summary>
+    public static void StartGame(GameControls controls, int? practice)
+    {
+        if (practice is { } level) controls.StartPractice(level);
+        else controls.LoadGame();
     }
 
     /// <summary>The level of the last gate reached in this scene, read off the level label; -1 before the first.</summary>

@@ -36,6 +36,9 @@ public sealed class SceneAudio : IDisposable
     /// <summary>False when no audio device could be opened; the game then runs silent.</summary>
     public bool Enabled { get; }
 
+    /// <summary>Every pitch is scaled by the game speed, so a slowed game sounds slowed.</summary>
+    public float PitchScale { get; set; } = 1;
+
     public bool Muted
     {
         get => muted;
@@ -66,6 +69,7 @@ public sealed class SceneAudio : IDisposable
         foreach (var source in sources)
         {
             if (!channels.TryGetValue(source, out var channel)) channels[source] = channel = new Channel();
+            channel.PitchScale = PitchScale;
             if (source.PlayCount != channel.PlayCount)
             {
                 channel.PlayCount = source.PlayCount;
@@ -130,6 +134,8 @@ public sealed class SceneAudio : IDisposable
         public string? ClipName { get; private set; }
 
         public float Pitch { get; private set; } = 1;
+
+        public float PitchScale { get; set; } = 1;
 
         public bool IsPlaying => ClipName != null && (streams.TryGetValue(ClipName, out var s)
             ? (bool)Raylib.IsMusicStreamPlaying(s.Music)
@@ -199,7 +205,7 @@ public sealed class SceneAudio : IDisposable
         private void Apply(AudioSource source)
         {
             float v = Math.Clamp(source.volume, 0, 1);
-            float p = Math.Clamp(source.pitch, 0.1f, 4f);
+            float p = Math.Clamp(source.pitch * PitchScale, 0.1f, 4f);
             if (v == volume && p == Pitch && source.loop == looping) return;
             volume = v;
             Pitch = p;

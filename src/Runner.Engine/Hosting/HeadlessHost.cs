@@ -27,6 +27,7 @@ public sealed class HeadlessHost
 
     public RecordingOverlay Overlay => overlay;
 
+    /// <summary>Seconds of game time: at a game speed below 100 % a frame holds less of it.</summary>
     public double SimulatedSeconds { get; private set; }
 
     public void Load(Action<SceneRuntime> build) => Scene.Load(build);
@@ -39,7 +40,7 @@ public sealed class HeadlessHost
         Scene.Frame(FrameLength);
         Scene.OverlayPass();
         Scene.EndFrame();
-        SimulatedSeconds += FrameLength;
+        SimulatedSeconds += FrameLength * Scene.TimeScale;
     }
 
     public void RunSeconds(double seconds)

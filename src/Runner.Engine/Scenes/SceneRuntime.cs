@@ -64,6 +64,9 @@ public sealed class SceneRuntime : Scene, IOverlapListener
 
     public IReadOnlyList<AudioSource> AudioSources => audioSources;
 
+    /// <summary>The game speed: a frame of real time advances the simulation by this much of it.</summary>
+    public float TimeScale { get; set; } = 1;
+
     /// <summary>Fixed steps run since the scene runtime started.</summary>
     public long StepCount { get; private set; }
 
@@ -150,7 +153,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     public void Frame(float seconds)
     {
         time.UnscaledFrameTime = seconds;
-        accumulator += seconds;
+        accumulator += seconds * TimeScale;
         int steps = 0;
         // The tolerance keeps a 1/60 s frame at exactly one 1/60 s step despite float rounding.
         while (accumulator >= FixedStep - 1e-6 && steps < MaxStepsPerFrame)
