@@ -13,7 +13,7 @@ public class AutopilotBenchmark
     public double AutoplayLevels1To10()
     {
         using var services = GameServices.InMemory(seed: 1);
-        var result = HeadlessGame.Run(services, new JitterPhysicsWorld(), new HeadlessOptions(Autoplay: true, Seed: 1, UntilLevel: 10));
+        var result = HeadlessGame.Run(services, new JitterPhysicsWorld(), new HeadlessOptions(new GameOptions(Autoplay: true, Seed: 1), UntilLevel: 10));
         if (!result.ReachedTarget) throw new InvalidOperationException(result.Summary);
         return result.SimulatedSeconds;
     }

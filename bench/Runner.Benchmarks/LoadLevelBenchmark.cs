@@ -31,7 +31,7 @@ public class LoadLevelBenchmark
         if (text.Split(';').Length - 5 != 99) throw new InvalidOperationException("the benchmark level must have 99 records");
         var log = new DebugLog(null);
         var settings = new MemorySettingsStore();
-        settings.SetInt(TileMapSuperReader.CurrentLevelKey, LongestLevel);
+        settings.SetInt(SettingsKeys.CurrentLevel, LongestLevel);
         scene = new SceneRuntime(settings, new AnalyticsLog(null, log), log, new SeededRandom(1), new NoPhysics(), new RecordingOverlay());
         scene.Load(s =>
         {

@@ -22,7 +22,7 @@ public class QueueRebuildBenchmark
     {
         var log = new DebugLog(null);
         var scene = new SceneRuntime(new MemorySettingsStore(), new AnalyticsLog(null, log), log, new SeededRandom(1), new NoPhysics(), new RecordingOverlay());
-        scene.Load(GameScene.Build);
+        scene.Load(s => GameScene.Build(s));
         scene.Step();
         var found = new List<SceneObject>();
         scene.FindAllWithTag(Tags.PowerUp, found);

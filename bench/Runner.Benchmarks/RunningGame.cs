@@ -1,6 +1,7 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Benchmarks;
@@ -19,7 +20,7 @@ internal sealed class RunningGame
     public RunningGame()
     {
         var services = GameServices.InMemory(seed: 1);
-        services.Settings.SetInt(HeadlessGame.LevelKey, 12);
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, 12);
         host = new HeadlessHost(services, new JitterPhysicsWorld());
         controls = new GameControls(host.Scene);
         controls.LoadGame();

@@ -66,13 +66,7 @@ internal static class CommandLine
         return assists;
     }
 
-    public static WindowOptions WindowOptions(ParseResult result) => new(
-        result.GetValue(Fullscreen),
-        result.GetValue(Width),
-        result.GetValue(Height),
-        result.GetValue(ShowFps),
-        result.GetValue(Screenshot),
-        result.GetValue(Frames),
+    public static GameOptions GameOptions(ParseResult result) => new(
         result.GetValue(Autoplay),
         result.GetValue(MissRate),
         result.GetValue(Seed),
@@ -84,21 +78,23 @@ internal static class CommandLine
         result.GetValue(TapOffset),
         result.GetValue(DoubleTap));
 
+    public static WindowOptions WindowOptions(ParseResult result) => new(
+        GameOptions(result),
+        result.GetValue(Fullscreen),
+        result.GetValue(Width),
+        result.GetValue(Height),
+        result.GetValue(ShowFps),
+        result.GetValue(Screenshot),
+        result.GetValue(Frames));
+
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>
         result.GetValue(Screenshot) != null && result.GetValue(Frames) == null ? "--screenshot needs --frames N" : null;
 
     public static HeadlessOptions HeadlessOptions(ParseResult result) => new(
-        result.GetValue(Autoplay),
-        result.GetValue(MissRate),
-        result.GetValue(Seed),
+        GameOptions(result),
         result.GetValue(UntilLevel),
-        result.GetValue(MaxSeconds),
-        result.GetValue(Level),
-        ChosenAssists(result),
-        result.GetValue(Practice),
-        result.GetValue(TapOffset),
-        result.GetValue(DoubleTap));
+        result.GetValue(MaxSeconds));
 
     /// <summary>One line for the first error; a value that does not read names its option.</summary>
     public static string ErrorLine(ParseResult result)

@@ -29,17 +29,5 @@ public sealed record DesktopPreferences(bool Muted = false, bool Fullscreen = fa
         }
     }
 
-    public void Save(string? folder, IDebugLog log)
-    {
-        if (folder == null) return;
-        var path = Path.Combine(folder, FileName);
-        try
-        {
-            File.WriteAllText(path, JsonSerializer.Serialize(this, Json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Log($"warning: desktop preferences not saved to {path} ({e.Message.ReplaceLineEndings(" ")})");
-        }
-    }
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, Json);
 }

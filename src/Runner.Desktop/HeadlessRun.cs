@@ -1,6 +1,4 @@
 using Runner.Content.Play;
-using Runner.Engine.Hosting;
-using Runner.Engine.Services;
 
 namespace Runner.Desktop;
 
@@ -11,13 +9,9 @@ internal static class HeadlessRun
     public const int TimeRanOut = 1;
     public const int BadInput = 2;
 
-    public static int Run(HeadlessOptions options, string? dataDir, TextWriter output, TextWriter errors)
+    public static int Run(HeadlessOptions options, TextWriter output, TextWriter errors)
     {
-        using var services = GameServices.ForFolder(DataFolder.Resolve(dataDir), options.Seed);
-        foreach (var line in services.DebugLog.Lines)
-        {
-            if (line.StartsWith("warning:", StringComparison.Ordinal)) errors.WriteLine(line);
-        }
+        using var services = GameSession.OpenServices(options.Game, errors);
         HeadlessResult result;
         try
         {

@@ -1,3 +1,3 @@
-using Runner.Tools;
+using Runner.Tools.Commands;
 
 return ToolsCommand.Run(args, Console.Out, Console.Error);

@@ -34,14 +34,14 @@ public class CommandLineTests
     {
         var parsed = CommandLine.Root().Parse("--headless --autoplay --miss-rate 0.2 --seed 7 --until-level 10 --max-seconds 90 --level 3".Split(' '));
         Assert.Empty(parsed.Errors);
-        Assert.Equal(new HeadlessOptions(true, 0.2, 7, 10, 90, 3), CommandLine.HeadlessOptions(parsed));
-        Assert.Equal(new HeadlessOptions(MaxSeconds: 3600), CommandLine.HeadlessOptions(CommandLine.Root().Parse([])));
+        Assert.Equal(new HeadlessOptions(new GameOptions(true, 0.2, 7, 3), 10, 90), CommandLine.HeadlessOptions(parsed));
+        Assert.Equal(new HeadlessOptions(new GameOptions(), MaxSeconds: 3600), CommandLine.HeadlessOptions(CommandLine.Root().Parse([])));
 
         var person = CommandLine.Root().Parse("--headless --assist snap,buffer --speed 80 --practice 2 --tap-offset -0.12 --double-tap 0.15".Split(' '));
         Assert.Empty(person.Errors);
-        Assert.Equal(new HeadlessOptions(Assists: new Assists(Buffer: true, Snap: true, SpeedPercent: 80), Practice: 2, TapOffset: -0.12, DoubleTap: 0.15),
-            CommandLine.HeadlessOptions(person));
-        Assert.Equal(new Assists(SpeedPercent: 70), CommandLine.HeadlessOptions(CommandLine.Root().Parse(["--speed", "70"])).Assists);
+        Assert.Equal(new GameOptions(Assists: new Assists(Buffer: true, Snap: true, SpeedPercent: 80), Practice: 2, TapOffset: -0.12, DoubleTap: 0.15),
+            CommandLine.HeadlessOptions(person).Game);
+        Assert.Equal(new Assists(SpeedPercent: 70), CommandLine.HeadlessOptions(CommandLine.Root().Parse(["--speed", "70"])).Game.Assists);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class CommandLineTests
     {
         var dir = Directory.CreateTempSubdirectory("tap-rally-test").FullName;
         var errors = new StringWriter();
-        int rc = HeadlessRun.Run(new HeadlessOptions(Practice: 5, Level: 3), dir, TextWriter.Null, errors);
+        int rc = HeadlessRun.Run(new HeadlessOptions(new GameOptions(Practice: 5, Level: 3, DataDir: dir)), TextWriter.Null, errors);
         Assert.Equal(2, rc);
         Assert.Equal("level 5 has not been reached yet: practise any level from 0 to 3" + Environment.NewLine, errors.ToString());
         Directory.Delete(dir, recursive: true);
@@ -61,8 +61,8 @@ public class CommandLineTests
         var parsed = CommandLine.Root().Parse("--fullscreen --width 800 --height 600 --show-fps --screenshot a.png --frames 5 --autoplay --miss-rate 1 --seed 2 --level 4 --data-dir d --go-on-after 9".Split(' '));
         Assert.Empty(parsed.Errors);
         Assert.Null(CommandLine.ConflictLine(parsed));
-        Assert.Equal(new WindowOptions(true, 800, 600, true, "a.png", 5, true, 1, 2, 4, "d", 9), CommandLine.WindowOptions(parsed));
-        Assert.Equal(new WindowOptions(), CommandLine.WindowOptions(CommandLine.Root().Parse([])));
+        Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5), CommandLine.WindowOptions(parsed));
+        Assert.Equal(new WindowOptions(new GameOptions()), CommandLine.WindowOptions(CommandLine.Root().Parse([])));
         Assert.Equal("--screenshot needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--screenshot", "a.png"])));
     }
 
@@ -73,7 +73,7 @@ public class CommandLineTests
     {
         var dir = Directory.CreateTempSubdirectory("tap-rally-test").FullName;
         var output = new StringWriter();
-        int rc = HeadlessRun.Run(new HeadlessOptions(UntilLevel: until, MaxSeconds: 0.5, Level: 4), dir, output, TextWriter.Null);
+        int rc = HeadlessRun.Run(new HeadlessOptions(new GameOptions(Level: 4, DataDir: dir), until, 0.5), output, TextWriter.Null);
         Assert.Equal(code, rc);
         Assert.Matches(@"^reached level 4, coins 0, defeats 0, simulated 0\.5 s in \d+\.\d s \(\d+\.\d times real time\)\r?\n$", output.ToString());
         Directory.Delete(dir, recursive: true);

@@ -10,7 +10,12 @@ public sealed class DesktopPreferencesTests : IDisposable
     public void PreferencesSurviveARestartInTheirOwnFile()
     {
         var log = new DebugLog(null, keepLines: true);
-        new DesktopPreferences(Muted: true, Fullscreen: true, OverlayShown: true).Save(folder, log);
+        using (var file = new PreferencesFile(folder, log))
+        {
+            file.Current = file.Current with { OverlayShown = true };
+            file.Save(file.Current with { Muted = true });
+            file.Save(file.Current with { Fullscreen = true });
+        }
         Assert.Equal(new DesktopPreferences(true, true, true), DesktopPreferences.Load(folder, log));
         Assert.Equal([DesktopPreferences.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
         Assert.Empty(log.Lines);

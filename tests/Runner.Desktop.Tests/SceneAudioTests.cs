@@ -18,7 +18,7 @@ public class SceneAudioTests
 
         using var services = GameServices.InMemory(seed: 1);
         var host = new HeadlessHost(services, GamePhysics.Create());
-        host.Load(GameScene.Build);
+        host.Load(s => GameScene.Build(s));
         host.RunFrame();
         audio.Update(host.Scene.AudioSources);
         var manager = host.Scene.FindWithTag(Tags.SManager)!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Runner.Content.Scenes;
 using Runner.Content.Templates;
+using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Hero;
 using Runner.Game.Platform;
@@ -20,8 +21,6 @@ public sealed class Autopilot
 {
     /// <summary>A player takes a moment to press go on.</summary>
     public const int GoOnDelayFrames = 30;
-
-    private const float FrameSeconds = 1f / 60f;
 
     /// <summary>How far above or below a zone's box the car's pivot may stand and still count as in it.</summary>
     private const float HeightAllowance = 1;
@@ -62,7 +61,7 @@ public sealed class Autopilot
         this.missRate = missRate;
         this.goOnDelayFrames = goOnDelayFrames;
         this.tapOffset = (float)tapOffset;
-        doubleTapFrames = doubleTap > 0 ? Math.Max(1, (int)Math.Round(doubleTap / FrameSeconds)) : 0;
+        doubleTapFrames = doubleTap > 0 ? Math.Max(1, (int)Math.Round(doubleTap / SceneRuntime.FixedStep)) : 0;
         random = seed is { } s ? new Random(s) : new Random();
     }
 
@@ -127,7 +126,7 @@ public sealed class Autopilot
     private void TapPlanned(ItemScript item)
     {
         handled.Add(item.itemOrder);
-        if (tapOffset > 0) Schedule((int)Math.Round(tapOffset / FrameSeconds), repeat: true);
+        if (tapOffset > 0) Schedule((int)Math.Round(tapOffset / SceneRuntime.FixedStep), repeat: true);
         else TapWithRepeat();
     }
 
@@ -192,7 +191,7 @@ public sealed class Autopilot
     {
         skipOrder = -1;
         if (missRate <= 0 || random.NextDouble() >= missRate) return;
-        var gate = LevelGate(Numbers.ReadInt(levelLabel.Replace(" ", "")));
+        var gate = LevelGate(LevelLabel.Read(levelLabel));
         if (gate == null) return;
         int count = gate.GetComponent<SpeedScript>()!.totalPowerUps;
         if (count <= 0) return;
@@ -238,7 +237,7 @@ public sealed class Autopilot
     {
         item = null;
         SceneObject? found = null;
-        var pivot = ToVector(hero!.gameObject.Position);
+        var pivot = hero!.gameObject.Position.ToVector3();
         var heading = Vector3.Transform(-Vector3.UnitZ, hero.gameObject.Rotation);
         zones.Refresh(controls.Scene, HeightAllowance);
         for (int i = 0; i < zones.Count; i++)
@@ -285,11 +284,11 @@ public sealed class Autopilot
         forward.Y = 0;
         if (forward.LengthSquared() < 1e-6f) return 0;
         forward = Vector3.Normalize(forward);
-        return Vector3.Dot(target - ToVector(car.Position), forward);
+        return Vector3.Dot(target - car.Position.ToVector3(), forward);
     }
 
     /// <summary>How far the car travels in one frame at the game speed.</summary>
-    private float FrameTravel() => Speed() * FrameSeconds * controls.Scene.TimeScale;
+    private float FrameTravel() => Speed() * SceneRuntime.FixedStep * controls.Scene.TimeScale;
 
     /// <summary>The car's speed over the road, units per second of game time.</summary>
     private float Speed()
@@ -301,9 +300,9 @@ public sealed class Autopilot
     private static bool Inside(Volume volume, Vec3 point)
     {
         if (!Matrix4x4.Invert(volume.gameObject.WorldMatrix, out var toLocal)) return false;
-        var local = Vector3.Transform(ToVector(point), toLocal) - ToVector(volume.center);
+        var local = Vector3.Transform(point.ToVector3(), toLocal) - volume.center.ToVector3();
         local = Vector3.Transform(local, Quaternion.Inverse(EulerAngles.ToQuaternion(volume.rotation)));
-        var half = ToVector(volume.size) / 2;
+        var half = volume.size.ToVector3() / 2;
         var scale = volume.gameObject.LocalScale;
         float allowance = scale.y == 0 ? 0 : HeightAllowance / MathF.Abs(scale.y);
         return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z && MathF.Abs(local.Y) <= half.Y + allowance;
@@ -311,5 +310,4 @@ public sealed class Autopilot
 
     private void Tap() => touches.Add(new Touch(fingerId++, TouchPhase.Began, 0, 0));
 
-    private static Vector3 ToVector(Vec3 v) => new(v.x, v.y, v.z);
 }

@@ -12,23 +12,33 @@ namespace Runner.Content.Play;
 /// showing does nothing when pressed. The assists and the game speed are held here and handed to
 /// every hero the scene makes.
 /// </summary>
-public sealed class GameControls(SceneRuntime scene, Assists? assists = null)
+/// <param name="arrange">Runs after each build of the game scene, before its first hook: tools put their own level texts in.</param>
+public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arrange = null, Assists? assists = null)
 {
+    private GameScreen? screen;
     private Assists assists = assists ?? Assists.Off;
 
     public SceneRuntime Scene { get; } = scene;
 
+    /// <summary>The screen objects of the scene now loaded; a reload brings new ones.</summary>
+    public GameScreen Screen => screen ?? throw new InvalidOperationException("the game scene is not loaded");
+
     /// <summary>The hero of the scene now loaded; a reload brings a new one.</summary>
     public HeroScript Hero => Scene.FindWithTag(Tags.Hero)!.GetComponent<HeroScript>()!;
 
-    public bool StartShown => Hero.playObject.ActiveInHierarchy;
+    public bool StartShown => Screen.Start.ActiveInHierarchy;
 
-    public bool RestartMenuShown => Hero.restartMenu.ActiveInHierarchy;
+    public bool RestartMenuShown => Screen.RestartMenu.ActiveInHierarchy;
 
-    public bool HintShown => Hero.handBack.ActiveInHierarchy;
+    public bool HintShown => Screen.HintBackdrop.ActiveInHierarchy;
+
+    /// <summary>What went wrong at the last defeat, in a player's words; empty when the game cannot tell.</summary>
+    public string DefeatLine => Hero.DefeatLine;
 
     /// <summary>The practised level, or -1 when the game itself is played.</summary>
     public int PracticeLevel { get; private set; } = -1;
+
+    public bool IsPractice => PracticeLevel >= 0;
 
     /// <summary>The assists and game speed now in force; they take effect at once.</summary>
     public Assists Assists => assists;
@@ -44,7 +54,11 @@ public sealed class GameControls(SceneRuntime scene, Assists? assists = null)
     /// <summary>Loads the game scene: at program start, and by "start again".</summary>
     public void LoadGame()
     {
-        Scene.Load(s => GameScene.Build(s, PracticeLevel));
+        Scene.Load(s =>
+        {
+            screen = GameScene.Build(s, PracticeLevel);
+            arrange?.Invoke(s);
+        });
         Apply();
     }
 
@@ -62,7 +76,7 @@ public sealed class GameControls(SceneRuntime scene, Assists? assists = null)
     /// <summary>Why the level cannot be practised yet, in one line; null when it can.</summary>
     public static string? PracticeError(ISettingsStore settings, int level)
     {
-        int reached = settings.GetInt(HeadlessGame.LevelKey, 1);
+        int reached = settings.GetInt(SettingsKeys.CurrentLevel, 1);
         return level >= 0 && level <= reached ? null : $"level {level} has not been reached yet: practise any level from 0 to {reached}";
     }
 

@@ -22,6 +22,10 @@ public static partial class GameScene
 
     public const float CarMass = 1;
 
+    /// <summary>The car's soft shadow on the road, a little wider and longer than the car.</summary>
+    public const float ShadowWidth = 2.3f;
+    public const float ShadowLength = 3.4f;
+
     /// <summary>
     /// The car is pulled down twice as hard as the world's gravity: it hugs the road, so a crest
     /// at full speed throws it about 1.6 high instead of 3, and a drop lands it half as far on.
@@ -51,7 +55,7 @@ public static partial class GameScene
     /// <summary>The clips by sound number: the music loop, a tap, a coin, the engine loop, a new level.</summary>
     public static readonly string[] SoundNames = ["music", "tap", "coin", "engine", "fanfare"];
 
-    private static void BuildHero(SceneRuntime scene, Track track)
+    private static GameScreen BuildHero(SceneRuntime scene, Track track)
     {
         var sound = scene.Add(new SceneObject("SoundManager", Tags.SManager));
         var manager = sound.AddComponent(new SManager());
@@ -65,6 +69,7 @@ public static partial class GameScene
         hero.Rotate(new Vec3(0, 180, 0));
         hero.AddComponent(new PhysicsBody { mass = CarMass, gravityScale = CarGravityScale, angularDrag = CarAngularDrag, continuousCollision = true });
         hero.AddComponent(new Volume { size = CarSize, center = CarCenter, layer = CollisionLayer.Hero });
+        hero.AddComponent(new ShadowCaster(ShadowWidth, ShadowLength, CarPivotHeight));
         var body = hero.AddChild(new SceneObject("Body"));
         body.AddComponent(new RotationScript());
         body.AddComponent(CarLook());
@@ -92,6 +97,7 @@ public static partial class GameScene
         scene.Add(hero);
         rig.Follow = hero;
         rig.LookAt = hero;
+        return new GameScreen(hud.Coins, hud.Level, hud.HandBack, hud.Hands, hud.Play, hud.RestartMenu, rig);
     }
 
     private sealed record Screen(SceneObject Play, SceneObject Coins, SceneObject Level, SceneObject RestartMenu,

@@ -7,17 +7,18 @@ namespace Runner.Content.Scenes;
 /// <summary>The game scene as an editor would set it up: the track, the hero and its screen, the scenery.</summary>
 public static partial class GameScene
 {
-    public static void Build(SceneRuntime scene) => Build(scene, practiceLevel: -1);
+    public static GameScreen Build(SceneRuntime scene) => Build(scene, practiceLevel: -1);
 
     /// <param name="practiceLevel">A level to practise, from its gate, saving nothing; -1 plays the game.</param>
-    public static void Build(SceneRuntime scene, int practiceLevel)
+    public static GameScreen Build(SceneRuntime scene, int practiceLevel)
     {
         var track = BuildTrack(scene);
         track.Reader.practiceLevel = practiceLevel;
-        BuildHero(scene, track);
+        var screen = BuildHero(scene, track);
         var hero = scene.FindWithTag(Tags.Hero)!;
         hero.GetComponent<HeroScript>()!.practiceLevel = practiceLevel;
         track.Reader.carObject = hero;
         BuildScenery(scene, hero);
+        return screen;
     }
 }

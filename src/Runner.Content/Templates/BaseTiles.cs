@@ -1,3 +1,4 @@
+using Runner.Engine.Rendering;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 using static Runner.Content.Templates.DecorKind;
@@ -49,6 +50,7 @@ internal static class BaseTiles
         var (ground, decor) = Scenery[n - 1];
         var tile = new SceneObject(Name(n));
         tile.AddComponent(new OrderScript());
+        tile.AddComponent(new DepthBias());
         Decorations.Road(tile, Length);
         var groundObject = Child(tile, "Ground", tag: Tags.Ground);
         GroundTrigger(groundObject, Length / 2 + SeamOverlap, -Length / 2 - SeamOverlap);

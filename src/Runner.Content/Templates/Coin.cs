@@ -10,6 +10,9 @@ internal static class Coin
 {
     public const string Name = "Coin";
 
+    /// <summary>Coins turn this fast, degrees per second.</summary>
+    public const float SpinSpeed = 120;
+
     public static SceneObject Build()
     {
         var coin = new SceneObject(Name, Tags.Coin);
@@ -18,6 +21,7 @@ internal static class Coin
         Look(coin,
             Cylinder(Vec3.zero, V(1, 0.16f, 1), Palette.Gold, MaterialHint.Metal, V(90, 0, 0)),
             Cylinder(Vec3.zero, V(0.6f, 0.2f, 0.6f), Palette.Warning, MaterialHint.Glow, V(90, 0, 0)));
+        coin.AddComponent(new Spin(SpinSpeed));
         return coin;
     }
 }

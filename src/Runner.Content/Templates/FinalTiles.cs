@@ -45,6 +45,7 @@ internal static class FinalTiles
         tile.AddComponent(new ItemScript());
         tile.AddComponent(new SpeedScript());
         tile.AddComponent(new OrderScript());
+        tile.AddComponent(new DepthBias());
 
         Decorations.Road(tile, Length, markings: StartLine());
         GroundTrigger(Child(tile, "FinalGround", tag: Tags.FinalGround), Length / 2 + SeamOverlap, -Length / 2 - SeamOverlap);

@@ -42,6 +42,7 @@ internal static class HeightTiles
     {
         var tile = new SceneObject(name);
         tile.AddComponent(new OrderScript());
+        tile.AddComponent(new DepthBias());
         bool up = rise > 0;
         float mid = rise / 2;
         float pitch = up ? SlopeDegrees : -SlopeDegrees;

@@ -33,6 +33,7 @@ internal static class JumpExitTiles
     {
         var tile = new SceneObject(Name(n));
         tile.AddComponent(new OrderScript());
+        tile.AddComponent(new DepthBias());
         Decorations.Road(tile, Length);
         GroundTrigger(Child(tile, "Ground", tag: Tags.Ground), Length / 2, -Length / 2 - SeamOverlap);
         Decorations.Verge(tile, Length, Palette.Meadow);

@@ -37,6 +37,7 @@ internal static class JumpPads
         var pad = new SceneObject(Name(n), Tags.PowerUp);
         pad.AddComponent(new ItemScript());
         pad.AddComponent(new OrderScript());
+        pad.AddComponent(new DepthBias());
 
         var floor = Child(pad, "Pad");
         Solid(floor, V(RoadWidth, 1, Length), V(0, -0.5f, 0), CollisionLayer.Road);

@@ -45,6 +45,7 @@ internal static class SpecialTiles
         var colour = Styles[style];
         var tile = new SceneObject(Name(n));
         tile.AddComponent(new OrderScript());
+        tile.AddComponent(new DepthBias());
         Decorations.Road(tile, Length, landmark == Landmark.Tunnel ? Palette.Warning : null);
         GroundTrigger(Child(tile, "Ground", tag: Tags.Ground), Length / 2 + SeamOverlap, -Length / 2 - SeamOverlap);
         if (landmark == Landmark.Bridge)

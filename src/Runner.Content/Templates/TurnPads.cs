@@ -59,6 +59,7 @@ internal static class TurnPads
         var pad = new SceneObject(name, Tags.PowerUp);
         pad.AddComponent(new ItemScript());
         pad.AddComponent(new OrderScript());
+        pad.AddComponent(new DepthBias());
 
         var floor = Child(pad, "Pad");
         // The solid corner reaches past the far end only: on the near end it would stand out of a ramp that leads in.

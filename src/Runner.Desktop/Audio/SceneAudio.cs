@@ -1,21 +1,22 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Audio;
 
 /// <summary>
-/// Plays the scene's audio sources through raylib. Each source is a channel: a new Play starts the
-/// source's clip on it, cutting what the channel played before; volume, pitch and the loop flag follow
-/// the source every frame. Looping clips play as music streams (a raylib Sound cannot loop), the
-/// others as sounds. Without an audio device every call does nothing.
+/// Plays the scene's audio sources. Each source is a channel: a new Play starts the source's clip on it,
+/// cutting what the channel played before; volume, pitch and the loop flag follow the source. Looping
+/// clips play as music streams (a raylib Sound cannot loop), the others as sounds. The game thread only
+/// compares the sources with what it last sent and posts the differences to the audio thread
+/// (<see cref="AudioDevice"/>). Without an audio device every call does nothing.
 /// </summary>
 public sealed class SceneAudio : IDisposable
 {
-    private readonly Dictionary<string, Clip> clips = [];
-    private readonly Dictionary<string, Sound> sounds = [];
-    private readonly Dictionary<AudioSource, Channel> channels = new(ReferenceEqualityComparer.Instance);
+    private readonly AudioDevice? device;
+    private readonly Dictionary<AudioSource, Sent> channels = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
+    private readonly List<AudioCommand> commands = [];
+    private int nextChannel;
     private bool muted;
     private bool paused;
     private bool disposed;
@@ -25,19 +26,11 @@ public sealed class SceneAudio : IDisposable
     {
         Raylib.InitAudioDevice();
         Enabled = Raylib.IsAudioDeviceReady();
-        if (!Enabled) return;
-        foreach (var (name, clip) in named)
-        {
-            clips[name] = clip;
-            if (!clip.Loops) sounds[name] = LoadSound(clip);
-        }
+        if (Enabled) device = new AudioDevice(named);
     }
 
     /// <summary>False when no audio device could be opened; the game then runs silent.</summary>
     public bool Enabled { get; }
-
-    /// <summary>Every pitch is scaled by the game speed, so a slowed game sounds slowed.</summary>
-    public float PitchScale { get; set; } = 1;
 
     public bool Muted
     {
@@ -45,7 +38,7 @@ public sealed class SceneAudio : IDisposable
         set
         {
             muted = value;
-            if (Enabled) Raylib.SetMasterVolume(value ? 0 : 1);
+            Send(new AudioCommand(AudioOp.Master, Volume: value ? 0 : 1));
         }
     }
 
@@ -57,213 +50,92 @@ public sealed class SceneAudio : IDisposable
         {
             if (paused == value) return;
             paused = value;
-            if (!Enabled) return;
-            foreach (var channel in channels.Values) channel.Hold(value);
+            Send(new AudioCommand(AudioOp.Hold, Loop: value));
         }
     }
 
-    /// <summary>Call once a frame: starts what was played since, follows volume and pitch, refills the streams.</summary>
+    /// <summary>Every pitch is scaled by the game speed, so a slowed game sounds slowed.</summary>
+    public float PitchScale { get; set; } = 1;
+
+    /// <summary>Call once a frame: posts what was played since and what changed in volume, pitch and looping.</summary>
     public void Update(IReadOnlyList<AudioSource> sources)
     {
-        if (!Enabled || paused) return;
+        if (device == null || paused) return;
         foreach (var source in sources)
         {
-            if (!channels.TryGetValue(source, out var channel)) channels[source] = channel = new Channel();
-            channel.PitchScale = PitchScale;
-            if (source.PlayCount != channel.PlayCount)
+            if (!channels.TryGetValue(source, out var sent)) channels[source] = sent = new Sent(nextChannel++);
+            float volume = Math.Clamp(source.volume, 0, 1);
+            float pitch = Math.Clamp(source.pitch * PitchScale, 0.1f, 4f);
+            if (source.PlayCount != sent.PlayCount)
             {
-                channel.PlayCount = source.PlayCount;
-                if (source.PlayedClip is { } clip && clips.ContainsKey(clip.Name)) channel.Start(this, clip.Name, source);
+                sent.PlayCount = source.PlayCount;
+                if (source.PlayedClip is { } clip && device.Clips.ContainsKey(clip.Name))
+                {
+                    commands.Add(new AudioCommand(AudioOp.Start, sent.Channel, clip.Name, volume, pitch, source.loop));
+                    sent.Playing = true;
+                    sent.Set(volume, pitch, source.loop);
+                }
             }
-            channel.Follow(source);
+            else if (sent.Playing && !sent.Matches(volume, pitch, source.loop))
+            {
+                commands.Add(new AudioCommand(AudioOp.Follow, sent.Channel, null, volume, pitch, source.loop));
+                sent.Set(volume, pitch, source.loop);
+            }
         }
         gone.Clear();
-        foreach (var (source, channel) in channels)
+        foreach (var (source, sent) in channels)
         {
             if (!source.gameObject.IsRemoved) continue;
-            channel.Dispose();
+            commands.Add(new AudioCommand(AudioOp.Drop, sent.Channel));
             gone.Add(source);
         }
         foreach (var source in gone) channels.Remove(source);
+        device.Post(commands);
+        commands.Clear();
     }
 
-    /// <summary>Whether the source's channel is sounding now.</summary>
-    public bool IsPlaying(AudioSource source) => channels.TryGetValue(source, out var c) && c.IsPlaying;
+    /// <summary>Whether the source's channel is sounding now; waits for the audio thread to catch up.</summary>
+    public bool IsPlaying(AudioSource source) => Channel(source)?.IsPlaying ?? false;
 
-    /// <summary>The pitch last handed to raylib for the source's channel.</summary>
-    public float PitchOf(AudioSource source) => channels.TryGetValue(source, out var c) ? c.Pitch : 1;
+    /// <summary>The pitch last handed to raylib for the source's channel; waits for the audio thread to catch up.</summary>
+    public float PitchOf(AudioSource source) => Channel(source)?.Pitch ?? 1;
 
-    /// <summary>The clip the source's channel plays now, or null.</summary>
-    public string? ClipOf(AudioSource source) => channels.TryGetValue(source, out var c) ? c.ClipName : null;
+    /// <summary>The clip the source's channel plays now, or null; waits for the audio thread to catch up.</summary>
+    public string? ClipOf(AudioSource source) => Channel(source)?.ClipName;
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        if (!Enabled) return;
-        foreach (var channel in channels.Values) channel.Dispose();
-        foreach (var sound in sounds.Values) Raylib.UnloadSound(sound);
-        Raylib.CloseAudioDevice();
+        device?.Dispose();
     }
 
-    private static unsafe Sound LoadSound(Clip clip)
+    private AudioChannel? Channel(AudioSource source) =>
+        device != null && channels.TryGetValue(source, out var sent) ? device.CaughtUp(sent.Channel) : null;
+
+    private void Send(AudioCommand command)
     {
-        var pcm = new byte[clip.Samples.Length * 2];
-        WavEncoder.Pcm16(clip.Samples, pcm);
-        Sound sound;
-        fixed (byte* data = pcm)
-        {
-            // LoadSoundFromWave copies the samples into the device's format, so the array may go afterwards.
-            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        if (!Raylib.IsSoundValid(sound)) throw new InvalidOperationException($"raylib could not load the {clip.Id} sound");
-        return sound;
+        if (device == null) return;
+        commands.Add(command);
+        device.Post(commands);
+        commands.Clear();
     }
 
-    /// <summary>One source's voices: an alias of each one-shot it played, a stream of each loop.</summary>
-    private sealed class Channel : IDisposable
+    /// <summary>What the audio thread was last told about one source.</summary>
+    private sealed class Sent(int channel)
     {
-        private readonly Dictionary<string, Sound> aliases = [];
-        private readonly Dictionary<string, LoopStream> streams = [];
-        private float volume = -1;
-        private bool looping;
+        private float volume;
+        private float pitch;
+        private bool loop;
+
+        public int Channel { get; } = channel;
 
         public int PlayCount { get; set; }
 
-        public string? ClipName { get; private set; }
+        public bool Playing { get; set; }
 
-        public float Pitch { get; private set; } = 1;
+        public bool Matches(float v, float p, bool l) => v == volume && p == pitch && l == loop;
 
-        public float PitchScale { get; set; } = 1;
-
-        public bool IsPlaying => ClipName != null && (streams.TryGetValue(ClipName, out var s)
-            ? (bool)Raylib.IsMusicStreamPlaying(s.Music)
-            : aliases.TryGetValue(ClipName, out var a) && Raylib.IsSoundPlaying(a));
-
-        public void Start(SceneAudio audio, string name, AudioSource source)
-        {
-            StopCurrent();
-            ClipName = name;
-            volume = -1;
-            Pitch = float.NaN;
-            var clip = audio.clips[name];
-            if (clip.Loops)
-            {
-                if (!streams.TryGetValue(name, out var stream)) streams[name] = stream = LoopStream.Load(clip);
-                Apply(source);
-                Raylib.PlayMusicStream(stream.Music);
-            }
-            else
-            {
-                if (!aliases.TryGetValue(name, out var alias)) aliases[name] = alias = Raylib.LoadSoundAlias(audio.sounds[name]);
-                Apply(source);
-                Raylib.PlaySound(alias);
-            }
-        }
-
-        /// <summary>Volume, pitch and looping as the source has them now; streams are refilled here.</summary>
-        public void Follow(AudioSource source)
-        {
-            if (ClipName == null) return;
-            Apply(source);
-            if (streams.TryGetValue(ClipName, out var stream))
-            {
-                stream.SetLooping(source.loop);
-                Raylib.UpdateMusicStream(stream.Music);
-            }
-            else if (source.loop && aliases.TryGetValue(ClipName, out var alias) && !Raylib.IsSoundPlaying(alias))
-            {
-                Raylib.PlaySound(alias);
-            }
-        }
-
-        public void Hold(bool hold)
-        {
-            if (ClipName == null) return;
-            if (streams.TryGetValue(ClipName, out var stream))
-            {
-                if (hold) Raylib.PauseMusicStream(stream.Music);
-                else Raylib.ResumeMusicStream(stream.Music);
-            }
-            else if (aliases.TryGetValue(ClipName, out var alias))
-            {
-                if (hold) Raylib.PauseSound(alias);
-                else Raylib.ResumeSound(alias);
-            }
-        }
-
-        public void Dispose()
-        {
-            StopCurrent();
-            foreach (var alias in aliases.Values) Raylib.UnloadSoundAlias(alias);
-            foreach (var stream in streams.Values) stream.Dispose();
-            aliases.Clear();
-            streams.Clear();
-        }
-
-        private void Apply(AudioSource source)
-        {
-            float v = Math.Clamp(source.volume, 0, 1);
-            float p = Math.Clamp(source.pitch * PitchScale, 0.1f, 4f);
-            if (v == volume && p == Pitch && source.loop == looping) return;
-            volume = v;
-            Pitch = p;
-            looping = source.loop;
-            if (ClipName == null) return;
-            if (streams.TryGetValue(ClipName, out var stream))
-            {
-                Raylib.SetMusicVolume(stream.Music, v);
-                Raylib.SetMusicPitch(stream.Music, p);
-            }
-            else if (aliases.TryGetValue(ClipName, out var alias))
-            {
-                Raylib.SetSoundVolume(alias, v);
-                Raylib.SetSoundPitch(alias, p);
-            }
-        }
-
-        private void StopCurrent()
-        {
-            if (ClipName == null) return;
-            if (streams.TryGetValue(ClipName, out var stream)) Raylib.StopMusicStream(stream.Music);
-            else if (aliases.TryGetValue(ClipName, out var alias)) Raylib.StopSound(alias);
-            ClipName = null;
-        }
-    }
-
-    /// <summary>
-    /// A music stream over a WAV image in native memory. raylib reads the WAV in place for as long as the stream
-    /// lives, so the bytes must not move or be freed before it is unloaded (a managed array would be moved by the GC).
-    /// </summary>
-    private sealed unsafe class LoopStream(Music music, byte* wav) : IDisposable
-    {
-        private Music music = music;
-
-        public Music Music => music;
-
-        public static LoopStream Load(Clip clip)
-        {
-            var size = WavEncoder.SizeOf(clip);
-            var wav = (byte*)NativeMemory.Alloc((nuint)size);
-            WavEncoder.Write(clip, new Span<byte>(wav, size));
-            Music loaded;
-            fixed (byte* type = ".wav\0"u8) loaded = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav, size);
-            if (!Raylib.IsMusicValid(loaded))
-            {
-                NativeMemory.Free(wav);
-                throw new InvalidOperationException($"raylib could not open the {clip.Id} loop");
-            }
-            loaded.Looping = true;
-            return new LoopStream(loaded, wav);
-        }
-
-        public void SetLooping(bool loop) => music.Looping = loop;
-
-        public void Dispose()
-        {
-            Raylib.UnloadMusicStream(music);
-            NativeMemory.Free(wav);
-        }
+        public void Set(float v, float p, bool l) => (volume, pitch, loop) = (v, p, l);
     }
 }

@@ -1,30 +1,28 @@
 using System.Numerics;
 using Raylib_cs;
-using Runner.Game.Hero;
-using Runner.Game.Platform;
+using Runner.Content.Scenes;
 
 namespace Runner.Desktop.Hud;
 
-/// <summary>Draws the hero's screen objects as they stand: what is active shows, texts are the labels' own.</summary>
+/// <summary>Draws the game's screen objects as they stand: what is active shows, texts are the labels' own.</summary>
 public static class HudView
 {
     public const string MenuTitle = "CRASH!";
     public const string GoOnText = "GO ON";
     public const string StartAgainText = "START AGAIN";
 
-    public static void Draw(HudLayout layout, HeroScript hero, bool paused, bool muted, Vector2 pointer, bool pointerDown)
+    public static void Draw(HudLayout layout, GameScreen screen, bool paused, bool muted, Vector2 pointer, bool pointerDown)
     {
-        if (hero.coinsText.ActiveInHierarchy) HudPainter.CoinCounter(layout, LabelText(hero.coinsText));
-        if (hero.levelText.ActiveInHierarchy) HudPainter.LevelLabel(layout, LabelText(hero.levelText));
-        if (hero.handBack.ActiveInHierarchy) TapHint.Backdrop(layout, HintSpot(layout));
-        SceneObject[] hands = [hero.hand1, hero.hand2, hero.hand3];
-        for (int pose = 0; pose < hands.Length; pose++)
+        if (screen.Coins.ActiveInHierarchy) HudPainter.CoinCounter(layout, screen.CoinsText);
+        if (screen.Level.ActiveInHierarchy) HudPainter.LevelLabel(layout, screen.LevelText);
+        if (screen.HintBackdrop.ActiveInHierarchy) TapHint.Backdrop(layout, HintSpot(layout));
+        for (int pose = 0; pose < screen.HintPictures.Count; pose++)
         {
-            if (hands[pose].ActiveInHierarchy) TapHint.Draw(layout, HintSpot(layout), pose);
+            if (screen.HintPictures[pose].ActiveInHierarchy) TapHint.Draw(layout, HintSpot(layout), pose);
         }
 
-        bool start = hero.playObject.ActiveInHierarchy;
-        bool menu = hero.restartMenu.ActiveInHierarchy;
+        bool start = screen.Start.ActiveInHierarchy;
+        bool menu = screen.RestartMenu.ActiveInHierarchy;
         if (start) HudPainter.PlayButton(layout, pointerDown && HudLayout.Hit(layout.PlayButton, pointer));
         if (menu) HudPainter.RestartMenu(layout, MenuTitle, GoOnText, StartAgainText);
         if (!start && !menu && !paused) HudPainter.PauseButton(layout);
@@ -34,6 +32,4 @@ public static class HudView
 
     /// <summary>Where the tutorial's finger taps: beside the car, clear of it and of the gate numbers.</summary>
     public static Vector2 HintSpot(HudLayout layout) => new(layout.Width * 0.74f, layout.Height * 0.55f);
-
-    private static string LabelText(SceneObject obj) => obj.GetComponent<TextLabel>()?.Text ?? "";
 }

@@ -16,11 +16,7 @@ namespace Runner.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Coins turn this fast, degrees per second.</summary>
-    public const float CoinSpin = 120;
-
     private const int EvictAfterFrames = 900;
-    private const float OverlapLift = 0.006f;
 
     /// <summary>How far beyond the fog an object is baked ahead of being seen; more than any tile reaches from its origin.</summary>
     private const float BakeReach = 30;
@@ -36,6 +32,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<char, GlyphBitmap> glyphs = [];
     private readonly List<KeyPart> scratch = [];
     private readonly List<SceneObject> removed = [];
+    private readonly List<SceneObject> casters = [];
+    private readonly Dictionary<SceneObject, float> lifts = [];
+    private long biased;
     private long frame;
 
     public SceneRenderer(Lighting lighting)
@@ -54,25 +53,21 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         lit.SetViewPosition(camera.Position);
         var view = new View(camera, aspect, lighting.FogEnd);
+        casters.Clear();
         foreach (var obj in objects)
         {
             if (obj.Parent == null && !obj.IsRemoved) Walk(obj, view, seconds);
         }
+        // Shadows write no depth, so they go over the finished scene.
+        foreach (var caster in casters) DrawShadow(caster, caster.GetComponent<ShadowCaster>()!);
         if (frame % 120 == 0) Evict();
-    }
-
-    /// <summary>The soft shadow under an object standing on the road at its pivot's height minus <paramref name="drop"/>.</summary>
-    public void DrawShadow(SceneObject obj, float drop, float width, float length)
-    {
-        var ground = ToDrawing(obj.Position) - new Vector3(0, drop, 0);
-        var forward = Vector3.Transform(-Vector3.UnitZ, obj.Rotation);
-        float yaw = MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
-        shadow.Draw(lit.Material, ground, width, length, -yaw);
-        DrawCalls++;
     }
 
     /// <summary>A point of the scene in drawing space.</summary>
     public static Vector3 ToDrawing(Vec3 p) => new(-p.x, p.y, p.z);
+
+    /// <summary>A point of the scene, already a vector, in drawing space.</summary>
+    public static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     public void Dispose()
     {
@@ -93,16 +88,27 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var world = obj.WorldMatrix;
-        if (obj.Tag == Tags.Coin)
+        if (obj.GetComponent<Spin>() is { } spin)
         {
-            world = Matrix4x4.CreateRotationY((float)(seconds * CoinSpin % 360 * Math.PI / 180)) * world;
+            world = Matrix4x4.CreateRotationY((float)(seconds * spin.DegreesPerSecond % 360 * Math.PI / 180)) * world;
         }
-        else if (obj.GetComponent<OrderScript>() is { } order)
+        if (obj.GetComponent<DepthBias>() is { } bias)
         {
-            // Neighbouring tiles overlap at their corners in the same plane; a hair's lift by placement keeps them from flickering.
-            world *= Matrix4x4.CreateTranslation(0, OverlapLift * (1 + order.order % 3), 0);
+            // Objects take the heights in turn as they are first met, which is the order they were placed in.
+            if (!lifts.TryGetValue(obj, out float lift)) lifts[obj] = lift = bias.Lift(biased++);
+            world *= Matrix4x4.CreateTranslation(0, lift, 0);
         }
+        if (obj.GetComponent<ShadowCaster>() != null) casters.Add(obj);
         DrawUnit(obj, world, view);
+    }
+
+    private void DrawShadow(SceneObject obj, ShadowCaster caster)
+    {
+        var ground = ToDrawing(obj.Position) - new Vector3(0, caster.Drop, 0);
+        var forward = Vector3.Transform(-Vector3.UnitZ, obj.Rotation);
+        float yaw = MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
+        shadow.Draw(lit.Material, ground, caster.Width, caster.Length, -yaw);
+        DrawCalls++;
     }
 
     private void DrawUnit(SceneObject obj, Matrix4x4 world, in View view)
@@ -170,6 +176,12 @@ public sealed class SceneRenderer : IDisposable
             if (obj.IsRemoved) removed.Add(obj);
         }
         foreach (var obj in removed) units.Remove(obj);
+        removed.Clear();
+        foreach (var obj in lifts.Keys)
+        {
+            if (obj.IsRemoved) removed.Add(obj);
+        }
+        foreach (var obj in removed) lifts.Remove(obj);
         var live = new HashSet<BakeKey>();
         foreach (var unit in units.Values) live.Add(unit.Key);
         foreach (var (key, cached) in bakes.ToArray())

@@ -68,9 +68,9 @@ public static class TileBaker
     }
 
     public static Matrix4x4 LocalMatrix(SceneObject obj) =>
-        Matrix4x4.CreateScale(VisualPieces.ToVector(obj.LocalScale)) *
+        Matrix4x4.CreateScale(obj.LocalScale.ToVector3()) *
         Matrix4x4.CreateFromQuaternion(obj.LocalRotation) *
-        Matrix4x4.CreateTranslation(VisualPieces.ToVector(obj.LocalPosition));
+        Matrix4x4.CreateTranslation(obj.LocalPosition.ToVector3());
 
     private static void Collect(SceneObject obj, Matrix4x4 relative, List<KeyPart> parts)
     {

@@ -25,11 +25,11 @@ public static class VisualPieces
             Primitive.Disc => (PieceShape.Disc, Matrix4x4.Identity),
             _ => throw new ArgumentOutOfRangeException(nameof(piece), piece.Shape, "unknown primitive"),
         };
-        var size = ToVector(piece.Size);
+        var size = piece.Size.ToVector3();
         if (piece.Shape == Primitive.Disc) size.Y = 1;
         var local = pre * Matrix4x4.CreateScale(size) *
                     Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(piece.Rotation)) *
-                    Matrix4x4.CreateTranslation(ToVector(piece.Offset));
+                    Matrix4x4.CreateTranslation(piece.Offset.ToVector3());
         return new Piece(shape, local * parent, ToColor(piece.Colour), FinishOf(piece.Material));
     }
 
@@ -46,7 +46,6 @@ public static class VisualPieces
 
     public static Color ToColor(Colour c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
-    public static Vector3 ToVector(Vec3 v) => new(v.x, v.y, v.z);
 
     private static byte Byte(float f) => (byte)MathF.Round(Math.Clamp(f, 0, 1) * 255);
 }

@@ -1,4 +1,5 @@
 using Runner.Engine.Services;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Engine.Hosting;
@@ -14,6 +15,9 @@ public sealed class GameServices : IDisposable
         Random = random;
         DataFolder = dataFolder;
     }
+
+    /// <summary>The level to play changes at a level gate, and a gate is a moment the player expects progress kept.</summary>
+    private static readonly IReadOnlySet<string> LevelGateKeys = new HashSet<string> { SettingsKeys.CurrentLevel };
 
     public ISettingsStore Settings { get; }
     public AnalyticsLog Analytics { get; }
@@ -41,7 +45,7 @@ public sealed class GameServices : IDisposable
         if (problem != null) log.Log($"warning: progress is not saved: data folder {dataFolder} cannot be used ({problem})");
         ISettingsStore settings = usable == null
             ? new MemorySettingsStore()
-            : new JsonSettingsStore(Path.Combine(usable, "settings.json"), log);
+            : new JsonSettingsStore(Path.Combine(usable, "settings.json"), log, LevelGateKeys);
         var analytics = new AnalyticsLog(usable == null ? null : Path.Combine(usable, "analytics.jsonl"), log);
         return new GameServices(settings, analytics, log, new SeededRandom(seed), usable);
     }
@@ -53,8 +57,12 @@ public sealed class GameServices : IDisposable
         return new GameServices(new MemorySettingsStore(), new AnalyticsLog(null, log), log, new SeededRandom(seed), null);
     }
 
+    /// <summary>Has changed settings written now, off this thread: at a pause or when the window loses focus.</summary>
+    public void FlushSettings() => (Settings as JsonSettingsStore)?.Flush();
+
     public void Dispose()
     {
+        (Settings as IDisposable)?.Dispose();
         Analytics.Dispose();
         DebugLog.Dispose();
     }

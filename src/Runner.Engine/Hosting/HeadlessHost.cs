@@ -7,41 +7,37 @@ namespace Runner.Engine.Hosting;
 
 /// <summary>
 /// Runs a scene frame by frame on a virtual clock, as fast as the machine allows, with touches
-/// injected by the caller: the window's code path without the drawing.
+/// injected by the caller: the window's frame runner without a presenter.
 /// </summary>
 public sealed class HeadlessHost
 {
-    public const float FrameLength = 1f / 60f;
-
-    private readonly RecordingOverlay overlay = new();
+    private readonly FrameRunner runner;
 
     public HeadlessHost(GameServices services, IPhysicsWorld physics)
+        : this(services, new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, physics, new RecordingOverlay()))
+    {
+    }
+
+    /// <summary>A host for a scene made elsewhere; the overlay labels are kept only when its overlay records them.</summary>
+    public HeadlessHost(GameServices services, SceneRuntime scene)
     {
         Services = services;
-        Scene = new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, physics, overlay);
+        Scene = scene;
+        runner = new FrameRunner(scene, new VirtualClock());
     }
 
     public GameServices Services { get; }
 
     public SceneRuntime Scene { get; }
 
-    public RecordingOverlay Overlay => overlay;
+    public RecordingOverlay Overlay => (RecordingOverlay)Scene.Overlay;
 
-    /// <summary>Seconds of game time: at a game speed below 100 % a frame holds less of it.</summary>
-    public double SimulatedSeconds { get; private set; }
+    public double SimulatedSeconds => runner.SimulatedSeconds;
 
     public void Load(Action<SceneRuntime> build) => Scene.Load(build);
 
     /// <summary>One whole frame; the touches are those of this frame only.</summary>
-    public void RunFrame(ReadOnlySpan<Touch> touches = default)
-    {
-        Scene.Touches.Clear();
-        foreach (var touch in touches) Scene.Touches.Add(touch);
-        Scene.Frame(FrameLength);
-        Scene.OverlayPass();
-        Scene.EndFrame();
-        SimulatedSeconds += FrameLength * Scene.TimeScale;
-    }
+    public void RunFrame(ReadOnlySpan<Touch> touches = default) => runner.RunFrame(touches);
 
     public void RunSeconds(double seconds)
     {

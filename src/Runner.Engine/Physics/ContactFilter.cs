@@ -27,7 +27,7 @@ internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps)
     // static bodies, yet kept every overlapping pair of tile boxes and visited it each step.
     public static bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not BoxShape a || proxyB is not BoxShape b) return Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        if (proxyA is not VolumeBox a || proxyB is not VolumeBox b) return Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB);
         return a.Body != b.Body && (a.Body.IsDynamic || b.Body.IsDynamic);
     }
 
@@ -36,11 +36,11 @@ internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps)
     // (deep inside a Ground trigger, with its costliest solver) only to throw it away.
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not BoxShape a || proxyB is not BoxShape b) return true;
+        if (proxyA is not VolumeBox a || proxyB is not VolumeBox b) return true;
         if (!layers.Meets(a.Layer, b.Layer)) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
         // Jitter2 never tests two static bodies, so neither do we; the pair is met in one order.
-        if ((a.Body.IsDynamic || b.Body.IsDynamic) && BoxOverlap.Test(a, b))
+        if ((a.Body.IsDynamic || b.Body.IsDynamic) && VolumeBox.Overlap(a, b))
         {
             if (a.ShapeId < b.ShapeId) overlaps.Record(a, b);
             else overlaps.Record(b, a);
@@ -53,7 +53,7 @@ internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps)
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB,
         ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA is not BoxShape a || shapeB is not BoxShape b)
+        if (shapeA is not VolumeBox a || shapeB is not VolumeBox b)
         {
             return true;
         }
@@ -74,7 +74,7 @@ internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps)
     // A steep contact at the top edge of a road box, met by a body riding at the height of
     // that top, is the neighbouring box's face showing through the seam. A body that reaches
     // well below the top is driving into the face (or hitting the edge nose first): a real crash.
-    private bool IsSeam(BoxShape road, in JVector pointOnRoad, in JVector normal, BoxShape other)
+    private bool IsSeam(VolumeBox road, in JVector pointOnRoad, in JVector normal, VolumeBox other)
     {
         if (MathF.Abs(normal.Y) >= SteepNormalY)
         {

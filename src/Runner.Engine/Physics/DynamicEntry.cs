@@ -14,8 +14,8 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
 {
     private readonly List<Source> sources = [];
     private JitterBody? body;
-    private Vector3 velocity = ShapeFrames.ToVector3(component.Velocity);
-    private Vector3 centreOfMass = ShapeFrames.ToVector3(component.CenterOfMass);
+    private Vector3 velocity = component.Velocity.ToVector3();
+    private Vector3 centreOfMass = component.CenterOfMass.ToVector3();
     private bool freezeRotation = component.FreezeRotation;
     private float mass;
     private int version;
@@ -28,10 +28,10 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
 
     public Vec3 Velocity
     {
-        get => ShapeFrames.ToVec3(body?.Velocity ?? velocity);
+        get => Vec3.From(body?.Velocity ?? velocity);
         set
         {
-            var v = ShapeFrames.ToVector3(value);
+            var v = value.ToVector3();
             if (!ShapeFrames.IsFinite(v))
             {
                 Object.Scene?.DebugLog.Log($"physics: {Object.Name} was given velocity {v}; it keeps {velocity}");
@@ -47,7 +47,7 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
     {
         set
         {
-            centreOfMass = ShapeFrames.ToVector3(value);
+            centreOfMass = value.ToVector3();
             if (body != null) body.CentreOfMass = centreOfMass;
         }
     }
@@ -115,7 +115,7 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
         var rotation = body.Rotation;
         if (position == writtenPosition && JitterBody.IsSameRotation(rotation, writtenRotation) && Object.TransformVersion == version) return;
         if (!ShapeFrames.IsFinite(position) || !ShapeFrames.IsFinite(rotation)) return;
-        Object.Position = ShapeFrames.ToVec3(position);
+        Object.Position = Vec3.From(position);
         Object.Rotation = rotation;
         Remember();
     }
@@ -147,7 +147,7 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
         Dirty = false;
         Unregister();
         Gather(Object);
-        var position = ShapeFrames.ToVector3(Object.Position);
+        var position = Object.Position.ToVector3();
         var rotation = Object.Rotation;
         if (!ShapeFrames.IsFinite(position) || !ShapeFrames.IsFinite(rotation))
         {
@@ -241,7 +241,7 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
     private void PoseIn(JitterBody jitter)
     {
         if (Object.TransformVersion == version) return;
-        var position = ShapeFrames.ToVector3(Object.Position);
+        var position = Object.Position.ToVector3();
         var rotation = Object.Rotation;
         version = Object.TransformVersion;
         if (position == writtenPosition && JitterBody.IsSameRotation(rotation, writtenRotation)) return;
@@ -259,7 +259,7 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
 
     private void Remember()
     {
-        writtenPosition = ShapeFrames.ToVector3(Object.Position);
+        writtenPosition = Object.Position.ToVector3();
         writtenRotation = Object.Rotation;
         version = Object.TransformVersion;
     }

@@ -11,7 +11,7 @@ namespace Runner.Engine.Physics;
 /// </summary>
 internal sealed class JitterBody
 {
-    private readonly List<BoxShape> shapes = [];
+    private readonly List<VolumeBox> shapes = [];
     private Vector3 centreOfMass;
     private float mass;
     private bool freezeRotation;
@@ -33,7 +33,7 @@ internal sealed class JitterBody
 
     public bool IsRemoved { get; private set; }
 
-    public IReadOnlyList<BoxShape> Shapes => shapes;
+    public IReadOnlyList<VolumeBox> Shapes => shapes;
 
     public Vector3 Position => Rigid.Position - Vector3.Transform(centreOfMass, Rotation);
 
@@ -119,9 +119,9 @@ internal sealed class JitterBody
         }
     }
 
-    public BoxShape AddBox(Volume owner, Vector3 size, Vector3 localPosition, Quaternion localRotation)
+    public VolumeBox AddBox(Volume owner, Vector3 size, Vector3 localPosition, Quaternion localRotation)
     {
-        var shape = new BoxShape(this, owner, size, localPosition, localRotation);
+        var shape = new VolumeBox(this, owner, size, localPosition, localRotation);
         shape.PlaceRelativeTo(centreOfMass);
         Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         shapes.Add(shape);

@@ -33,7 +33,7 @@ internal sealed class OverlapTracker
     }
 
     /// <summary>Records a pair met this step; <paramref name="a"/> has the lower shape id.</summary>
-    public void Record(BoxShape a, BoxShape b)
+    public void Record(VolumeBox a, VolumeBox b)
     {
         var overlap = new Overlap(a.Owner, b.Owner);
         if (seen.Add(overlap)) seenKeyed.Add(new KeyedOverlap(a.ShapeId, b.ShapeId, overlap));

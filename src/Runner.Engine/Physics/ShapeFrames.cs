@@ -17,9 +17,9 @@ internal static class ShapeFrames
         var frame = Matrix4x4.Identity;
         for (var o = source; o != bodyObject && o != null; o = o.Parent)
         {
-            frame *= Matrix4x4.CreateScale(ToVector3(o.LocalScale))
+            frame *= Matrix4x4.CreateScale(o.LocalScale.ToVector3())
                 * Matrix4x4.CreateFromQuaternion(o.LocalRotation)
-                * Matrix4x4.CreateTranslation(ToVector3(o.LocalPosition));
+                * Matrix4x4.CreateTranslation(o.LocalPosition.ToVector3());
         }
 
         return frame * Matrix4x4.CreateScale(ScaleOf(bodyObject.WorldMatrix));
@@ -38,8 +38,8 @@ internal static class ShapeFrames
     public static bool TryPlace(Volume volume, in Matrix4x4 frame, out Vector3 size, out Vector3 centre, out Quaternion rotation)
     {
         var scale = ScaleOf(frame);
-        size = ToVector3(volume.size) * scale;
-        centre = Vector3.Transform(ToVector3(volume.center), frame);
+        size = volume.size.ToVector3() * scale;
+        centre = Vector3.Transform(volume.center.ToVector3(), frame);
         rotation = Quaternion.Identity;
         if (!(size.X > 0 && size.Y > 0 && size.Z > 0) || !float.IsFinite(size.X + size.Y + size.Z + centre.X + centre.Y + centre.Z))
         {
@@ -64,9 +64,7 @@ internal static class ShapeFrames
 
     public static bool IsFinite(Quaternion q) => float.IsFinite(q.X + q.Y + q.Z + q.W);
 
-    public static Vector3 ToVector3(Vec3 v) => new(v.x, v.y, v.z);
 
-    public static Vec3 ToVec3(Vector3 v) => new(v.X, v.Y, v.Z);
 
     /// <summary>True when two frames differ by no more than rounding.</summary>
     public static bool Near(in Matrix4x4 a, in Matrix4x4 b)

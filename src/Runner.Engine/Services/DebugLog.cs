@@ -8,6 +8,7 @@ public sealed class DebugLog : IDebugLog, IDisposable
     private readonly TextWriter? console;
     private StreamWriter? file;
     private readonly List<string>? kept;
+    private readonly Lock gate = new();
 
     /// <param name="console">Where lines are echoed; null keeps them silent.</param>
     /// <param name="filePath">The log file; null writes none.</param>
@@ -29,19 +30,26 @@ public sealed class DebugLog : IDebugLog, IDisposable
 
     public IReadOnlyList<string> Lines => kept ?? (IReadOnlyList<string>)[];
 
+    /// <summary>Safe from any thread: the settings writer reports its failures from its own.</summary>
     public void Log(string line)
     {
-        kept?.Add(line);
-        console?.WriteLine(line);
-        try
+        lock (gate)
         {
-            file?.WriteLine(line);
-        }
-        catch (IOException)
-        {
-            file = null;
+            kept?.Add(line);
+            console?.WriteLine(line);
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                file = null;
+            }
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        lock (gate) file?.Dispose();
+    }
 }

@@ -4,44 +4,80 @@ using Runner.Game.Platform;
 namespace Runner.Engine.Services;
 
 /// <summary>
-/// Integers by key in a JSON file, rewritten atomically on every change so that a crash leaves
-/// either the old or the new file. A file that does not read is kept beside as ".corrupt".
+/// Integers by key in a JSON file. A change is seen by reads at once; the file is rewritten whole by a
+/// background writer, at most once a second, at once for the keys that ask for it and on
+/// <see cref="Flush"/>, and finally on dispose. A file that does not read is kept beside as ".corrupt".
 /// </summary>
-public sealed class JsonSettingsStore : ISettingsStore
+public sealed class JsonSettingsStore : ISettingsStore, IDisposable
 {
-    private readonly Dictionary<string, int> values = [];
-    private readonly string path;
-    private readonly IDebugLog log;
-    private bool saveFailed;
+    /// <summary>The shortest time between two writes of ordinary changes (coins).</summary>
+    public static readonly TimeSpan WriteInterval = TimeSpan.FromSeconds(1);
 
-    public JsonSettingsStore(string path, IDebugLog log)
+    private readonly Dictionary<string, int> values = [];
+    private readonly Lock gate = new();
+    private readonly IReadOnlySet<string> writtenAtOnce;
+    private readonly BackgroundFileWriter writer;
+    private readonly IDebugLog log;
+    private bool written;
+
+    /// <param name="writtenAtOnce">Keys whose every change is written without waiting for the interval.</param>
+    public JsonSettingsStore(string path, IDebugLog log, IReadOnlySet<string>? writtenAtOnce = null)
     {
-        this.path = path;
         this.log = log;
+        this.writtenAtOnce = writtenAtOnce ?? new HashSet<string>();
+        writer = new BackgroundFileWriter(path, Snapshot, log, problem => $"warning: progress is not saved: {problem}", WriteInterval);
         Load();
     }
 
-    public string FilePath => path;
+    public string FilePath => writer.FilePath;
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>Files written so far.</summary>
+    public int Writes => writer.Writes;
 
-    public int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
+    public bool HasKey(string key)
+    {
+        lock (gate) return values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue)
+    {
+        lock (gate) return values.GetValueOrDefault(key, defaultValue);
+    }
 
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var old) && old == value && File.Exists(path)) return;
-        values[key] = value;
-        Save();
+        lock (gate)
+        {
+            // A missing or set-aside file is written even for a value that stays as it was.
+            if (values.TryGetValue(key, out var old) && old == value && written) return;
+            values[key] = value;
+            written = true;
+        }
+        if (writtenAtOnce.Contains(key)) writer.WriteSoon();
+        else writer.Changed();
+    }
+
+    /// <summary>Asks for what changed to be written now, without waiting for it: at a pause or when the window loses focus.</summary>
+    public void Flush() => writer.WriteSoon();
+
+    /// <summary>Writes what changed and waits for that write.</summary>
+    public void Dispose() => writer.Dispose();
+
+    private byte[] Snapshot()
+    {
+        lock (gate) return JsonSerializer.SerializeToUtf8Bytes(values);
     }
 
     private void Load()
     {
+        string path = FilePath;
         if (!File.Exists(path)) return;
         try
         {
             var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(path))
                          ?? throw new JsonException("the file holds no object");
             foreach (var (key, value) in parsed) values[key] = value;
+            written = true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -56,27 +92,6 @@ public sealed class JsonSettingsStore : ISettingsStore
             {
                 log.Log($"warning: settings file {path} does not read ({OneLine(e.Message)}); using defaults");
             }
-        }
-    }
-
-    private void Save()
-    {
-        string temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, values);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            saveFailed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!saveFailed) log.Log($"warning: progress is not saved: {OneLine(e.Message)}");
-            saveFailed = true;
         }
     }
 

@@ -1,5 +1,6 @@
 using Runner.Game.Common;
 using Runner.Game.Platform;
+using static Runner.Game.Common.TrackLayout;
 
 namespace Runner.Game.Authoring;
 
@@ -10,25 +11,7 @@ namespace Runner.Game.Authoring;
 /// </summary>
 public sealed class TileMapReader : Behaviour
 {
-    public const int baseTile = 1;
-    public const int leftTile = 2;
-    public const int rightTile = 3;
-    public const int topTile = 4;
-    public const int downTile = 5;
-    public const int finalTile = 6;
-
-    private const float baseTileLength = 12;
-    private const float specialTileLength = 4.5f;
-    private const float heightUpTileLength = 4.5f;
-    private const float heightUpTileHeight = 2;
-    private const float heightDownTileHeight = 2;
-    private const float holeLength = 5;
-    private const float upExitLength = 10;
-    private const float finalTileLength = 12;
     private const int templateSlots = 128;
-    private const int turnLeftType = 1;
-    private const int turnRightType = 2;
-    private const int jumpType = 10;
 
     public SceneObject? coinPrefab;
     public int coinsFrequency = 4;
@@ -231,11 +214,11 @@ public sealed class TileMapReader : Behaviour
         if (isFinal)
         {
             prevTileIsFinal = true;
-            step = StepTo(finalTileLength);
+            step = StepTo(TrackPiece.Final);
         }
         else
         {
-            step = StepTo(superType == 0 ? baseTileLength : heightUpTileLength);
+            step = StepTo(superType == 0 ? TrackPiece.Road : TrackPiece.Height);
             prevTileIsFinal = false;
         }
         prevTileIsHeightUp = prevTileIsHeightDown = prevTileIsUpExit = false;
@@ -254,7 +237,7 @@ public sealed class TileMapReader : Behaviour
 
     private void GeneratePowerUp()
     {
-        float step = StepTo(specialTileLength);
+        float step = StepTo(TrackPiece.PowerUp);
         prevTileIsFinal = prevTileIsUpExit = prevTileIsHeightUp = prevTileIsHeightDown = false;
         currentTile += Directions.Travel(currentDirection) * step;
         prevTileIsSuper = true;
@@ -263,58 +246,26 @@ public sealed class TileMapReader : Behaviour
         if (random.Range(0, 100) >= chanceOfTurn)
         {
             prevIsLeft = prevIsRight = false;
-            int corner = CornerKind(currentDirection);
+            int corner = CornerOf(currentDirection);
             CreatePowerUp(currentTile, jumpType, corner, corner);
             CreateTile(currentTile, corner, currentDirection, 0);
-            float v = currentSpeed < 1 ? currentSpeed * currentSpeed : currentSpeed;
-            currentTile += Directions.Travel(currentDirection) * (holeLength * v);
+            currentTile += Directions.Travel(currentDirection) * JumpGap(currentSpeed);
             isUpExit = true;
             return;
         }
 
         bool right = prevIsLeft || (!prevIsRight && random.Range(0, 2) == 1);
-        var (after, turnedRight, realType, prevType) = Turn(currentDirection, right);
-        prevIsLeft = !turnedRight;
-        prevIsRight = turnedRight;
-        currentDirection = after;
-        CreatePowerUp(currentTile, turnedRight ? turnRightType : turnLeftType, realType, prevType);
+        var turn = Turn(currentDirection, right);
+        prevIsLeft = !turn.TurnedRight;
+        prevIsRight = turn.TurnedRight;
+        currentDirection = turn.After;
+        CreatePowerUp(currentTile, turn.TurnedRight ? turnRightType : turnLeftType, turn.Corner, turn.PreviousCorner);
         // Placing nothing, this only records the block as plain, which the power-up flag outranks.
-        CreateTile(currentTile, realType, currentDirection, 0);
+        CreateTile(currentTile, turn.Corner, currentDirection, 0);
     }
 
-    /// <summary>The outcome of a turn; one that would lead back along -z turns the other way.</summary>
-    internal static (int after, bool turnedRight, int realType, int prevType) Turn(int before, bool right)
-    {
-        if (before is >= Directions.PlusZ and <= Directions.MinusX)
-        {
-            int after = right ? Directions.TurnRight(before) : Directions.TurnLeft(before);
-            if (after == Directions.MinusZ) (after, right) = (Directions.PlusZ, !right);
-            return (after, right, CornerKind(after), CornerKind(before));
-        }
-        // Only a direction outside 1 to 4 gets here.
-        if (right) return (before < 0 ? before + 1 : Directions.PlusZ, true, topTile, leftTile);
-        return before >= 6 ? (before - 1, false, topTile, rightTile) : (Directions.MinusX, false, leftTile, topTile);
-    }
-
-    // The map piece a direction runs as: top for +z, right for +x, down for -z, left for -x.
-    private static int CornerKind(int direction) => direction switch
-    {
-        Directions.PlusX => rightTile,
-        Directions.MinusZ => downTile,
-        Directions.MinusX => leftTile,
-        _ => topTile,
-    };
-
-    // Half the previous object's length plus half the new one's.
-    private float StepTo(float newLength)
-    {
-        float previous = prevTileIsHeightUp || prevTileIsHeightDown ? heightUpTileLength
-            : prevTileIsUpExit ? upExitLength
-            : prevTileIsFinal ? finalTileLength
-            : prevTileIsSuper ? specialTileLength
-            : baseTileLength;
-        return previous / 2 + newLength / 2;
-    }
+    internal float StepTo(TrackPiece next) =>
+        Step(Previous(prevTileIsHeightUp || prevTileIsHeightDown, prevTileIsUpExit, prevTileIsFinal, prevTileIsSuper), next);
 
     private void CreateTile(Vec3 pos, int type, int direction, int superType)
     {
@@ -364,18 +315,12 @@ public sealed class TileMapReader : Behaviour
 
     private void CreatePowerUp(Vec3 pos, int type, int realType, int prevType)
     {
-        var (list, count, yaw) = realType switch
+        var (kind, yaw) = PowerUpPlacement(type, realType, prevType);
+        var (list, count) = kind switch
         {
-            downTile when prevType == leftTile => (powerUpPrefabR, rightTilesNumber, -90f),
-            downTile when prevType == rightTile => (powerUpPrefabL, leftTilesNumber, 90f),
-            downTile => (powerUpPrefabUp, upTilesNumber, 90f),
-            topTile when prevType == rightTile => (powerUpPrefabL, leftTilesNumber, -90f),
-            topTile when prevType == leftTile => (powerUpPrefabR, rightTilesNumber, 90f),
-            topTile => (powerUpPrefabUp, upTilesNumber, 180f),
-            rightTile when type == jumpType => (powerUpPrefabUp, upTilesNumber, -90f),
-            rightTile => (powerUpPrefabR, rightTilesNumber, 180f),
-            leftTile when type == jumpType => (powerUpPrefabUp, upTilesNumber, 90f),
-            _ => (powerUpPrefabL, leftTilesNumber, 180f),
+            PowerUpKind.Jump => (powerUpPrefabUp, upTilesNumber),
+            PowerUpKind.Right => (powerUpPrefabR, rightTilesNumber),
+            _ => (powerUpPrefabL, leftTilesNumber),
         };
         var powerUp = Place(list[Scene.Random.Range(0, count)]!, pos, yaw);
         var item = powerUp.GetComponent<ItemScript>()!;
@@ -423,19 +368,4 @@ public sealed class TileMapReader : Behaviour
         var p = placed.Position;
         Scene.Spawn(coinPrefab!, new Vec3(p.x, p.y + coinDeltaPosition.y, p.z));
     }
-
-    private static float? RoadYaw(int direction) => direction switch
-    {
-        Directions.PlusZ => 180,
-        Directions.PlusX => -90,
-        Directions.MinusX => 90,
-        _ => null,
-    };
-
-    private static float HeightYaw(int direction) => direction switch
-    {
-        Directions.PlusX => -90,
-        Directions.MinusX => 90,
-        _ => 180,
-    };
 }

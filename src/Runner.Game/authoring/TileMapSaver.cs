@@ -60,20 +60,20 @@ public sealed class TileMapSaver : Behaviour
         }
 
         var text = new StringBuilder();
-        text.Append("Level").Append(Numbers.Write(curLevel)).Append(';')
-            .Append(Numbers.Write(reader.currentSpeed)).Append(';')
-            .Append(Numbers.Write(reader.savedDirection)).Append(';')
-            .Append(Numbers.Write(reader.coinsFrequency)).Append(';');
+        text.Append(LevelText.LevelPrefix).Append(Numbers.Write(curLevel)).Append(LevelText.FieldEnd)
+            .Append(Numbers.Write(reader.currentSpeed)).Append(LevelText.FieldEnd)
+            .Append(Numbers.Write(reader.savedDirection)).Append(LevelText.FieldEnd)
+            .Append(Numbers.Write(reader.coinsFrequency)).Append(LevelText.FieldEnd);
         for (int i = 0; i <= maxTile; i++)
         {
-            text.Append("New Tile").Append(Numbers.Write(tilesTypes[i])).Append(',').Append(Numbers.Write(tilesChildsCounters[i]));
+            text.Append(LevelText.TilePrefix).Append(Numbers.Write(tilesTypes[i])).Append(LevelText.ItemSeparator).Append(Numbers.Write(tilesChildsCounters[i]));
             for (int j = 0; j < tilesChildsCounters[i]; j++)
             {
                 Append(text, tilesChildsHeights[i][j]);
                 Append(text, tilesChildsScales[i][j]);
                 Append(text, tilesChildsRotations[i][j]);
             }
-            text.Append(';');
+            text.Append(LevelText.FieldEnd);
         }
         Scene.DebugLog.Log(text.ToString());
     }
@@ -90,5 +90,7 @@ public sealed class TileMapSaver : Behaviour
     }
 
     private static void Append(StringBuilder text, Vec3 v) =>
-        text.Append(',').Append(Numbers.Write(v.x)).Append(',').Append(Numbers.Write(v.y)).Append(',').Append(Numbers.Write(v.z));
+        text.Append(LevelText.ItemSeparator).Append(Numbers.Write(v.x))
+            .Append(LevelText.ItemSeparator).Append(Numbers.Write(v.y))
+            .Append(LevelText.ItemSeparator).Append(Numbers.Write(v.z));
 }

@@ -9,15 +9,19 @@ namespace Runner.Game.Common;
 public static class Numbers
 {
     /// <summary>Optional white space and sign, decimal digits, optional white space; anything else is 0.</summary>
-    public static int ReadInt(ReadOnlySpan<char> text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign,
-            CultureInfo.InvariantCulture, out var value) ? value : 0;
+    public static int ReadInt(ReadOnlySpan<char> text) => TryReadInt(text, out int value) ? value : 0;
 
     /// <summary>Plain and exponent forms; unreadable or non-finite values are 0 so they never reach the physics.</summary>
-    public static float ReadFloat(ReadOnlySpan<char> text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
-            ? value
-            : 0;
+    public static float ReadFloat(ReadOnlySpan<char> text) => TryReadFloat(text, out float value) ? value : 0;
+
+    /// <summary>False where <see cref="ReadInt"/> falls back to 0.</summary>
+    public static bool TryReadInt(ReadOnlySpan<char> text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign,
+            CultureInfo.InvariantCulture, out value);
+
+    /// <summary>False where <see cref="ReadFloat"/> falls back to 0.</summary>
+    public static bool TryReadFloat(ReadOnlySpan<char> text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>At most 7 significant digits, no trailing zeros, exponent form below 1E-05 and from 1E+07.</summary>
     public static string Write(float value) =>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Runner.Game.Common;
 
 /// <summary>Three floats: a position, an offset, a scale or Euler angles in degrees.</summary>
@@ -29,6 +31,11 @@ public struct Vec3 : IEquatable<Vec3>
     public static bool operator !=(Vec3 a, Vec3 b) => !a.Equals(b);
 
     public static float Distance(Vec3 a, Vec3 b) => (a - b).magnitude;
+
+    /// <summary>The same three floats as a System.Numerics vector, for the matrix and quaternion work.</summary>
+    public readonly Vector3 ToVector3() => new(x, y, z);
+
+    public static Vec3 From(Vector3 v) => new(v.X, v.Y, v.Z);
 
     public readonly bool Equals(Vec3 other) => x == other.x && y == other.y && z == other.z;
     public override readonly bool Equals(object? obj) => obj is Vec3 v && Equals(v);

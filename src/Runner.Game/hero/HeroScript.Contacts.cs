@@ -13,7 +13,6 @@ public sealed partial class HeroScript
     private const float restartImmuneTime = 0.25f;
     private const float restartProtectionTime = 0.1f;
     private const float restartStartProtectionTime = 1;
-    private const string levelDigitGap = "     ";
     private const string jumpMarker = "jump power-up: slowing down for the gap";
 
     /// <summary>
@@ -175,9 +174,9 @@ public sealed partial class HeroScript
 
     private void ReachLevel(int n)
     {
-        levelText.GetComponent<TextLabel>()!.Text = LevelLabel(n);
+        levelText.GetComponent<TextLabel>()!.Text = LevelLabel.Write(n);
         ClearVisits();
-        if (!IsPractice) Scene.Settings.SetInt(levelKey, n);
+        if (!IsPractice) Scene.Settings.SetInt(SettingsKeys.CurrentLevel, n);
         currentLevel = n;
         superReaderObject.GetComponent<TileMapSuperReader>()!.LoadNewLevel(n + 1);
 
@@ -196,17 +195,13 @@ public sealed partial class HeroScript
         initTimer = queueDelay;
     }
 
-    /// <summary>The three digits of the level, five spaces apart: 42 reads "0     4     2".</summary>
-    internal static string LevelLabel(int n) =>
-        Numbers.Write(n / 100) + levelDigitGap + Numbers.Write(n % 100 / 10) + levelDigitGap + Numbers.Write(n % 10);
-
     private void CollectCoin()
     {
         PlaySound(2);
         if (IsPractice) return;
         collectedCoins++;
         coinsText.GetComponent<TextLabel>()!.Text = Numbers.Write(collectedCoins);
-        Scene.Settings.SetInt(coinsKey, collectedCoins);
+        Scene.Settings.SetInt(SettingsKeys.CollectedCoins, collectedCoins);
     }
 
     /// <summary>Ends the run: the restart menu shows and the camera stops following.</summary>
@@ -220,7 +215,7 @@ public sealed partial class HeroScript
     {
         NoteDefeat();
         ClearAssistState();
-        int n = Numbers.ReadInt(levelText.GetComponent<TextLabel>()!.Text.Replace(" ", ""));
+        int n = LevelLabel.Read(levelText.GetComponent<TextLabel>()!.Text);
         Scene.Analytics.LogEvent("level" + Numbers.Write(n) + "_dead", "check", 0);
         isRotationGear = false;
         currentGear = 0;

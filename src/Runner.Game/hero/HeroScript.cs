@@ -84,8 +84,6 @@ public sealed partial class HeroScript : Behaviour
     private const float nDTime = 0.5f;
     private const float heroAccelerationTime = 1.5f;
     private const float queueDelay = 0.05f;
-    private const string levelKey = "CurrentLevelQMT";
-    private const string coinsKey = "CollectedCoinsQMT";
 
     private static readonly Vec3 firstSlowerPosition = new(0, 0.35f, 18.6f);
     private static readonly Vec3 secondSlowerPosition = new(15.6f, 0.35f, 19.5f);
@@ -94,7 +92,7 @@ public sealed partial class HeroScript : Behaviour
     {
         Scene.Time.VSyncCount = 0;
         Scene.Time.TargetFrameRate = 60;
-        collectedCoins = Scene.Settings.GetInt(coinsKey, 0);
+        collectedCoins = Scene.Settings.GetInt(SettingsKeys.CollectedCoins, 0);
         coinsText.GetComponent<TextLabel>()!.Text = Numbers.Write(collectedCoins);
         rB = gameObject.GetComponent<PhysicsBody>()!;
         rB.CenterOfMass = cOM.LocalPosition;
@@ -116,7 +114,7 @@ public sealed partial class HeroScript : Behaviour
         startTimer = queueDelay;
         PlaySound(0);
         PlaySound(3);
-        currentLevel = IsPractice ? practiceLevel : Scene.Settings.GetInt(levelKey, 1);
+        currentLevel = IsPractice ? practiceLevel : Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
         if (currentLevel == 1)
         {
             totalTutorialSteps = 0;

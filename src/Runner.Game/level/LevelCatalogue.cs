@@ -1,3 +1,5 @@
+using Runner.Game.Common;
+
 namespace Runner.Game.Level;
 
 /// <summary>
@@ -23,7 +25,7 @@ public static class LevelCatalogue
         for (int slot = 0; slot <= LastLevel; slot++)
         {
             using var stream = assembly.GetManifestResourceStream($"catalogue.level{slot:00}.txt");
-            all[slot] = stream == null ? "" : new StreamReader(stream).ReadToEnd().Trim();
+            all[slot] = stream == null ? "" : LevelText.FromFile(new StreamReader(stream).ReadToEnd());
         }
         return all;
     }

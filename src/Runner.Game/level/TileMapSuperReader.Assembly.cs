@@ -1,5 +1,6 @@
 using Runner.Game.Common;
 using Runner.Game.Platform;
+using static Runner.Game.Common.TrackLayout;
 
 namespace Runner.Game.Level;
 
@@ -37,11 +38,11 @@ public sealed partial class TileMapSuperReader
         if (isFinal)
         {
             prevTileIsFinal = true;
-            step = FinalStep();
+            step = StepTo(TrackPiece.Final);
         }
         else
         {
-            step = height == HeightKind.Flat ? RoadStep() : HeightStep();
+            step = StepTo(height == HeightKind.Flat ? TrackPiece.Road : TrackPiece.Height);
             prevTileIsFinal = false;
         }
         deltaTile = step;
@@ -69,7 +70,7 @@ public sealed partial class TileMapSuperReader
 
     private void PlacePowerUp()
     {
-        float step = PowerUpStep();
+        float step = StepTo(TrackPiece.PowerUp);
         deltaTile = step;
         prevTileIsFinal = false;
         prevTileIsUpExit = false;
@@ -82,53 +83,22 @@ public sealed partial class TileMapSuperReader
         {
             prevIsLeft = false;
             prevIsRight = false;
-            int corner = currentDirection switch { 1 => topTile, 2 => rightTile, 3 => downTile, 4 => leftTile, _ => topTile };
-            CreatePowerUp(currentTile, 10, corner, corner);
-            float v = currentSpeed < 1 ? currentSpeed * currentSpeed : currentSpeed;
-            Advance(holeLength * v);
+            int corner = CornerOf(currentDirection);
+            CreatePowerUp(currentTile, jumpType, corner, corner);
+            Advance(JumpGap(currentSpeed));
             isUpExit = true;
             return;
         }
 
         // Two turns in a row always go opposite ways; only a turn after anything else obeys its code.
         bool right = prevIsLeft || (!prevIsRight && !isTurningObjectLeft);
-        var (after, type, realType, prevType) = right ? TurnRight(currentDirection) : TurnLeft(currentDirection);
-        prevIsLeft = type == 1;
-        prevIsRight = type == 2;
-        currentDirection = after;
-        CreatePowerUp(currentTile, type, realType, prevType);
-    }
-
-    /// <summary>A right turn; one that would head back along -z turns left instead.</summary>
-    private (int after, int type, int realType, int prevType) TurnRight(int from)
-    {
-        switch (from)
-        {
-            case 1: return (2, 2, rightTile, topTile);
-            case 2:
-                specDirection = true;
-                return (1, 1, topTile, rightTile);
-            case 3: return (4, 2, leftTile, downTile);
-            case 4: return (1, 2, topTile, leftTile);
-            case < 0: return (from + 1, 2, topTile, leftTile);
-            default: return (1, 2, topTile, leftTile);
-        }
-    }
-
-    /// <summary>A left turn; one that would head back along -z turns right instead.</summary>
-    private (int after, int type, int realType, int prevType) TurnLeft(int from)
-    {
-        switch (from)
-        {
-            case 1: return (4, 1, leftTile, topTile);
-            case 2: return (1, 1, topTile, rightTile);
-            case 3: return (2, 1, rightTile, downTile);
-            case 4:
-                specDirection = true;
-                return (1, 2, topTile, leftTile);
-            case >= 6: return (from - 1, 1, topTile, rightTile);
-            default: return (4, 1, leftTile, topTile);
-        }
+        var turn = Turn(currentDirection, right);
+        // A turn that would head back along -z went the other way.
+        if (turn.TurnedRight != right) specDirection = true;
+        prevIsLeft = !turn.TurnedRight;
+        prevIsRight = turn.TurnedRight;
+        currentDirection = turn.After;
+        CreatePowerUp(currentTile, turn.TurnedRight ? turnRightType : turnLeftType, turn.Corner, turn.PreviousCorner);
     }
 
     /// <summary>The level's first record: its final tile, at the anchor itself for the scene's first level.</summary>
@@ -144,7 +114,7 @@ public sealed partial class TileMapSuperReader
             prevIsRight = false;
             // Set before the step is chosen, so a final tile right after a power-up steps 12.
             prevTileIsFinal = true;
-            float step = FinalStep();
+            float step = StepTo(TrackPiece.Final);
             deltaTile = step;
             prevTileIsUpExit = false;
             prevTileIsHeightUp = false;
@@ -161,18 +131,17 @@ public sealed partial class TileMapSuperReader
         if (type is >= leftTile and <= downTile) return;
 
         SceneObject?[] list;
-        float yaw;
+        float? yaw;
         float rampOffset = 0;
-        bool mirrored = type != baseTile && type != finalTile;
         if (type == finalTile)
         {
             list = baseTilePrefabs;
-            yaw = 0;
+            yaw = null;
         }
         else if (isUpExit)
         {
             list = upExitPrefab;
-            yaw = superType == 0 ? RoadYaw(direction, mirrored) : HeightYaw(direction);
+            yaw = superType == 0 ? RoadYaw(direction) : HeightYaw(direction);
         }
         else if (superType == 1)
         {
@@ -189,13 +158,13 @@ public sealed partial class TileMapSuperReader
         else
         {
             list = isSpecObject ? specTilesPrefabs : baseTilePrefabs;
-            yaw = RoadYaw(direction, mirrored);
+            yaw = RoadYaw(direction);
         }
 
         var template = Template(list, currentTypeOfTile);
         if (template == null) return;
         var tile = Scene.Spawn(template, pos);
-        if (yaw != 0) tile.Rotate(new Vec3(0, yaw, 0));
+        if (yaw is { } y) tile.Rotate(new Vec3(0, y, 0));
 
         if (type != finalTile && !isUpExit && superType != 0)
         {
@@ -224,14 +193,8 @@ public sealed partial class TileMapSuperReader
     private void CreatePowerUp(Vec3 pos, int type, int realType, int prevType)
     {
         totalPowerUps++;
-        (SceneObject?[] list, float yaw) = realType switch
-        {
-            leftTile => type == 10 ? (powerUpPrefabUp, 90f) : (powerUpPrefabL, 180f),
-            rightTile => type == 10 ? (powerUpPrefabUp, -90f) : (powerUpPrefabR, 180f),
-            topTile => prevType switch { rightTile => (powerUpPrefabL, -90f), leftTile => (powerUpPrefabR, 90f), _ => (powerUpPrefabUp, 180f) },
-            downTile => prevType switch { leftTile => (powerUpPrefabR, -90f), rightTile => (powerUpPrefabL, 90f), _ => (powerUpPrefabUp, 90f) },
-            _ => (powerUpPrefabL, 180f),
-        };
+        var (kind, yaw) = PowerUpPlacement(type, realType, prevType);
+        var list = kind switch { PowerUpKind.Jump => powerUpPrefabUp, PowerUpKind.Right => powerUpPrefabR, _ => powerUpPrefabL };
 
         var template = Template(list, currentTypeOfTile);
         if (template == null) return;
@@ -264,8 +227,7 @@ public sealed partial class TileMapSuperReader
             item.itemType = dir;
             item.itemOrder = order;
         }
-        float yaw = RoadYaw(currentDirection, mirrored: false);
-        if (yaw != 0) final.Rotate(new Vec3(0, yaw, 0));
+        if (RoadYaw(currentDirection) is { } yaw) final.Rotate(new Vec3(0, yaw, 0));
         Shift(final, pos);
         final.GetComponent<OrderScript>()?.order = globalOrder;
         globalOrder++;
@@ -306,40 +268,10 @@ public sealed partial class TileMapSuperReader
         Scene.Spawn(coinPrefab, new Vec3(at.x, at.y + coinDeltaPosition.y + rampOffset, at.z));
     }
 
-    // Step rows: previous height tile, jump exit tile, final tile, power-up, anything else, in that order.
-    private float RoadStep() => Step(8.25f, 11, 12, 8.25f, 12);
-
-    private float HeightStep() => Step(4.5f, 7.25f, 8.25f, 4.5f, 8.25f);
-
-    private float PowerUpStep() => Step(4.5f, 7.25f, 8.25f, 4.5f, 8.25f);
-
-    private float FinalStep() => Step(8.25f, 11, 12, 8.25f, 12);
-
-    private float Step(float afterHeight, float afterExit, float afterFinal, float afterPowerUp, float otherwise)
-    {
-        if (prevTileIsHeightUp || prevTileIsHeightDown) return afterHeight;
-        if (prevTileIsUpExit) return afterExit;
-        if (prevTileIsFinal) return afterFinal;
-        if (prevTileIsSuper) return afterPowerUp;
-        return otherwise;
-    }
+    internal float StepTo(TrackPiece next) =>
+        Step(Previous(prevTileIsHeightUp || prevTileIsHeightDown, prevTileIsUpExit, prevTileIsFinal, prevTileIsSuper), next);
 
     private void Advance(float distance) => currentTile += Directions.Travel(currentDirection) * distance;
-
-    private static float RoadYaw(int direction, bool mirrored) => direction switch
-    {
-        1 => 180,
-        2 => mirrored ? 90 : -90,
-        4 => mirrored ? -90 : 90,
-        _ => 0,
-    };
-
-    private static float HeightYaw(int direction) => direction switch
-    {
-        2 => -90,
-        4 => 90,
-        _ => 180,
-    };
 
     private static void Shift(SceneObject placed, Vec3 pos) => placed.Position = new Vec3(pos.x + 0.5f, pos.y, pos.z + 0.5f);
 

@@ -2,19 +2,19 @@ using Runner.Game.Audio;
 using Runner.Game.Common;
 using Runner.Game.Hero;
 using static Runner.Game.Common.TileCodes;
+using static Runner.Game.Common.TrackLayout;
 
 namespace Runner.Game.Level;
 
 // The catalogue, the level load and the record parser.
 public sealed partial class TileMapSuperReader
 {
-    public const string CurrentLevelKey = "CurrentLevelQMT";
 
     public override void OnBegin()
     {
         sManager = Scene.FindWithTag(Tags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        currentLevel = practiceLevel >= 0 ? practiceLevel : Scene.Settings.GetInt(CurrentLevelKey, 1);
+        currentLevel = practiceLevel >= 0 ? practiceLevel : Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
         InitLevels();
         currentTile = new Vec3(-0.5f, 0, -13);
         CreateTile(currentTile, baseTile, 0, 1, 0);
@@ -31,8 +31,8 @@ public sealed partial class TileMapSuperReader
         // Past the catalogue the run replays earlier texts; a slot without a usable text places nothing.
         int slot = LevelCatalogue.SlotFor(cL);
         string text = (uint)slot < levels.Length ? levels[slot] : "";
-        string[] pieces = text.Split(';');
-        if (pieces.Length < 6)
+        string[] pieces = LevelText.Pieces(text);
+        if (!LevelText.HasRecords(pieces))
         {
             currentGeneratedLevel = cL;
             ReportOnce($"level {cL}: catalogue slot {slot} holds no level text; no track is placed");
@@ -48,15 +48,16 @@ public sealed partial class TileMapSuperReader
         currentGeneratedLevel = cL;
         tempLevelString = text;
 
-        currentLevel = Numbers.ReadInt(pieces[0].Replace("Level", ""));
-        currentSpeed = Numbers.ReadFloat(pieces[1]);
-        currentDirection = Numbers.ReadInt(pieces[2]);
-        coinsFrequency = Numbers.ReadInt(pieces[3]);
+        var header = LevelText.Header(pieces);
+        currentLevel = header.Level;
+        currentSpeed = header.Speed;
+        currentDirection = header.Direction;
+        coinsFrequency = header.CoinsFrequency;
         currentCoinsCounter = coinsFrequency;
         // A replayed text shows the number the player has reached, not its own.
         if (slot != cL) currentLevel = cL;
 
-        for (int i = 4; i < pieces.Length - 1; i++) LoadNextTile(pieces[i]);
+        for (int i = 0; i < LevelText.RecordCount(pieces); i++) LoadNextTile(LevelText.Record(pieces, i));
 
         isFirstBlock = true;
         levelStartObject?.GetComponent<SpeedScript>()?.totalPowerUps = totalPowerUps;
@@ -77,17 +78,16 @@ public sealed partial class TileMapSuperReader
         isSpecObject = false;
         currentTypeOfTile = 0;
 
-        string[] items = tileString.Split(',');
-        ReconvertType(Numbers.ReadInt(items[0].Replace("New Tile", "")));
+        string[] items = LevelText.Items(tileString);
+        ReconvertType(LevelText.Code(items));
 
         // Item 1, the child count, is not read: the groups are counted. A trailing incomplete group is dropped.
-        childrenPosesCounter = 0;
-        for (int i = 0; i + 10 < items.Length && childrenPosesCounter < maxChildGroups; i += 9)
+        int groups = Math.Min(LevelText.WholeGroups(items), maxChildGroups);
+        for (childrenPosesCounter = 0; childrenPosesCounter < groups; childrenPosesCounter++)
         {
-            childrenPoses[childrenPosesCounter] = ReadVec3(items, i + 2);
-            childrenScales[childrenPosesCounter] = ReadVec3(items, i + 5);
-            childrenRotations[childrenPosesCounter] = ReadVec3(items, i + 8);
-            childrenPosesCounter++;
+            childrenPoses[childrenPosesCounter] = LevelText.ReadVec3(items, childrenPosesCounter, 0);
+            childrenScales[childrenPosesCounter] = LevelText.ReadVec3(items, childrenPosesCounter, 3);
+            childrenRotations[childrenPosesCounter] = LevelText.ReadVec3(items, childrenPosesCounter, 6);
         }
 
         if (!isFirstBlock)
@@ -146,9 +146,6 @@ public sealed partial class TileMapSuperReader
     }
 
     private void PlaySound(int soundNumber) => sM?.PlayRealSound(soundNumber, 0, 0, false, false, false, false);
-
-    private static Vec3 ReadVec3(string[] items, int first) =>
-        new(Numbers.ReadFloat(items[first]), Numbers.ReadFloat(items[first + 1]), Numbers.ReadFloat(items[first + 2]));
 
     private void ReportOnce(string line)
     {

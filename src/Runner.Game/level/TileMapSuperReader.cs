@@ -11,23 +11,7 @@ namespace Runner.Game.Level;
 /// </summary>
 public sealed partial class TileMapSuperReader : Behaviour
 {
-    // Tile kinds: the kind argument of CreateTile; 2 to 5 name the way a corner runs on the map.
-    public const int baseTile = 1;
-    public const int leftTile = 2;
-    public const int rightTile = 3;
-    public const int topTile = 4;
-    public const int downTile = 5;
-    public const int finalTile = 6;
-
-    public const float baseTileLength = 12;
-    public const float specialTileLength = 4.5f;
-    public const float heightUpTileLength = 4.5f;
-    public const float heightDownTileLength = 4.5f;
-    public const float heightUpTileHeight = 2;
-    public const float heightDownTileHeight = 2;
-    public const float holeLength = 5;
-    public const float upExitLength = 10;
-    public const float finalTileLength = 12;
+    // The tile kinds and lengths are the track's own: see TrackLayout.
 
     // Declared with the design, never read.
     public const int tilesCounter = 5;
@@ -114,8 +98,8 @@ public sealed partial class TileMapSuperReader : Behaviour
     internal bool isFirstTile = true;
     public SceneObject? carObject;
 
-    // Ours: where InitLevels takes slot i's text from (tests hand in their own), and each problem
-    // with the content (an empty slot, a missing template) logged once.
-    internal Func<int, string> catalogue = LevelCatalogue.Text;
+    // Ours: where InitLevels takes slot i's text from (tests and the level tools hand in their own),
+    // and each problem with the content (an empty slot, a missing template) logged once.
+    public Func<int, string> catalogue = LevelCatalogue.Text;
     private readonly HashSet<string> reportedProblems = [];
 }

@@ -90,20 +90,20 @@ public sealed class SceneObject
 
     public Vec3 LocalPosition
     {
-        get => ToVec3(localPosition);
+        get => Vec3.From(localPosition);
         set
         {
-            localPosition = ToVector3(value);
+            localPosition = value.ToVector3();
             MarkDirty();
         }
     }
 
     public Vec3 LocalScale
     {
-        get => ToVec3(localScale);
+        get => Vec3.From(localScale);
         set
         {
-            localScale = ToVector3(value);
+            localScale = value.ToVector3();
             MarkDirty();
         }
     }
@@ -130,11 +130,11 @@ public sealed class SceneObject
         get
         {
             Refresh();
-            return ToVec3(worldMatrix.Translation);
+            return Vec3.From(worldMatrix.Translation);
         }
         set
         {
-            var world = ToVector3(value);
+            var world = value.ToVector3();
             if (parent == null)
             {
                 localPosition = world;
@@ -241,10 +241,9 @@ public sealed class SceneObject
 
     private void MarkDirty()
     {
-        if (worldDirty) return;
         worldDirty = true;
         TransformVersion++;
-        // Once per change between reads: the scene's physics follows only the objects it is told of.
+        // Every change, whether or not anyone read the last one: the scene keeps the set of objects moved in a step.
         Scene?.OnMoved(this);
         foreach (var child in children) child.MarkDirty();
     }
@@ -273,9 +272,7 @@ public sealed class SceneObject
         new Vector3(m.M21, m.M22, m.M23).Length(),
         new Vector3(m.M31, m.M32, m.M33).Length());
 
-    private static Vec3 ToVec3(Vector3 v) => new(v.X, v.Y, v.Z);
 
-    private static Vector3 ToVector3(Vec3 v) => new(v.x, v.y, v.z);
 
     public override string ToString() => Name;
 }

@@ -1,5 +1,6 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 using Runner.Game.Hero;
 
 namespace Runner.Content.Tests.Play;
@@ -16,12 +17,12 @@ public class PlayerHelpTests
     {
         using var helped = GameServices.InMemory(seed: 1);
         var with = HeadlessGame.Run(helped, GamePhysics.Create(),
-            new HeadlessOptions(Autoplay: true, Seed: 1, UntilLevel: 10, MaxSeconds: 900, Assists: Every, TapOffset: offset, DoubleTap: doubleTap));
+            new HeadlessOptions(new GameOptions(Autoplay: true, Seed: 1, Assists: Every, TapOffset: offset, DoubleTap: doubleTap), UntilLevel: 10, MaxSeconds: 900));
         Assert.True(with.ReachedTarget && with.Defeats == 0, with.Summary);
 
         using var plain = GameServices.InMemory(seed: 1);
         var without = HeadlessGame.Run(plain, GamePhysics.Create(),
-            new HeadlessOptions(Autoplay: true, Seed: 1, UntilLevel: 10, MaxSeconds: 300, TapOffset: offset, DoubleTap: doubleTap));
+            new HeadlessOptions(new GameOptions(Autoplay: true, Seed: 1, TapOffset: offset, DoubleTap: doubleTap), UntilLevel: 10, MaxSeconds: 300));
         Assert.True(without.Defeats > 0, without.Summary);
     }
 
@@ -33,7 +34,7 @@ public class PlayerHelpTests
     public void TheRestartMenuSaysWhatWentWrongAtThePad(double offset, double doubleTap, double missRate, string line)
     {
         using var services = GameServices.InMemory(seed: 1);
-        services.Settings.SetInt(HeadlessGame.LevelKey, 2);
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, 2);
         var host = new HeadlessHost(services, GamePhysics.Create());
         var controls = new GameControls(host.Scene);
         controls.LoadGame();
@@ -53,8 +54,8 @@ public class PlayerHelpTests
     public void APracticeRepeatsItsLevelAndSavesNothing()
     {
         using var services = GameServices.InMemory(seed: 1);
-        services.Settings.SetInt(HeadlessGame.LevelKey, 5);
-        services.Settings.SetInt(HeadlessGame.CoinsKey, 7);
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, 5);
+        services.Settings.SetInt(SettingsKeys.CollectedCoins, 7);
         var host = new HeadlessHost(services, GamePhysics.Create());
         var controls = new GameControls(host.Scene);
         Assert.Throws<ArgumentException>(() => controls.StartPractice(6));
@@ -75,7 +76,7 @@ public class PlayerHelpTests
         Assert.True(repeated, "the practice never started level 2 again");
         Assert.True(controls.Hero.IsPractice);
         Assert.Equal(2, Gate());
-        Assert.Equal((5, 7), (services.Settings.GetInt(HeadlessGame.LevelKey, 0), services.Settings.GetInt(HeadlessGame.CoinsKey, 0)));
+        Assert.Equal((5, 7), (services.Settings.GetInt(SettingsKeys.CurrentLevel, 0), services.Settings.GetInt(SettingsKeys.CollectedCoins, 0)));
         Assert.DoesNotContain(controls.Hero.globalObject.Children, r => r.Name == "Level4");
     }
 
@@ -84,7 +85,7 @@ public class PlayerHelpTests
     {
         using var services = GameServices.InMemory(seed: 1);
         var host = new HeadlessHost(services, GamePhysics.Create());
-        var controls = new GameControls(host.Scene, new Assists(SpeedPercent: 60));
+        var controls = new GameControls(host.Scene, assists: new Assists(SpeedPercent: 60));
         controls.LoadGame();
         long steps = host.Scene.StepCount;
         for (int frame = 0; frame < 100; frame++) host.RunFrame();

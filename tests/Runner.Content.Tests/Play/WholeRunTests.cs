@@ -20,7 +20,7 @@ public class WholeRunTests
     {
         public Run(GameServices services, int? level = null, double missRate = 0, int seed = 1)
         {
-            if (level is { } l) services.Settings.SetInt(HeadlessGame.LevelKey, l);
+            if (level is { } l) services.Settings.SetInt(SettingsKeys.CurrentLevel, l);
             Host = new HeadlessHost(services, World());
             Controls = new GameControls(Host.Scene);
             Controls.LoadGame();
@@ -90,12 +90,12 @@ public class WholeRunTests
             Assert.True(run.PlayUntil(() => run.Controls.HintShown, 20), "the second slower stops the car");
             Assert.True(run.PlayUntil(() => run.Gate >= 4, 300), $"stuck before level 4 at {run.Car.Position}");
             Assert.Equal(0, run.Pilot.Defeats);
-            Assert.Equal(services.Settings.GetInt(HeadlessGame.CoinsKey, 0), Numbers.ReadInt(run.Controls.Hero.coinsText.GetComponent<TextLabel>()!.Text));
+            Assert.Equal(services.Settings.GetInt(SettingsKeys.CollectedCoins, 0), Numbers.ReadInt(run.Controls.Hero.coinsText.GetComponent<TextLabel>()!.Text));
         }
 
         using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "settings.json")));
-        Assert.Equal(4, settings.RootElement.GetProperty(HeadlessGame.LevelKey).GetInt32());
-        Assert.True(settings.RootElement.GetProperty(HeadlessGame.CoinsKey).GetInt32() > 0);
+        Assert.Equal(4, settings.RootElement.GetProperty(SettingsKeys.CurrentLevel).GetInt32());
+        Assert.True(settings.RootElement.GetProperty(SettingsKeys.CollectedCoins).GetInt32() > 0);
         var events = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()).ToList();
         Assert.Equal(["level0", "level1", "level2", "level3", "level4"], events);
         Directory.Delete(dir, recursive: true);
@@ -120,7 +120,7 @@ public class WholeRunTests
         // Along the pad: a missed turn stops at the wall across its far side (the sensor), a
         // missed jump leaves the pad and its zone for the gap (the ground check).
         var forward = Vector3.Transform(-Vector3.UnitZ, missed.Rotation);
-        float along = Vector3.Dot(ToVector(run.Car.Position) - ToVector(missed.Position), forward);
+        float along = Vector3.Dot(run.Car.Position.ToVector3() - missed.Position.ToVector3(), forward);
         if (types.Contains(10)) Assert.InRange(along, 2.25f, 8f);
         else Assert.InRange(along, 0f, 3.2f);
         Assert.Equal(["level" + level + "_dead"], services.Analytics.Events.Select(e => e.Event).Where(e => e.EndsWith("_dead")));
@@ -154,7 +154,7 @@ public class WholeRunTests
     {
         Skip.IfNot(Shipped(10), "the catalogue has no level 10 yet");
         using var services = GameServices.InMemory(seed: 1);
-        var result = HeadlessGame.Run(services, World(), new HeadlessOptions(Autoplay: true, Seed: 1, UntilLevel: 10, MaxSeconds: 900));
+        var result = HeadlessGame.Run(services, World(), new HeadlessOptions(new GameOptions(Autoplay: true, Seed: 1), UntilLevel: 10, MaxSeconds: 900));
         Assert.True(result.ReachedTarget, result.Summary);
         Assert.Equal(0, result.Defeats);
     }
@@ -167,7 +167,7 @@ public class WholeRunTests
         Parallel.ForEach(levels, level =>
         {
             using var services = GameServices.InMemory(seed: level);
-            var result = HeadlessGame.Run(services, World(), new HeadlessOptions(Autoplay: true, Seed: level, UntilLevel: level + 1, MaxSeconds: 300, Level: level));
+            var result = HeadlessGame.Run(services, World(), new HeadlessOptions(new GameOptions(Autoplay: true, Seed: level, Level: level), UntilLevel: level + 1, MaxSeconds: 300));
             if (!result.ReachedTarget || result.Defeats > 0) failed.Add($"level {level}: {result.Summary}");
         });
         Assert.True(failed.IsEmpty, string.Join(Environment.NewLine, failed.Order()));
@@ -193,14 +193,14 @@ public class WholeRunTests
             var forward = Vector3.Transform(-Vector3.UnitZ, pad.Rotation);
             var exit = run.Controls.Hero.globalObject.Children.Single(r => r.Name == "Level" + level).Children
                 .Where(c => c.Name.StartsWith("0road-1-jump-exit-"))
-                .Select(c => (Tile: c, Along: Vector3.Dot(ToVector(c.Position) - ToVector(pad.Position), forward)))
+                .Select(c => (Tile: c, Along: Vector3.Dot(c.Position.ToVector3() - pad.Position.ToVector3(), forward)))
                 .Where(c => c.Along > 0).MinBy(c => c.Along);
             // The exit tile is 12 long and starts where the gap ends.
             float gap = exit.Along - 6 - 2.25f;
             Assert.Equal(5 * speed * speed, gap, 2);
 
             // Past the gap's far edge the car rides on the exit tile, at its road height.
-            float Along() => Vector3.Dot(ToVector(run.Car.Position) - ToVector(pad.Position), forward);
+            float Along() => Vector3.Dot(run.Car.Position.ToVector3() - pad.Position.ToVector3(), forward);
             Assert.True(run.PlayUntil(() => Along() > 2.25f + gap + 3, 60), $"level {level}: the car never crossed the {gap:F2} gap");
             Assert.InRange(run.Car.Position.y - exit.Tile.Position.y, 0.3f, 1.5f);
             Assert.Equal(0, run.Pilot.Defeats);
@@ -208,5 +208,4 @@ public class WholeRunTests
         Assert.Equal(4.9f, 5 * jumps[^1].Speed * jumps[^1].Speed, 1);
     }
 
-    private static Vector3 ToVector(Vec3 v) => new(v.x, v.y, v.z);
 }

@@ -1,5 +1,6 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 
 namespace Runner.Content.Tests.Reliability;
 
@@ -15,11 +16,11 @@ public sealed class DataFolderTests : IDisposable
         string folder = Path.Combine(root, "Spiel Stände", "niveau été");
         using (var services = GameServices.ForFolder(folder))
         {
-            HeadlessGame.Run(services, GamePhysics.Create(), new HeadlessOptions(MaxSeconds: 0.5, Level: 7));
+            HeadlessGame.Run(services, GamePhysics.Create(), new HeadlessOptions(new GameOptions(Level: 7), MaxSeconds: 0.5));
             Assert.DoesNotContain(services.DebugLog.Lines, l => l.StartsWith("warning"));
         }
         using var again = GameServices.ForFolder(folder);
-        Assert.Equal(7, again.Settings.GetInt(HeadlessGame.LevelKey, 1));
+        Assert.Equal(7, again.Settings.GetInt(SettingsKeys.CurrentLevel, 1));
         Assert.True(File.Exists(Path.Combine(folder, "analytics.jsonl")));
     }
 
@@ -31,11 +32,11 @@ public sealed class DataFolderTests : IDisposable
         File.WriteAllText(blocked, "");
         using var services = GameServices.ForFolder(Path.Combine(blocked, "data"));
 
-        var result = HeadlessGame.Run(services, GamePhysics.Create(), new HeadlessOptions(MaxSeconds: 1, Level: 3));
+        var result = HeadlessGame.Run(services, GamePhysics.Create(), new HeadlessOptions(new GameOptions(Level: 3), MaxSeconds: 1));
 
         Assert.Equal(60, (int)Math.Round(result.SimulatedSeconds * 60));
         Assert.Single(services.DebugLog.Lines, l => l.Contains("progress is not saved"));
-        Assert.Equal(3, services.Settings.GetInt(HeadlessGame.LevelKey, 1));
+        Assert.Equal(3, services.Settings.GetInt(SettingsKeys.CurrentLevel, 1));
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);

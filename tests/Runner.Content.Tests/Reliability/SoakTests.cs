@@ -1,5 +1,6 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 using Runner.Game.Level;
 
 namespace Runner.Content.Tests.Reliability;
@@ -17,11 +18,11 @@ public class SoakTests
         int maxObjects = 0;
         long memoryAtLevel20 = 0;
         var result = HeadlessGame.Run(services, GamePhysics.Create(),
-            new HeadlessOptions(Autoplay: true, MissRate: 0.1, Seed: 4, UntilLevel: lastLevel, MaxSeconds: 20_000),
+            new HeadlessOptions(new GameOptions(Autoplay: true, MissRate: 0.1, Seed: 4), UntilLevel: lastLevel, MaxSeconds: 20_000),
             host =>
             {
                 maxObjects = Math.Max(maxObjects, host.Scene.Objects.Count);
-                if (memoryAtLevel20 == 0 && host.Services.Settings.GetInt(HeadlessGame.LevelKey, 1) == 20) memoryAtLevel20 = GC.GetTotalMemory(forceFullCollection: true);
+                if (memoryAtLevel20 == 0 && host.Services.Settings.GetInt(SettingsKeys.CurrentLevel, 1) == 20) memoryAtLevel20 = GC.GetTotalMemory(forceFullCollection: true);
             });
         long memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
 

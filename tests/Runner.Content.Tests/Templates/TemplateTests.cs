@@ -148,9 +148,9 @@ public class TemplateTests
             {
                 var v = child.GetComponent<Volume>()!;
                 var turn = EulerAngles.ToQuaternion(v.rotation);
-                foreach (var corner in Corners(ToVector(v.size) / 2))
+                foreach (var corner in Corners(v.size.ToVector3() / 2))
                 {
-                    var p = Vector3.Transform(ToVector(v.center) + Vector3.Transform(corner, turn), child.WorldMatrix);
+                    var p = Vector3.Transform(v.center.ToVector3() + Vector3.Transform(corner, turn), child.WorldMatrix);
                     Assert.True(p.Z >= -2.25f - 1e-3f || p.Y > 0, $"{pad.Name} {child.Name} reaches {p}");
                 }
             }
@@ -233,11 +233,11 @@ public class TemplateTests
     private static (Vector3 min, Vector3 max) VolumeBounds(SceneObject child)
     {
         var v = child.GetComponent<Volume>()!;
-        return Bounds(child, ToVector(v.center), v.rotation, ToVector(v.size));
+        return Bounds(child, v.center.ToVector3(), v.rotation, v.size.ToVector3());
     }
 
     private static (Vector3 min, Vector3 max) PieceBounds(SceneObject child, VisualPiece piece) =>
-        Bounds(child, ToVector(piece.Offset), piece.Rotation, ToVector(piece.Size));
+        Bounds(child, piece.Offset.ToVector3(), piece.Rotation, piece.Size.ToVector3());
 
     private static (Vector3 min, Vector3 max) Bounds(SceneObject child, Vector3 centre, Vec3 rotation, Vector3 size)
     {
@@ -256,7 +256,7 @@ public class TemplateTests
     {
         var v = child.GetComponent<Volume>()!;
         var turn = EulerAngles.ToQuaternion(v.rotation);
-        Vector3 At(float z) => Vector3.Transform(ToVector(v.center) + Vector3.Transform(new Vector3(0, v.size.y / 2, z), turn), child.WorldMatrix);
+        Vector3 At(float z) => Vector3.Transform(v.center.ToVector3() + Vector3.Transform(new Vector3(0, v.size.y / 2, z), turn), child.WorldMatrix);
         return (At(v.size.z / 2), At(-v.size.z / 2));
     }
 
@@ -268,5 +268,4 @@ public class TemplateTests
                     yield return new Vector3(x, y, z);
     }
 
-    private static Vector3 ToVector(Vec3 v) => new(v.x, v.y, v.z);
 }

@@ -18,8 +18,10 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("CurrentLevelQMT", 1));
         store.SetInt("CurrentLevelQMT", 4);
         store.SetInt("CollectedCoinsQMT", 17);
+        Assert.Equal(17, store.GetInt("CollectedCoinsQMT", 0));
+        store.Dispose();
 
-        var again = new JsonSettingsStore(FilePath, log);
+        using var again = new JsonSettingsStore(FilePath, log);
         Assert.Equal(4, again.GetInt("CurrentLevelQMT", 1));
         Assert.Equal(17, again.GetInt("CollectedCoinsQMT", 0));
         Assert.False(again.HasKey("Other"));
@@ -46,8 +48,10 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.DoesNotContain('\n', warning);
 
         store.SetInt("CurrentLevelQMT", 2);
+        store.Dispose();
         Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
-        Assert.Equal(2, new JsonSettingsStore(FilePath, log).GetInt("CurrentLevelQMT", 1));
+        using var again = new JsonSettingsStore(FilePath, log);
+        Assert.Equal(2, again.GetInt("CurrentLevelQMT", 1));
     }
 
     [Fact]
@@ -57,10 +61,39 @@ public sealed class JsonSettingsStoreTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "blocked"), "");
         var store = new JsonSettingsStore(Path.Combine(folder, "blocked", "settings.json"), log);
         store.SetInt("CollectedCoinsQMT", 1);
+        store.Flush();
         store.SetInt("CollectedCoinsQMT", 2);
-
         Assert.Equal(2, store.GetInt("CollectedCoinsQMT", 0));
+        store.Dispose();
+
         Assert.Single(log.Lines, l => l.StartsWith("warning: progress is not saved"));
+    }
+
+    [Fact]
+    public void ARunOfCoinsIsWrittenOnceAndTheLevelKeyWithoutWaiting()
+    {
+        // The first change finds the writer idle and goes out at once; the rest of the burst waits for the interval.
+        var store = new JsonSettingsStore(FilePath, log, new HashSet<string> { "CurrentLevelQMT" });
+        for (int coins = 1; coins <= 200; coins++) store.SetInt("CollectedCoinsQMT", coins);
+        store.SetInt("CurrentLevelQMT", 3);
+        Assert.True(SpinWait.SpinUntil(() => ReadsLevel(3), TimeSpan.FromSeconds(0.8)), "the level key waited for the interval");
+        store.Dispose();
+
+        Assert.InRange(store.Writes, 2, 3);
+        using var again = new JsonSettingsStore(FilePath, log);
+        Assert.Equal(200, again.GetInt("CollectedCoinsQMT", 0));
+    }
+
+    private bool ReadsLevel(int level)
+    {
+        try
+        {
+            return File.Exists(FilePath) && File.ReadAllText(FilePath).Contains($"\"CurrentLevelQMT\":{level}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

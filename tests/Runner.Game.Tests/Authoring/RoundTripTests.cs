@@ -54,7 +54,7 @@ public class RoundTripTests
     private static IReadOnlyList<SceneObject> Load(string text, int level)
     {
         var settings = new MemorySettingsStore();
-        settings.SetInt(TileMapSuperReader.CurrentLevelKey, level);
+        settings.SetInt(SettingsKeys.CurrentLevel, level);
         var log = new DebugLog(null);
         var scene = new SceneRuntime(settings, new AnalyticsLog(null, log), log, new SeededRandom(1), new NoPhysics(), new RecordingOverlay());
         SceneObject root = null!;

@@ -118,7 +118,7 @@ public class TileMapReaderTests
     [InlineData(5, false, 4, false, 2, 4)]
     [InlineData(7, false, 6, false, 4, 3)]
     public void TurnsNeverLeadBackAlongMinusZ(int before, bool right, int after, bool turnedRight, int realType, int prevType) =>
-        Assert.Equal((after, turnedRight, realType, prevType), Runner.Game.Authoring.TileMapReader.Turn(before, right));
+        Assert.Equal(new TrackTurn(after, turnedRight, realType, prevType), TrackLayout.Turn(before, right));
 
     [Theory]
     [InlineData(new[] { 0, 0, 50, 0, 50, 0, 50, 0, 50, 99, 50, 99, 50, 99, 50, 99, 50, 99 }, "Power Ups : 2 Heights : 3 Bases : 5")]

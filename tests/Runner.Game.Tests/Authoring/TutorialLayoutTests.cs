@@ -14,7 +14,7 @@ public class TutorialLayoutTests
     public void TheShippedLevelOnePutsItsFirstTwoTurnPadsUnderTheSlowers()
     {
         var settings = new MemorySettingsStore();
-        settings.SetInt(TileMapSuperReader.CurrentLevelKey, 1);
+        settings.SetInt(SettingsKeys.CurrentLevel, 1);
         var log = new DebugLog(null);
         var scene = new SceneRuntime(settings, new AnalyticsLog(null, log), log, new SeededRandom(1), new NoPhysics(), new RecordingOverlay());
         SceneObject root = null!;

@@ -58,7 +58,7 @@ public class HeroContactTests
     public void TheLevelLabelSpacesOutThreeDigits(string text, int level, string label)
     {
         Assert.Equal(level, Numbers.ReadInt(text));
-        Assert.Equal(label, Game.Hero.HeroScript.LevelLabel(level));
+        Assert.Equal(label, LevelLabel.Write(level));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ internal sealed class TrackFixture
     public TrackFixture(Func<int, string> catalogue, int? savedLevel = 1)
     {
         Host = new HeadlessHost(GameServices.InMemory(seed: 1), new NoPhysics());
-        if (savedLevel is int level) Host.Services.Settings.SetInt(TileMapSuperReader.CurrentLevelKey, level);
+        if (savedLevel is int level) Host.Services.Settings.SetInt(SettingsKeys.CurrentLevel, level);
         Host.Load(scene =>
         {
             Track = GameScene.BuildTrack(scene);

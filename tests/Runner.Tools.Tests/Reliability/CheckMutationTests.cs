@@ -1,5 +1,6 @@
 using Runner.Game.Level;
 using Runner.Game.Tests.Reliability;
+using Runner.Tools.Levels;
 
 namespace Runner.Tools.Tests.Reliability;
 

@@ -1,0 +1,52 @@
+using Runner.Engine.Hosting;
+using Runner.Engine.Physics;
+using Runner.Engine.Scenes;
+using Runner.Engine.Services;
+using Runner.Game.Common;
+using Runner.Game.Hero;
+using Runner.Game.Platform;
+
+namespace Runner.Content.Play;
+
+/// <summary>
+/// The game started as both the window and a headless run start it: the level asked for stored,
+/// the game scene loaded (or the practice of a level reached), the autopilot made when asked for.
+/// A practice of a level not reached yet throws an <see cref="ArgumentException"/> with its line.
+/// </summary>
+public sealed class GameSession
+{
+    public GameSession(GameServices services, IPhysicsWorld physics, IOverlay overlay, GameOptions options)
+    {
+        Services = services;
+        if (options.Level is { } level) services.Settings.SetInt(SettingsKeys.CurrentLevel, level);
+        Scene = new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, physics, overlay);
+        Controls = new GameControls(Scene, assists: options.Assists ?? Assists.Load(services.Settings));
+        if (options.Practice is { } practice) Controls.StartPractice(practice);
+        else Controls.LoadGame();
+        Pilot = options.Autoplay
+            ? new Autopilot(Controls, options.MissRate, options.Seed, options.GoOnAfter, options.TapOffset, options.DoubleTap)
+            : null;
+    }
+
+    public GameServices Services { get; }
+
+    public SceneRuntime Scene { get; }
+
+    public GameControls Controls { get; }
+
+    public Autopilot? Pilot { get; }
+
+    /// <summary>The services of the data folder the options name; its warnings go to <paramref name="errors"/> as well as the debug log.</summary>
+    public static GameServices OpenServices(GameOptions options, TextWriter errors)
+    {
+        var services = GameServices.ForFolder(DataFolder.Resolve(options.DataDir), options.Seed);
+        foreach (var line in services.DebugLog.Lines)
+        {
+            if (line.StartsWith("warning:", StringComparison.Ordinal)) errors.WriteLine(line);
+        }
+        return services;
+    }
+
+    /// <summary>The autopilot's touches for the coming frame; none when nobody but the player plays.</summary>
+    public IReadOnlyList<Touch> PilotTouches() => Pilot?.Decide() ?? [];
+}

@@ -1,0 +1,139 @@
+using System.CommandLine;
+using System.Text;
+using Runner.Engine.Services;
+using Runner.Tools.Pictures;
+using Runner.Tools.Levels;
+using Runner.Tools.Catalogue;
+
+namespace Runner.Tools.Commands;
+
+/// <summary>catalogue build, check and search: the 89 shipped level texts.</summary>
+internal static class CatalogueCommand
+{
+    public static Command Create(ToolStreams streams)
+    {
+        var output = streams.Output;
+        var command = new Command("catalogue", "Build, check or search for the shipped catalogue of 89 level texts");
+        command.Subcommands.Add(Build(streams));
+        command.Subcommands.Add(Check(output));
+        command.Subcommands.Add(Search(output));
+        command.Subcommands.Add(Report(streams));
+        return command;
+    }
+
+    private static Command Build(ToolStreams streams)
+    {
+        var outDir = new Option<DirectoryInfo>("--out") { Description = "Folder to write level00.txt to level88.txt into", Required = true };
+        var command = new Command("build", "Generate and save the 89 level texts from the layouts' recipes") { outDir };
+        command.SetAction(result =>
+        {
+            var dir = result.GetValue(outDir)!;
+            OutputFolder.Ready(dir.FullName, "--out");
+            var texts = CatalogueBuilder.Build();
+            try
+            {
+                foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, CatalogueBuilder.FileName(level)), text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                streams.Error.WriteLine($"{ToolsCommand.ErrorPrefix}--out {dir}: {e.Message.ReplaceLineEndings(" ")}");
+                return ExitCodes.Failed;
+            }
+            streams.Output.WriteLine($"wrote {texts.Count} level texts to {dir}");
+            return Report(CatalogueCheck.Run(level => texts.GetValueOrDefault(level)), streams.Output);
+        });
+        return command;
+    }
+
+    private static Command Check(TextWriter output)
+    {
+        var dir = new Argument<DirectoryInfo?>("DIR") { Arity = ArgumentArity.ZeroOrOne, Description = "Folder of level00.txt to level88.txt; without it, the catalogue the game carries" };
+        var command = new Command("check", "Prove that the catalogue keeps every promise of its layouts") { dir };
+        command.SetAction(result =>
+        {
+            var folder = result.GetValue(dir);
+            if (folder != null && !folder.Exists) throw new ToolException($"{folder}: no such folder");
+            Func<int, string?> textOf = folder == null ? ShippedCatalogue.Text : level => ReadOrNull(Path.Combine(folder.FullName, CatalogueBuilder.FileName(level)));
+            return Report(CatalogueCheck.Run(textOf), output);
+        });
+        return command;
+    }
+
+    private static Command Report(ToolStreams streams)
+    {
+        var target = new Option<string>("--out") { Description = "The SVG file to write", Required = true };
+        var command = new Command("report", "Play the whole catalogue with the autopilot and draw its curve: speed factor, pads per second and duration per level, with the layouts marked") { target };
+        command.SetAction(result =>
+        {
+            string path = result.GetValue(target)!;
+            OutputFolder.Ready(Path.GetDirectoryName(Path.GetFullPath(path))!, "--out");
+            var levels = CatalogueCurve.Measure();
+            try
+            {
+                AtomicFile.Write(path, Encoding.UTF8.GetBytes(CurveChart.Draw(levels)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                streams.Error.WriteLine($"{ToolsCommand.ErrorPrefix}--out {path}: {e.Message.ReplaceLineEndings(" ")}");
+                return ExitCodes.Failed;
+            }
+            var played = levels.Where(l => l.Seconds > 0).ToList();
+            streams.Output.WriteLine($"wrote {path}: {played.Count} of {levels.Count} levels played, {played.Sum(l => l.Seconds):F0} s in all");
+            return played.Count == levels.Count ? ExitCodes.Ok : ExitCodes.Failed;
+        });
+        return command;
+    }
+
+    private static int Report((List<string> lines, bool ok) check, TextWriter output)
+    {
+        foreach (string line in check.lines) output.WriteLine(line);
+        return check.ok ? ExitCodes.Ok : ExitCodes.Failed;
+    }
+
+    private static string? ReadOrNull(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static Command Search(TextWriter output)
+    {
+        var layout = new Option<int>("--layout") { Description = "Layout number, 1 to 25", Required = true };
+        var from = new Option<int>("--from") { Description = "First seed to try", DefaultValueFactory = _ => 1 };
+        var tries = new Option<int>("--tries") { Description = "How many seeds to try", DefaultValueFactory = _ => 100_000 };
+        var power = new Option<int?>("--power-up-percent") { Description = "Base share of power-ups instead of the recipe's" };
+        var turn = new Option<int?>("--turn-chance") { Description = "Chance that a power-up is a turn instead of the recipe's" };
+        var noDouble = new Option<int?>("--no-double-power-up") { Description = "Rule after a power-up instead of the recipe's" };
+        var height = new Option<int?>("--height-percent") { Description = "Base share of height tiles instead of the recipe's" };
+        var command = new Command("search", "Find the first seed that makes a layout with the recipe's tuning values") { layout, from, tries, power, turn, noDouble, height };
+        command.SetAction(result =>
+        {
+            int number = result.GetValue(layout);
+            if (number is < 1 or > 25) throw new ToolException($"--layout {number}: layouts are numbered 1 to 25");
+            var target = CatalogueLayout.All[number - 1];
+            var recipe = CatalogueRecipes.For(number);
+            recipe = recipe with
+            {
+                PowerUpPercent = result.GetValue(power) ?? recipe.PowerUpPercent,
+                TurnChance = result.GetValue(turn) ?? recipe.TurnChance,
+                NoDoublePowerUp = result.GetValue(noDouble) ?? recipe.NoDoublePowerUp,
+                HeightPercent = result.GetValue(height) ?? recipe.HeightPercent,
+            };
+            int? seed = LayoutSearch.FirstSeed(recipe, target, result.GetValue(from), result.GetValue(tries));
+            if (seed == null)
+            {
+                output.WriteLine($"layout {number}: no seed found");
+                return ExitCodes.Failed;
+            }
+            output.WriteLine($"layout {number}: {recipe with { Seed = seed.Value }}");
+            return ExitCodes.Ok;
+        });
+        return command;
+    }
+}

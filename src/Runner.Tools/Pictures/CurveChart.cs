@@ -1,0 +1,65 @@
+using Runner.Game.Common;
+using Runner.Tools.Catalogue;
+
+namespace Runner.Tools.Pictures;
+
+/// <summary>The catalogue's curve as an SVG chart: one panel per figure over the levels, each level marked with its layout.</summary>
+public static class CurveChart
+{
+    private const float left = 70;
+    private const float right = 24;
+    private const float top = 44;
+    private const float panelHeight = 150;
+    private const float panelGap = 34;
+    private const float step = 12;
+    private const float layoutRow = 40;
+
+    private static readonly (string name, string colour, Func<LevelFigures, double> value, string format)[] panels =
+    [
+        ("speed factor", "#2f7fd8", f => f.Speed, "0.00"),
+        ("pads per second", "#e8862a", f => f.PadsPerSecond, "0.00"),
+        ("duration (s)", "#3aa655", f => f.Seconds, "0"),
+    ];
+
+    public static string Draw(IReadOnlyList<LevelFigures> levels)
+    {
+        float width = left + right + step * Math.Max(1, levels.Count);
+        float height = top + panels.Length * (panelHeight + panelGap) + layoutRow;
+        var svg = new SvgWriter(width, height, "#ffffff");
+        svg.Label(left, 22, $"The catalogue's curve: {levels.Count} levels, the autopilot's run from level 0", 15, "#222", "start", "bold");
+        float X(int i) => left + step * (i + 0.5f);
+
+        float y0 = top;
+        foreach (var (name, colour, value, format) in panels)
+        {
+            double max = levels.Count == 0 ? 1 : levels.Max(value);
+            double min = name == "speed factor" ? 0.4 : 0;
+            if (max <= min) max = min + 1;
+            float Y(double v) => y0 + panelHeight - (float)((v - min) / (max - min)) * panelHeight;
+            svg.Rect(left, y0, width - left - right, panelHeight, "#f7f7f2", "#cccccc");
+            for (int t = 0; t <= 4; t++)
+            {
+                double v = min + (max - min) * t / 4;
+                svg.Polyline([(left, Y(v)), (width - right, Y(v))], "#e2e2e2", 0.6f);
+                svg.Label(left - 6, Y(v) + 3, v.ToString(format, System.Globalization.CultureInfo.InvariantCulture), 9, "#555", "end");
+            }
+            svg.Label(left + 4, y0 - 6, name, 12, colour, "start", "bold");
+            svg.Polyline(levels.Select((f, i) => (X(i), Y(value(f)))), colour, 1.4f);
+            for (int i = 0; i < levels.Count; i++) svg.Circle(X(i), Y(value(levels[i])), 2.4f, colour);
+            y0 += panelHeight + panelGap;
+        }
+
+        // The layout row: each level's layout number, with a band wherever a level repeats an earlier layout.
+        var seen = new HashSet<int>();
+        svg.Label(left - 6, y0 + 4, "layout", 9, "#555", "end");
+        svg.Label(left - 6, y0 + 20, "level", 9, "#555", "end");
+        for (int i = 0; i < levels.Count; i++)
+        {
+            bool repeat = !seen.Add(levels[i].Layout);
+            if (repeat) svg.Rect(X(i) - step / 2, y0 - 8, step, 14, "#ece4f7");
+            svg.Label(X(i), y0 + 3, Numbers.Write(levels[i].Layout), 7, repeat ? "#7a4fb0" : "#222");
+            if (levels[i].Level % 5 == 0) svg.Label(X(i), y0 + 20, Numbers.Write(levels[i].Level), 8, "#555");
+        }
+        return svg.ToString();
+    }
+}

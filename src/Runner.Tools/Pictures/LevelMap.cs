@@ -1,0 +1,162 @@
+using System.Numerics;
+using Runner.Game.Common;
+using Runner.Game.Platform;
+using Runner.Tools.Catalogue;
+using Runner.Tools.Levels;
+
+namespace Runner.Tools.Pictures;
+
+/// <summary>
+/// A top-down plan of one level as the loader lays it: every tile's ground as its footprint, the
+/// power-ups coloured by action with an arrow, jump gaps, coins, the gate with its number and,
+/// where given, each pad's good window.
+/// </summary>
+public static class LevelMap
+{
+    public const string RoadFill = "#b9bec6";
+    public const string GateFill = "#f2c14e";
+    public const string LeftFill = "#2f7fd8";
+    public const string RightFill = "#e8862a";
+    public const string JumpFill = "#3aa655";
+    public const string GapStroke = "#d23c3c";
+    public const string CoinFill = "#ffd700";
+
+    private const float margin = 24;
+    private const float legendHeight = 44;
+    private const float largestSide = 2400;
+
+    /// <param name="text">A level text as kept in a file.</param>
+    /// <param name="goodWindows">Good windows in ms by pad, counted from 0 at the level's first pad.</param>
+    public static string Draw(string text, IReadOnlyDictionary<int, float>? goodWindows = null)
+    {
+        var reading = LevelReading.Read(text);
+        var (scene, placed) = LoaderPlacement.Load(text);
+        var footprints = placed.Select(o => (obj: o, shapes: Footprints(o).ToList())).ToList();
+        var coins = new List<SceneObject>();
+        scene.FindAllWithTag(Tags.Coin, coins);
+
+        var all = footprints.SelectMany(f => f.shapes.SelectMany(s => s.corners)).Concat(coins.Select(c => (c.Position.x, c.Position.z))).ToList();
+        if (all.Count == 0) all.Add((0, 0));
+        float minX = all.Min(p => p.Item1), maxX = all.Max(p => p.Item1), minZ = all.Min(p => p.Item2), maxZ = all.Max(p => p.Item2);
+        float scale = MathF.Min(4, largestSide / MathF.Max(1, MathF.Max(maxX - minX, maxZ - minZ)));
+        float width = (maxX - minX) * scale + 2 * margin + 160;
+        float height = (maxZ - minZ) * scale + 2 * margin + legendHeight;
+        (float, float) At(float x, float z) => ((x - minX) * scale + margin, (maxZ - z) * scale + margin + legendHeight);
+        (float, float) AtV(Vec3 p) => At(p.x, p.z);
+
+        var svg = new SvgWriter(width, height, "#f7f7f2");
+        int pads = placed.Count(o => o.Tag == Tags.PowerUp);
+        svg.Label(margin, 20, $"Level {reading.Level}: speed {Numbers.Write(reading.Speed)}, {reading.Records.Count} records, {pads} power-ups", 15, "#222", "start", "bold");
+        Legend(svg, margin, 36);
+
+        foreach (var (obj, shapes) in footprints)
+        {
+            foreach (var (corners, tag) in shapes)
+            {
+                string fill = tag == Tags.FinalGround ? GateFill : tag == Tags.PowerUpCol ? PadFill(obj) : RoadFill;
+                svg.Polygon(corners.Select(c => At(c.x, c.z)), fill, "#5b6470", LoaderPlacement.TemplateOf(obj));
+            }
+        }
+
+        int pad = 0;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var obj = placed[i];
+            if (obj.Tag != Tags.PowerUp || obj.GetComponent<ItemScript>() is not { } item) continue;
+            var here = obj.Position;
+            var before = i > 0 ? placed[i - 1].Position : here;
+            var next = i + 1 < placed.Count ? placed[i + 1].Position : here;
+            var inward = Flat(here, before);
+            var outward = Flat(next, here);
+            var path = item.itemType == 10
+                ? new[] { AtV(here - inward * 1.8f), AtV(here + inward * 1.8f) }
+                : new[] { AtV(here - inward * 1.8f), AtV(here), AtV(here + outward * 1.8f) };
+            svg.Polyline(path, "#ffffff", 1.4f * scale / 4);
+            Arrowhead(svg, path[^2], path[^1], scale);
+            if (item.itemType == 10 && i + 1 < placed.Count)
+            {
+                svg.Polyline([AtV(here + inward * 2.25f), AtV(next - inward * 5f)], GapStroke, 1.2f, "3 2");
+                var (gx, gy) = AtV(here + inward * 3.5f);
+                svg.Label(gx + 8, gy, $"gap {Numbers.Write(MathF.Round(CatalogueCheck.JumpGap(reading.Speed), 2))}", 9, GapStroke, "start");
+            }
+            if (goodWindows != null && goodWindows.TryGetValue(pad, out float good))
+            {
+                var (wx, wy) = AtV(here);
+                svg.Label(wx + 12, wy - 6, $"{good:0} ms", 10, "#111", "start", "bold");
+            }
+            pad++;
+        }
+
+        foreach (var coin in coins)
+        {
+            var (cx, cy) = AtV(coin.Position);
+            svg.Circle(cx, cy, 0.6f * scale, CoinFill, "#a07800");
+        }
+        if (placed.Count > 0)
+        {
+            var (gx, gy) = AtV(placed[0].Position);
+            svg.Circle(gx, gy, 11, "#222");
+            svg.Label(gx, gy + 4, Numbers.Write(reading.Level), 11, "#fff", "middle", "bold");
+        }
+        return svg.ToString();
+    }
+
+    private static void Legend(SvgWriter svg, float x, float y)
+    {
+        foreach (var (fill, name) in new[] { (RoadFill, "road"), (GateFill, "gate"), (LeftFill, "turn left"), (RightFill, "turn right"), (JumpFill, "jump"), (CoinFill, "coin") })
+        {
+            svg.Rect(x, y - 9, 12, 12, fill, "#5b6470");
+            svg.Label(x + 16, y + 1, name, 11, "#333", "start");
+            x += 22 + name.Length * 6.5f;
+        }
+        svg.Polyline([(x, y - 3), (x + 18, y - 3)], GapStroke, 1.2f, "3 2");
+        svg.Label(x + 22, y + 1, "jump gap", 11, "#333", "start");
+    }
+
+    private static string PadFill(SceneObject pad) => pad.GetComponent<ItemScript>()?.itemType switch
+    {
+        1 => LeftFill,
+        2 => RightFill,
+        _ => JumpFill,
+    };
+
+    private static void Arrowhead(SvgWriter svg, (float x, float y) from, (float x, float y) to, float scale)
+    {
+        var d = new Vector2(to.x - from.x, to.y - from.y);
+        if (d.LengthSquared() < 1e-6f) return;
+        d = Vector2.Normalize(d) * 0.9f * scale;
+        var side = new Vector2(-d.Y, d.X) * 0.6f;
+        svg.Polygon([(to.x + d.X * 0.4f, to.y + d.Y * 0.4f), (to.x - d.X + side.X, to.y - d.Y + side.Y), (to.x - d.X - side.X, to.y - d.Y - side.Y)], "#ffffff");
+    }
+
+    private static Vec3 Flat(Vec3 to, Vec3 from)
+    {
+        var d = new Vector2(to.x - from.x, to.z - from.z);
+        if (d.LengthSquared() < 1e-6f) return Vec3.zero;
+        d = Vector2.Normalize(d);
+        return new Vec3(d.X, 0, d.Y);
+    }
+
+    /// <summary>The ground and zone volumes under an object, each as the four corners of its box seen from above.</summary>
+    private static IEnumerable<(List<(float x, float z)> corners, string tag)> Footprints(SceneObject obj)
+    {
+        var stack = new Stack<SceneObject>([obj]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            foreach (var child in o.Children) stack.Push(child);
+            if (o.Tag is not (Tags.Ground or Tags.FinalGround or Tags.PowerUpCol) || o.GetComponent<Volume>() is not { } volume) continue;
+            var turn = EulerAngles.ToQuaternion(volume.rotation);
+            var world = o.WorldMatrix;
+            var centre = new Vector3(volume.center.x, volume.center.y, volume.center.z);
+            var corners = new List<(float, float)>();
+            foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+            {
+                var local = centre + Vector3.Transform(new Vector3(sx * volume.size.x / 2, 0, sz * volume.size.z / 2), turn);
+                var p = Vector3.Transform(local, world);
+                corners.Add((p.X, p.Z));
+            }
+            yield return (corners, o.Tag);
+        }
+    }
+}

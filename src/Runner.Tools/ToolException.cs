@@ -1,4 +1,0 @@
-namespace Runner.Tools;
-
-/// <summary>A problem with what the user asked for, reported as one line with exit code 2.</summary>
-public sealed class ToolException(string message) : Exception(message);
