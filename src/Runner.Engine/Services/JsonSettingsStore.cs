@@ -21,11 +21,12 @@ public sealed class JsonSettingsStore : ISettingsStore, IDisposable
     private bool written;
 
     /// <param name="writtenAtOnce">Keys whose every change is written without waiting for the interval.</param>
-    public JsonSettingsStore(string path, IDebugLog log, IReadOnlySet<string>? writtenAtOnce = null)
+    /// <param name="writeInterval">The shortest time between two writes of ordinary changes; <see cref="WriteInterval"/> by default.</param>
+    public JsonSettingsStore(string path, IDebugLog log, IReadOnlySet<string>? writtenAtOnce = null, TimeSpan? writeInterval = null)
     {
         this.log = log;
         this.writtenAtOnce = writtenAtOnce ?? new HashSet<string>();
-        writer = new BackgroundFileWriter(path, Snapshot, log, problem => $"warning: progress is not saved: {problem}", WriteInterval);
+        writer = new BackgroundFileWriter(path, Snapshot, log, problem => $"warning: progress is not saved: {problem}", writeInterval ?? WriteInterval);
         Load();
     }
 

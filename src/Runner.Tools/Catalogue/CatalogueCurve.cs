@@ -1,5 +1,6 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Levels;
 
@@ -20,7 +21,7 @@ public static class CatalogueCurve
     public static List<LevelFigures> Measure()
     {
         var services = GameServices.InMemory(seed: 1);
-        services.Settings.SetInt(TileMapSuperReader.CurrentLevelKey, 0);
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, 0);
         var host = new HeadlessHost(services, GamePhysics.Create());
         var controls = new GameControls(host.Scene);
         controls.LoadGame();

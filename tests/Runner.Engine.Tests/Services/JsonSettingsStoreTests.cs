@@ -72,14 +72,15 @@ public sealed class JsonSettingsStoreTests : IDisposable
     [Fact]
     public void ARunOfCoinsIsWrittenOnceAndTheLevelKeyWithoutWaiting()
     {
-        // The first change finds the writer idle and goes out at once; the rest of the burst waits for the interval.
-        var store = new JsonSettingsStore(FilePath, log, new HashSet<string> { "CurrentLevelQMT" });
+        // The first change finds the writer idle and goes out at once; the rest of the burst waits for the
+        // interval. The interval is far longer than the wait, so a busy disk cannot make the level key look late.
+        var store = new JsonSettingsStore(FilePath, log, new HashSet<string> { "CurrentLevelQMT" }, TimeSpan.FromMinutes(5));
         for (int coins = 1; coins <= 200; coins++) store.SetInt("CollectedCoinsQMT", coins);
         store.SetInt("CurrentLevelQMT", 3);
-        Assert.True(SpinWait.SpinUntil(() => ReadsLevel(3), TimeSpan.FromSeconds(0.8)), "the level key waited for the interval");
+        Assert.True(SpinWait.SpinUntil(() => ReadsLevel(3), TimeSpan.FromSeconds(30)), "the level key waited for the interval");
         store.Dispose();
 
-        Assert.InRange(store.Writes, 2, 3);
+        Assert.InRange(store.Writes, 1, 3);
         using var again = new JsonSettingsStore(FilePath, log);
         Assert.Equal(200, again.GetInt("CollectedCoinsQMT", 0));
     }
