@@ -72,7 +72,7 @@ internal sealed class GameWindow : IDisposable
                 return NoDisplay;
             }
             using var services = GameSession.OpenServices(options.Game, errors);
-            if (options.Game.Practice is { } practice && GameControls.PracticeError(services.Settings, practice) is { } refused)
+            if (GameSession.PracticeRefusal(services, options.Game) is { } refused)
             {
                 errors.WriteLine(refused);
                 return HeadlessRun.BadInput;

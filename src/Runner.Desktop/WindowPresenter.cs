@@ -44,7 +44,7 @@ internal sealed class WindowPresenter(
     public void DrawHud()
     {
         var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        HudView.Draw(layout, session.Controls.Screen, player.Paused, audio.Muted, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        HudView.Draw(layout, session.Controls.Screen, session.Controls.Notes, player.Paused, audio.Muted, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (last && options.Screenshot is { } file && !TrySave(file)) ScreenshotFailed = true;
         if (hotkeys.ScreenshotAsked) TrySave(ScreenshotPath());
         Stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds, drawCalls());

@@ -2,7 +2,6 @@ using Runner.Content.Scenes;
 using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Hero;
-using Runner.Game.Platform;
 
 namespace Runner.Content.Play;
 
@@ -17,6 +16,7 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
 {
     private GameScreen? screen;
     private Assists assists = assists ?? Assists.Off;
+    private string assistsText = "";
 
     public SceneRuntime Scene { get; } = scene;
 
@@ -32,8 +32,8 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
 
     public bool HintShown => Screen.HintBackdrop.ActiveInHierarchy;
 
-    /// <summary>What went wrong at the last defeat, in a player's words; empty when the game cannot tell.</summary>
-    public string DefeatLine => Hero.DefeatLine;
+    /// <summary>The defeat line, the practice flag and the assists, for the HUD.</summary>
+    public PlayNotes Notes => new(Hero.DefeatLine, IsPractice, assistsText);
 
     /// <summary>The practised level, or -1 when the game itself is played.</summary>
     public int PracticeLevel { get; private set; } = -1;
@@ -68,15 +68,14 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// </summary>
     public void StartPractice(int level)
     {
-        if (PracticeError(Scene.Settings, level) is { } error) throw new ArgumentException(error);
+        if (PracticeError(Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1), level) is { } error) throw new ArgumentException(error);
         PracticeLevel = level;
         LoadGame();
     }
 
     /// <summary>Why the level cannot be practised yet, in one line; null when it can.</summary>
-    public static string? PracticeError(ISettingsStore settings, int level)
+    public static string? PracticeError(int reached, int level)
     {
-        int reached = settings.GetInt(SettingsKeys.CurrentLevel, 1);
         return level >= 0 && level <= reached ? null : $"level {level} has not been reached yet: practise any level from 0 to {reached}";
     }
 
@@ -101,5 +100,6 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     {
         Hero.assists = assists;
         Scene.TimeScale = assists.TimeScale;
+        assistsText = assists.Text;
     }
 }

@@ -47,6 +47,12 @@ public sealed class GameSession
         return services;
     }
 
+    /// <summary>Why the options' practice cannot start, in one line; null when it can or none is asked for.</summary>
+    public static string? PracticeRefusal(GameServices services, GameOptions options) =>
+        options.Practice is { } practice
+            ? GameControls.PracticeError(options.Level ?? services.Settings.GetInt(SettingsKeys.CurrentLevel, 1), practice)
+            : null;
+
     /// <summary>The autopilot's touches for the coming frame; none when nobody but the player plays.</summary>
     public IReadOnlyList<Touch> PilotTouches() => Pilot?.Decide() ?? [];
 }

@@ -55,16 +55,26 @@ public static class HudPainter
 
     public static void PlayButton(HudLayout l, bool pressed = false) => Button(l, l.PlayButton, "PLAY", primary: true, pressed);
 
-    public static void RestartMenu(HudLayout l, string title, string primary, string secondary)
+    /// <param name="line">What went wrong, under the title; empty for none.</param>
+    public static void RestartMenu(HudLayout l, string title, string line, string primary, string secondary)
     {
         Raylib.DrawRectangle(0, 0, l.Width, l.Height, new Color(10, 20, 50, 110));
         var panel = l.RestartPanel;
         Raylib.DrawRectangleRounded(Offset(panel, 0, 8 * l.Scale), 0.12f, 12, Shadow);
         Raylib.DrawRectangleRounded(panel, 0.12f, 12, new Color(255, 255, 255, 235));
         TextCentred(title, new Vector2(panel.X + panel.Width / 2, panel.Y + 70 * l.Scale), 56 * l.Scale, BlueDark, 0);
+        if (line.Length > 0) TextCentred(line, new Vector2(panel.X + panel.Width / 2, panel.Y + 125 * l.Scale), 32 * l.Scale, GoldDark, 0);
         Button(l, l.RestartPrimary, primary, primary: true);
         Button(l, l.RestartSecondary, secondary, primary: false);
     }
+
+    /// <summary>A word under the level label that says what kind of run this is.</summary>
+    public static void Flag(HudLayout l, string text) =>
+        TextCentred(text, l.LevelLabelCentre + new Vector2(0, 56 * l.Scale), 36 * l.Scale, Gold, l.Scale);
+
+    /// <summary>The small marker, bottom left, that says the game is helped.</summary>
+    public static void AssistMarker(HudLayout l, string assists) =>
+        Text("ASSISTS: " + assists, new Vector2(16 * l.Scale, l.Height - 44 * l.Scale), 24 * l.Scale, GoldLight, l.Scale);
 
     public static void PausedOverlay(HudLayout l)
     {

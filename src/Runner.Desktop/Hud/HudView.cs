@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Runner.Content.Play;
 using Runner.Content.Scenes;
 
 namespace Runner.Desktop.Hud;
@@ -10,8 +11,9 @@ public static class HudView
     public const string MenuTitle = "CRASH!";
     public const string GoOnText = "GO ON";
     public const string StartAgainText = "START AGAIN";
+    public const string PracticeText = "PRACTICE";
 
-    public static void Draw(HudLayout layout, GameScreen screen, bool paused, bool muted, Vector2 pointer, bool pointerDown)
+    public static void Draw(HudLayout layout, GameScreen screen, PlayNotes notes, bool paused, bool muted, Vector2 pointer, bool pointerDown)
     {
         if (screen.Coins.ActiveInHierarchy) HudPainter.CoinCounter(layout, screen.CoinsText);
         if (screen.Level.ActiveInHierarchy) HudPainter.LevelLabel(layout, screen.LevelText);
@@ -24,7 +26,9 @@ public static class HudView
         bool start = screen.Start.ActiveInHierarchy;
         bool menu = screen.RestartMenu.ActiveInHierarchy;
         if (start) HudPainter.PlayButton(layout, pointerDown && HudLayout.Hit(layout.PlayButton, pointer));
-        if (menu) HudPainter.RestartMenu(layout, MenuTitle, GoOnText, StartAgainText);
+        if (notes.Practice) HudPainter.Flag(layout, PracticeText);
+        if (notes.Assists.Length > 0) HudPainter.AssistMarker(layout, notes.Assists);
+        if (menu) HudPainter.RestartMenu(layout, MenuTitle, notes.DefeatLine, GoOnText, StartAgainText);
         if (!start && !menu && !paused) HudPainter.PauseButton(layout);
         if (muted) HudPainter.Text("SOUND OFF (M)", new Vector2(layout.Width - 250 * layout.Scale, layout.Height - 44 * layout.Scale), 24 * layout.Scale, Color.White, layout.Scale);
         if (paused) HudPainter.PausedOverlay(layout);
