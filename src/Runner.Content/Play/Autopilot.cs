@@ -50,6 +50,7 @@ public sealed class Autopilot
     private int menuFrames = -1;
     private int fingerId;
     private int frame;
+    private int leftOrder = -1;
 
     /// <param name="goOnDelayFrames">Frames the restart menu shows before the autopilot goes on.</param>
     /// <param name="tapOffset">Seconds each tap comes before (negative) or after (positive) the moment the autopilot picks.</param>
@@ -114,8 +115,16 @@ public sealed class Autopilot
         return touches;
     }
 
+    /// <summary>The pad with this order is never tapped, in any attempt: a tool taps it instead.</summary>
+    public void LeaveUntapped(int order) => leftOrder = order;
+
     private bool Skipped(ItemScript item)
     {
+        if (item.itemOrder == leftOrder)
+        {
+            handled.Add(item.itemOrder);
+            return true;
+        }
         if (item.itemOrder != skipOrder) return false;
         handled.Add(item.itemOrder);
         Misses++;

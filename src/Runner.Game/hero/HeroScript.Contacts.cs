@@ -223,6 +223,7 @@ public sealed partial class HeroScript
         sM.SetPitch(1);
         restartMenu.SetActive(true);
         currentCollider = null;
+        laneReference = null;
         isRR = true;
         isGoingLeft = false;
         isGoingRight = false;
@@ -248,6 +249,7 @@ public sealed partial class HeroScript
         isGoingLeft = isGoingRight = false;
         startProtectionTimer = restartStartProtectionTime;
         currentCollider = null;
+        laneReference = null;
         powerUpsCounter = startPUC;
         restartMenu.SetActive(false);
         rB.Velocity = Vec3.zero;
