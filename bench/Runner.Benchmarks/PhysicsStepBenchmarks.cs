@@ -17,7 +17,7 @@ public class PhysicsStepBenchmarks
 {
     private const int Tiles = 150;
     private const float Length = 12;
-    private const float Step = 1f / 60;
+    private const float Step = SceneRuntime.FixedStep;
     private const float End = (Tiles - 2) * Length;
 
     private readonly NoListener listener = new();

@@ -1,44 +1,20 @@
 using Raylib_cs;
-using Runner.Desktop.Audio;
+using Runner.Desktop.Input;
 
 namespace Runner.Desktop;
 
 /// <summary>The window's own keys, remembered in the desktop preferences: M sound, F3 overlay, F11 fullscreen; F12 asks for a screenshot.</summary>
-internal sealed class DesktopHotkeys
+internal sealed class DesktopHotkeys(WindowSettings settings, KeyPresses keys)
 {
-    private readonly SceneAudio audio;
-    private readonly RaylibOverlay overlay;
-    private readonly PreferencesFile preferences;
-
-    public DesktopHotkeys(SceneAudio audio, RaylibOverlay overlay, PreferencesFile preferences)
-    {
-        this.audio = audio;
-        this.overlay = overlay;
-        this.preferences = preferences;
-        audio.Muted = preferences.Current.Muted;
-        overlay.Shown = preferences.Current.OverlayShown;
-    }
-
-    /// <summary>F12 was pressed this frame.</summary>
-    public bool ScreenshotAsked { get; private set; }
+    /// <summary>Screenshots asked for since the last frame: each press is one picture.</summary>
+    public int ScreenshotsAsked => keys.Count(KeyboardKey.F12);
 
     public void Read()
     {
-        ScreenshotAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            audio.Muted = !audio.Muted;
-            preferences.Save(preferences.Current with { Muted = audio.Muted });
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            overlay.Shown = !overlay.Shown;
-            preferences.Save(preferences.Current with { OverlayShown = overlay.Shown });
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-            preferences.Save(preferences.Current with { Fullscreen = !preferences.Current.Fullscreen });
-        }
+        var p = settings.Current;
+        if (keys.Count(KeyboardKey.M) % 2 == 1) p = p with { Muted = !p.Muted };
+        if (keys.Count(KeyboardKey.F3) % 2 == 1) p = p with { OverlayShown = !p.OverlayShown };
+        if (keys.Count(KeyboardKey.F11) % 2 == 1) p = p with { Fullscreen = !p.Fullscreen };
+        settings.Change(p);
     }
 }

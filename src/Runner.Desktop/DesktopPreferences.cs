@@ -1,17 +1,48 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using Raylib_cs;
+using Runner.Desktop.Audio;
+using Runner.Desktop.Input;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop;
 
 /// <summary>
 /// What the window remembers between runs, kept apart from the game's settings: sound muted, fullscreen,
-/// and the frame-time overlay. A file that does not read is set aside with one warning; the defaults hold.
+/// the frame-time overlay, the volumes in percent and the tap's key and gamepad button. A file that does not
+/// read is set aside with one warning; the defaults hold. A volume out of range reads as the nearest one,
+/// a binding to a key the window keeps for itself as the default.
 /// </summary>
-public sealed record DesktopPreferences(bool Muted = false, bool Fullscreen = false, bool OverlayShown = false)
+public sealed record DesktopPreferences(
+    bool Muted = false,
+    bool Fullscreen = false,
+    bool OverlayShown = false,
+    int AllVolume = 100,
+    int EngineVolume = 100,
+    int EffectsVolume = 100,
+    KeyboardKey TapKey = KeyboardKey.Space,
+    GamepadButton PadButton = GamepadButton.RightFaceDown)
 {
     public const string FileName = "desktop.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public SoundMix Mix => new(AllVolume / 100f, EngineVolume / 100f, EffectsVolume / 100f);
+
+    /// <summary>The same preferences with every value inside what the window can use.</summary>
+    public DesktopPreferences Usable() => this with
+    {
+        AllVolume = Math.Clamp(AllVolume, 0, 100),
+        EngineVolume = Math.Clamp(EngineVolume, 0, 100),
+        EffectsVolume = Math.Clamp(EffectsVolume, 0, 100),
+        TapKey = Bindings.CanTap(TapKey) ? TapKey : KeyboardKey.Space,
+        PadButton = Bindings.CanTap(PadButton) ? PadButton : GamepadButton.RightFaceDown,
+    };
 
     public static DesktopPreferences Load(string? folder, IDebugLog log)
     {
@@ -20,7 +51,7 @@ public sealed record DesktopPreferences(bool Muted = false, bool Fullscreen = fa
         try
         {
             if (!File.Exists(path)) return new DesktopPreferences();
-            return JsonSerializer.Deserialize<DesktopPreferences>(File.ReadAllText(path), Json) ?? new DesktopPreferences();
+            return (JsonSerializer.Deserialize<DesktopPreferences>(File.ReadAllText(path), Json) ?? new DesktopPreferences()).Usable();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -5,15 +5,20 @@ using Runner.Content.Scenes;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
+using Runner.Desktop.Menus;
+using Runner.Desktop.Stats;
 using Runner.Desktop.Rendering;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop;
 
-/// <summary>The game in a window: the frame runner on the real clock, with the player's input and a raylib presenter.</summary>
-internal sealed class GameWindow : IDisposable
+/// <summary>The game in a window: the frame runner on the real clock, with the player's input, the menus and a raylib presenter.</summary>
+internal sealed class GameWindow : IDisposable, IMenuHost
 {
+    public const string NoSoundText = "NO SOUND DEVICE: THE GAME PLAYS SILENT";
+
     public const string Title = "Tap Rally";
     public const string NoDisplayLine = "no display: set DISPLAY, or run with --headless";
     public const int NoDisplay = 2;
@@ -26,12 +31,21 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly SceneAudio audio;
     private readonly PreferencesFile preferences;
+    private readonly WindowSettings settings;
+    private readonly KeyPresses keys = new();
+    private readonly RaylibPresses presses;
     private readonly DesktopHotkeys hotkeys;
+    private readonly MenuScreens menus;
+    private readonly StatsFile stats;
+    private readonly StatsTracker tracker;
+    private readonly Notices notices = new();
+    private readonly NoticeWatch watch;
     private readonly PlayerControls player;
     private readonly WindowPresenter presenter;
     private readonly RaylibClock clock = new();
     private readonly FrameRunner runner;
     private readonly List<Touch> touches = [];
+    private bool quit;
 
     private GameWindow(WindowOptions options, GameServices services, TextWriter errors)
     {
@@ -46,20 +60,50 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
-        if (preferences.Current.Fullscreen) Raylib.ToggleBorderlessWindowed();
-
         renderer = new SceneRenderer(Lighting.Day);
         audio = new SceneAudio(GameSounds());
-        if (!audio.Enabled) services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
+        if (!audio.Enabled)
+        {
+            services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
+            notices.Add(NoSoundText);
+        }
         var overlay = new RaylibOverlay();
-        hotkeys = new DesktopHotkeys(audio, overlay, preferences);
+        settings = new WindowSettings(preferences, audio, overlay);
+        presses = new RaylibPresses(keys);
+        hotkeys = new DesktopHotkeys(settings, keys);
+        stats = new StatsFile(services.DataFolder, services.DebugLog);
+        tracker = new StatsTracker(stats.Current, stats.Save);
+        watch = new NoticeWatch(services.DebugLog, notices);
 
         session = new GameSession(services, GamePhysics.Create(), overlay, options.Game);
-        // A demo that plays itself goes on when the window loses focus; a player's game waits.
-        player = new PlayerControls(session.Controls, pausesOnFocusLoss: session.Pilot == null, services.FlushSettings);
-        presenter = new WindowPresenter(session, new WorldView(renderer), audio, player, hotkeys, () => renderer.DrawCalls, options, errors);
+        menus = new MenuScreens(this);
+        // A demo that plays itself starts at once and goes on when the window loses focus; a player starts at the title and the game waits.
+        bool demo = session.Pilot != null;
+        if (!demo) menus.Show(menus.Title);
+        player = new PlayerControls(session.Controls, menus, pausesOnFocusLoss: !demo, () =>
+        {
+            services.FlushSettings();
+            stats.Save();
+        });
+        presenter = new WindowPresenter(session, new WorldView(renderer), audio, player, hotkeys, menus, tracker, notices, () => renderer.DrawCalls, options, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
+
+    public int SavedLevel => session.Services.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
+
+    public int Coins => session.Services.Settings.GetInt(SettingsKeys.CollectedCoins, 0);
+
+    public PlayStats Stats => stats.Current;
+
+    public DesktopPreferences Preferences => settings.Current;
+
+    public void Change(DesktopPreferences changed) => settings.Change(changed);
+
+    public void Play() => session.Controls.PressStart();
+
+    public void QuitToTitle() => session.Controls.LoadGame();
+
+    public void Quit() => quit = true;
 
     /// <summary>Runs the window until it closes; 2 without a display.</summary>
     public static int Run(WindowOptions options, TextWriter output, TextWriter errors)
@@ -106,24 +150,32 @@ internal sealed class GameWindow : IDisposable
     private static Dictionary<string, Clip> GameSounds()
     {
         var sounds = new Dictionary<string, Clip>();
-        for (int i = 0; i < GameScene.SoundNames.Length; i++) sounds[GameScene.SoundNames[i]] = ClipSynth.Make((ClipId)i);
+        foreach (var name in GameScene.SoundNames)
+        {
+            if (ClipSynth.Make(name) is { } clip) sounds[name] = clip;
+        }
         return sounds;
     }
 
     private int Loop()
     {
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!quit && !Raylib.WindowShouldClose())
         {
             frame++;
             bool last = options.Frames is { } n && frame >= n;
             presenter.BeginFrame(last);
+            keys.Read();
+            presses.Read();
             hotkeys.Read();
-            player.Read(new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), clock.Last);
+            var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var prefs = settings.Current;
+            player.Read(DeviceInput.Player(presses, prefs), DeviceInput.Menu(presses, prefs), layout, clock.Last, Raylib.IsWindowFocused());
             touches.Clear();
             touches.AddRange(player.Touches);
             if (!player.Paused) touches.AddRange(session.PilotTouches());
             runner.RunFrame(CollectionsMarshal.AsSpan(touches), player.Paused);
+            watch.Look();
             if (presenter.ScreenshotFailed) return 1;
             if (last) break;
         }
@@ -132,6 +184,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        stats.Dispose();
         preferences.Dispose();
         audio.Dispose();
         renderer.Dispose();

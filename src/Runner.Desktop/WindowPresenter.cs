@@ -4,16 +4,20 @@ using Runner.Content.Play;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
+using Runner.Desktop.Menus;
+using Runner.Desktop.Stats;
 using Runner.Desktop.Rendering;
 using Runner.Engine.Hosting;
+using Runner.Game.Common;
 
 namespace Runner.Desktop;
 
 /// <summary>The window's picture and sound at the frame runner's two points: the world, then the HUD and screenshots.</summary>
 internal sealed class WindowPresenter(
     GameSession session, WorldView world, SceneAudio audio, PlayerControls player, DesktopHotkeys hotkeys,
-    Func<int> drawCalls, WindowOptions options, TextWriter errors) : IFramePresenter
+    MenuScreens menus, StatsTracker tracker, Notices notices, Func<int> drawCalls, WindowOptions options, TextWriter errors) : IFramePresenter
 {
+    private readonly RestartLine restartLine = new();
     private readonly Stopwatch work = new();
     private int appliedFps = int.MinValue;
     private int appliedVSync = int.MinValue;
@@ -44,9 +48,21 @@ internal sealed class WindowPresenter(
     public void DrawHud()
     {
         var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        HudView.Draw(layout, session.Controls.Screen, session.Controls.Notes, player.Paused, audio.Muted, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        HudFont.Fit(layout.Width, layout.Height);
+        var screen = session.Controls.Screen;
+        var hud = player.Hud;
+        int level = LevelLabel.Read(screen.LevelText);
+        if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
+        notices.Pass(Raylib.GetFrameTime());
+        var notes = session.Controls.Notes;
+        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), notes.DefeatLine, notices, notes);
+        HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (last && options.Screenshot is { } file && !TrySave(file)) ScreenshotFailed = true;
-        if (hotkeys.ScreenshotAsked) TrySave(ScreenshotPath());
+        for (int i = 0; i < hotkeys.ScreenshotsAsked; i++)
+        {
+            var path = ScreenshotName.Next(ScreenshotFolder(), DateTime.Now, File.Exists);
+            if (TrySave(path)) notices.Add($"SCREENSHOT SAVED: {Path.GetFileName(path)}");
+        }
         Stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds, drawCalls());
         Raylib.EndDrawing();
     }
@@ -68,11 +84,7 @@ internal sealed class WindowPresenter(
         }
     }
 
-    private string ScreenshotPath()
-    {
-        var folder = session.Services.DataFolder ?? Directory.GetCurrentDirectory();
-        return Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
-    }
+    private string ScreenshotFolder() => session.Services.DataFolder ?? Directory.GetCurrentDirectory();
 
     private bool TrySave(string path)
     {
@@ -87,6 +99,8 @@ internal sealed class WindowPresenter(
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             errors.WriteLine($"screenshot not saved: {e.Message.ReplaceLineEndings(" ")}");
+            notices.Add("SCREENSHOT NOT SAVED (SEE debug.log)");
+            session.Services.DebugLog.Log($"screenshot not saved to {path}: {e.Message.ReplaceLineEndings(" ")}");
             return false;
         }
     }

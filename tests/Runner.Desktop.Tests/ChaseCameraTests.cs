@@ -1,11 +1,12 @@
 using System.Numerics;
 using Runner.Desktop.Rendering;
+using Runner.Engine.Scenes;
 
 namespace Runner.Desktop.Tests;
 
 public class ChaseCameraTests
 {
-    private const float Frame = 1f / 60;
+    private const float Frame = SceneRuntime.FixedStep;
 
     [Fact]
     public void ItSitsBehindAndAboveTheCarAndSwingsRoundATurnSmoothly()

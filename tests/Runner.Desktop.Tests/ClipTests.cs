@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Runner.Content.Scenes;
 using Runner.Desktop.Audio;
 
 namespace Runner.Desktop.Tests;
@@ -8,16 +9,16 @@ public class ClipTests
     private static float LargestStep(float[] s) => Enumerable.Range(1, s.Length - 1).Max(i => MathF.Abs(s[i] - s[i - 1]));
 
     [Theory]
-    [InlineData(ClipId.MusicBed, true, 2, 12)]
-    [InlineData(ClipId.Engine, true, 0.2, 3)]
-    [InlineData(ClipId.Tap, false, 0.01, 0.2)]
-    [InlineData(ClipId.Coin, false, 0.1, 1)]
-    [InlineData(ClipId.Fanfare, false, 0.5, 3)]
-    public void EachClipIsAudibleUnclippedOfItsKindAndLengthAndClickFree(ClipId id, bool loops, double minSeconds, double maxSeconds)
+    [InlineData(GameScene.MusicSound, true, 2, 12)]
+    [InlineData(GameScene.EngineSound, true, 0.2, 3)]
+    [InlineData(GameScene.TapSound, false, 0.01, 0.2)]
+    [InlineData(GameScene.CoinSound, false, 0.1, 1)]
+    [InlineData(GameScene.FanfareSound, false, 0.5, 3)]
+    public void EachClipIsAudibleUnclippedOfItsKindAndLengthAndClickFree(string name, bool loops, double minSeconds, double maxSeconds)
     {
-        var clip = ClipSynth.Make(id);
+        var clip = ClipSynth.Make(name)!;
         var s = clip.Samples;
-        Assert.Equal((id, loops), (clip.Id, clip.Loops));
+        Assert.Equal((name, loops), (clip.Name, clip.Loops));
         Assert.InRange((double)s.Length / clip.SampleRate, minSeconds, maxSeconds);
         Assert.True(MathF.Sqrt(s.Average(x => x * x)) > 0.02f, "nearly silent");
         Assert.All(s, x => Assert.InRange(x, -1f, 1f));
@@ -33,9 +34,16 @@ public class ClipTests
     }
 
     [Fact]
+    public void EverySoundOfTheSceneHasItsClipByNameAndNoOtherNameHasOne()
+    {
+        Assert.All(GameScene.SoundNames, name => Assert.Equal(name, ClipSynth.Make(name)?.Name));
+        Assert.Null(ClipSynth.Make("Music"));
+    }
+
+    [Fact]
     public void TheWavImageHoldsAMono16BitHeaderAndClampedSamplesAndRefusesTooSmallABuffer()
     {
-        var clip = new Clip(ClipId.Tap, [0f, 0.5f, -1f, 2f, -3f], 22050, Loops: false);
+        var clip = new Clip(GameScene.TapSound, [0f, 0.5f, -1f, 2f, -3f], 22050, Loops: false);
         var wav = new byte[WavEncoder.SizeOf(clip)];
         WavEncoder.Write(clip, wav);
 

@@ -1,5 +1,5 @@
 using Runner.Content.Play;
-using Runner.Game.Hero;
+using Runner.Game.Common;
 
 namespace Runner.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Runner.Engine.Services;
 
 namespace Runner.Desktop.Tests;
@@ -32,6 +33,17 @@ public sealed class DesktopPreferencesTests : IDisposable
         var log = new DebugLog(null, keepLines: true);
         Assert.Equal(new DesktopPreferences(), DesktopPreferences.Load(folder, log));
         Assert.Equal(content == null ? 0 : 1, log.Lines.Count);
+    }
+
+    [Fact]
+    public void ValuesTheWindowCannotUseReadAsTheNearestItCan()
+    {
+        File.WriteAllText(Path.Combine(folder, DesktopPreferences.FileName),
+            "{ \"allVolume\": 250, \"engineVolume\": -5, \"effectsVolume\": 40, \"tapKey\": \"Escape\", \"padButton\": \"RightFaceUp\" }");
+        var read = DesktopPreferences.Load(folder, new DebugLog(null, keepLines: true));
+        Assert.Equal((100, 0, 40), (read.AllVolume, read.EngineVolume, read.EffectsVolume));
+        Assert.Equal(KeyboardKey.Space, read.TapKey);
+        Assert.Equal(GamepadButton.RightFaceUp, read.PadButton);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

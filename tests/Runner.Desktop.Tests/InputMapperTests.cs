@@ -14,7 +14,6 @@ public class InputMapperTests
         Start,
         MenuFresh,
         MenuSettled,
-        Paused,
     }
 
     public enum Press
@@ -29,49 +28,50 @@ public class InputMapperTests
         Enter,
         Up,
         PadSouth,
-        Escape,
+        Pause,
+        SpaceTwice,
         SpaceAndClickRoad,
     }
 
     [Theory]
-    // While the car runs, every tap source makes one tap; two at once make two.
+    // While the car runs, every tap source makes one tap; two at once make two, and so do two presses of one key.
     [InlineData(Screen.Running, Press.ClickRoad, HudCommand.None, 1)]
     [InlineData(Screen.Running, Press.Space, HudCommand.None, 1)]
     [InlineData(Screen.Running, Press.Enter, HudCommand.None, 1)]
     [InlineData(Screen.Running, Press.Up, HudCommand.None, 1)]
     [InlineData(Screen.Running, Press.PadSouth, HudCommand.None, 1)]
     [InlineData(Screen.Running, Press.SpaceAndClickRoad, HudCommand.None, 2)]
+    [InlineData(Screen.Running, Press.SpaceTwice, HudCommand.None, 2)]
     [InlineData(Screen.Running, Press.Nothing, HudCommand.None, 0)]
     // A press on a control works it and is no tap.
     [InlineData(Screen.Running, Press.ClickPause, HudCommand.Pause, 0)]
-    [InlineData(Screen.Running, Press.Escape, HudCommand.Pause, 0)]
+    [InlineData(Screen.Running, Press.Pause, HudCommand.Pause, 0)]
     [InlineData(Screen.Start, Press.ClickPlay, HudCommand.Start, 0)]
     [InlineData(Screen.Start, Press.Space, HudCommand.Start, 0)]
     [InlineData(Screen.Start, Press.Enter, HudCommand.Start, 0)]
-    [InlineData(Screen.Start, Press.Up, HudCommand.None, 0)]
+    [InlineData(Screen.Start, Press.Up, HudCommand.Start, 0)]
+    [InlineData(Screen.Start, Press.PadSouth, HudCommand.Start, 0)]
     [InlineData(Screen.Start, Press.ClickPause, HudCommand.None, 1)]
-    [InlineData(Screen.MenuFresh, Press.ClickGoOn, HudCommand.GoOn, 0)]
-    [InlineData(Screen.MenuFresh, Press.ClickStartAgain, HudCommand.StartAgain, 0)]
-    // Right after a crash the keys meant for the car do not restart it.
+    // Right after a crash neither the keys nor a click on its buttons restart it; a click on the road is a tap as ever.
+    [InlineData(Screen.MenuFresh, Press.ClickGoOn, HudCommand.None, 0)]
+    [InlineData(Screen.MenuFresh, Press.ClickStartAgain, HudCommand.None, 0)]
     [InlineData(Screen.MenuFresh, Press.Space, HudCommand.None, 0)]
-    [InlineData(Screen.MenuFresh, Press.Enter, HudCommand.None, 0)]
+    [InlineData(Screen.MenuFresh, Press.Up, HudCommand.None, 0)]
+    [InlineData(Screen.MenuFresh, Press.ClickRoad, HudCommand.None, 1)]
+    [InlineData(Screen.MenuSettled, Press.ClickGoOn, HudCommand.GoOn, 0)]
+    [InlineData(Screen.MenuSettled, Press.ClickStartAgain, HudCommand.StartAgain, 0)]
     [InlineData(Screen.MenuSettled, Press.Space, HudCommand.GoOn, 0)]
     [InlineData(Screen.MenuSettled, Press.Enter, HudCommand.GoOn, 0)]
-    [InlineData(Screen.MenuSettled, Press.Up, HudCommand.None, 0)]
-    // Paused, nothing reaches the game; Escape or a click carries on.
-    [InlineData(Screen.Paused, Press.Space, HudCommand.None, 0)]
-    [InlineData(Screen.Paused, Press.Escape, HudCommand.Resume, 0)]
-    [InlineData(Screen.Paused, Press.ClickRoad, HudCommand.Resume, 0)]
-    [InlineData(Screen.Paused, Press.ClickPause, HudCommand.Resume, 0)]
+    [InlineData(Screen.MenuSettled, Press.Up, HudCommand.GoOn, 0)]
+    [InlineData(Screen.MenuSettled, Press.PadSouth, HudCommand.GoOn, 0)]
     public void PressesBecomeControlsOrTaps(Screen screen, Press press, HudCommand command, int taps)
     {
         var hud = screen switch
         {
-            Screen.Start => new HudState(true, false, 0, false),
-            Screen.MenuFresh => new HudState(false, true, InputMapper.MenuGuardSeconds / 2, false),
-            Screen.MenuSettled => new HudState(false, true, InputMapper.MenuGuardSeconds, false),
-            Screen.Paused => new HudState(false, false, 0, true),
-            _ => new HudState(false, false, 0, false),
+            Screen.Start => new HudState(true, false, 0),
+            Screen.MenuFresh => new HudState(false, true, InputMapper.MenuGuardSeconds / 2),
+            Screen.MenuSettled => new HudState(false, true, InputMapper.MenuGuardSeconds),
+            _ => new HudState(false, false, 0),
         };
         Assert.Equal(new MappedInput(command, taps), InputMapper.Map(Input(press), hud, Layout));
     }
@@ -83,12 +83,13 @@ public class InputMapperTests
         Press.ClickGoOn => Click(Middle(Layout.RestartPrimary)),
         Press.ClickStartAgain => Click(Middle(Layout.RestartSecondary)),
         Press.ClickPause => Click(Middle(Layout.PauseButton)),
-        Press.Space => new PlayerInput(Space: true),
-        Press.Enter => new PlayerInput(Enter: true),
-        Press.Up => new PlayerInput(Up: true),
-        Press.PadSouth => new PlayerInput(PadSouth: true),
-        Press.Escape => new PlayerInput(Escape: true),
-        Press.SpaceAndClickRoad => Click(new Vector2(640, 650)) with { Space = true },
+        Press.Space => new PlayerInput(TapKey: 1),
+        Press.SpaceTwice => new PlayerInput(TapKey: 2),
+        Press.Enter => new PlayerInput(Enter: 1),
+        Press.Up => new PlayerInput(Up: 1),
+        Press.PadSouth => new PlayerInput(PadButton: 1),
+        Press.Pause => new PlayerInput(Pause: true),
+        Press.SpaceAndClickRoad => Click(new Vector2(640, 650)) with { TapKey = 1 },
         _ => new PlayerInput(),
     };
 

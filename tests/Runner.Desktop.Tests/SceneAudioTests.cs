@@ -12,7 +12,7 @@ public class SceneAudioTests
     [SkippableFact]
     public void TheSoundManagersChannelsPlayOnRaylibAndTheEnginePitchFollowsSetPitch()
     {
-        var clips = GameScene.SoundNames.Select((name, i) => (name, clip: ClipSynth.Make((ClipId)i))).ToDictionary(p => p.name, p => p.clip);
+        var clips = GameScene.SoundNames.ToDictionary(name => name, name => ClipSynth.Make(name)!);
         using var audio = new SceneAudio(clips);
         Skip.IfNot(audio.Enabled, "no audio device (CI points ALSA_CONFIG_PATH at a null one)");
 

@@ -67,6 +67,9 @@ internal sealed class Screen
 
     public static bool ButtonBlue(Color c) => Near(c, 70, 150, 250);
 
+    /// <summary>The ring round the control the keys and the gamepad work.</summary>
+    public static bool Focus(Color c) => Near(c, 255, 214, 60);
+
     private static bool Near(Color c, int r, int g, int b) => Math.Abs(c.R - r) < 8 && Math.Abs(c.G - g) < 8 && Math.Abs(c.B - b) < 8;
 
     public static bool White(Color c) => c.R > 215 && c.G > 215 && c.B > 215;

@@ -63,7 +63,7 @@ public class TileBakerTests
     }
 
     [Fact]
-    public void TheBakedMeshIsMirroredInXAndStillWoundOutwards()
+    public void TheBakedMeshStaysInTheScenesFrameWoundOutwards()
     {
         var tile = new SceneObject("tile");
         tile.AddComponent(new Visual(Road));
@@ -72,8 +72,8 @@ public class TileBakerTests
         var mesh = TileBaker.Bake(new BakeKey([.. parts]), _ => throw new InvalidOperationException("no labels here"));
 
         var bounds = mesh.Bounds();
-        Assert.Equal(new Vector3(-5, -1, -6), bounds.Min, new Vector3Comparer());
-        Assert.Equal(new Vector3(1, 0, 6), bounds.Max, new Vector3Comparer());
+        Assert.Equal(new Vector3(-1, -1, -6), bounds.Min, new Vector3Comparer());
+        Assert.Equal(new Vector3(5, 0, 6), bounds.Max, new Vector3Comparer());
         // The signed volume is positive only while every face still faces out.
         double volume = 0;
         for (int i = 0; i < mesh.VertexCount; i += 3)

@@ -18,13 +18,14 @@ public sealed class WindowTests : IDisposable
     private static readonly string Shots = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-shots")).FullName;
 
     [SkippableFact]
-    public void TheStartScreenShowsTheTrackUnderASkyWithThePlayButtonAndTheCoins()
+    public void TheGameOpensOnTheTitleOverTheTrackWithPlayFocused()
     {
-        var screen = Shoot("start.png", "--level", "1", "--frames", "20");
+        var screen = Shoot("title.png", "--level", "1", "--frames", "20");
         LooksLikeTheGame(screen);
-        var play = Layout.PlayButton;
-        Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "no PLAY button");
-        Assert.True(screen.Share(Screen.White, play.X, play.Y, play.Width, play.Height) > 0.02, "no text on the PLAY button");
+        var play = Layout.MenuRow(4, 0, 0);
+        Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "no PLAY row");
+        Assert.True(screen.Share(Screen.White, play.X, play.Y, play.Width, play.Height) > 0.01, "no text on the PLAY row");
+        Assert.True(screen.Share(Screen.Focus, play.X - 4, play.Y - 4, play.Width + 8, 3) > 0.5, "the focused row is not ringed");
     }
 
     [SkippableFact]

@@ -1,6 +1,7 @@
 using Runner.Content.Templates;
 using Runner.Engine.Scenes;
 using Runner.Game.Authoring;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Editing;
@@ -39,25 +40,25 @@ public sealed class EditingScene
         var root = scene.Add(new SceneObject("Track"));
         var generator = scene.Add(new SceneObject("TileMapReader"));
         var reader = generator.AddComponent(new TileMapReader { powerUpObject = root, coinPrefab = coin });
-        reader.baseTilesNumber = Fill(reader.baseTilePrefabs, "0road-base-1-", template);
-        reader.specTilesNumber = Fill(reader.specTilesPrefabs, "0road-1-spec-", template);
-        reader.upTilesNumber = Fill(reader.upTilesPrefabs, "0road-1-up-", template);
-        reader.downTilesNumber = Fill(reader.downTilesPrefabs, "0road-1-down-", template);
-        reader.exitTilesNumber = Fill(reader.upExitPrefab, "0road-1-jump-exit-", template);
-        reader.leftTilesNumber = Fill(reader.powerUpPrefabL, "0road-1-l-", template);
-        reader.rightTilesNumber = Fill(reader.powerUpPrefabR, "0road-1-r-", template);
-        reader.finalTilesNumber = Fill(reader.finalObjectPrefab, "0road-1-level-", template);
+        reader.baseTilesNumber = Fill(reader.baseTilePrefabs, TileFamily.Base, template);
+        reader.specTilesNumber = Fill(reader.specTilesPrefabs, TileFamily.Spec, template);
+        reader.upTilesNumber = Fill(reader.upTilesPrefabs, TileFamily.Up, template);
+        reader.downTilesNumber = Fill(reader.downTilesPrefabs, TileFamily.Down, template);
+        reader.exitTilesNumber = Fill(reader.upExitPrefab, TileFamily.Exit, template);
+        reader.leftTilesNumber = Fill(reader.powerUpPrefabL, TileFamily.Left, template);
+        reader.rightTilesNumber = Fill(reader.powerUpPrefabR, TileFamily.Right, template);
+        reader.finalTilesNumber = Fill(reader.finalObjectPrefab, TileFamily.Level, template);
         // The generator draws jump templates with the up tiles' count, so the two lists must agree.
-        reader.upTilesNumber = Math.Min(reader.upTilesNumber, Fill(reader.powerUpPrefabUp, "0road-1-jump-", template));
+        reader.upTilesNumber = Math.Min(reader.upTilesNumber, Fill(reader.powerUpPrefabUp, TileFamily.Jump, template));
         var saver = scene.Add(new SceneObject("TileMapSaver")).AddComponent(new TileMapSaver { globalObject = root, tMReader = generator });
         return new EditingScene(root, generator, reader, saver);
     }
 
     // Fills the leading entries from name 1 on and returns how many the content has.
-    private static int Fill(SceneObject?[] list, string prefix, Func<string, SceneObject?> template)
+    private static int Fill(SceneObject?[] list, TileFamily family, Func<string, SceneObject?> template)
     {
         int count = 0;
-        while (count < list.Length && template(prefix + (count + 1)) is { } found) list[count++] = found;
+        while (count < list.Length && template(TileCodes.TemplateName(family, count + 1)) is { } found) list[count++] = found;
         return count;
     }
 }

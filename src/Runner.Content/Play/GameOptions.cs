@@ -1,4 +1,4 @@
-using Runner.Game.Hero;
+using Runner.Game.Common;
 
 namespace Runner.Content.Play;
 

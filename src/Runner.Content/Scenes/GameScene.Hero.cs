@@ -52,8 +52,15 @@ public static partial class GameScene
     /// </summary>
     public static readonly Vec3 SlowerSize = new(1.5f, 1.2f, 1.5f);
 
+    // The clips' names; the window's audio finds each clip's sound by its name.
+    public const string MusicSound = "music";
+    public const string TapSound = "tap";
+    public const string CoinSound = "coin";
+    public const string EngineSound = "engine";
+    public const string FanfareSound = "fanfare";
+
     /// <summary>The clips by sound number: the music loop, a tap, a coin, the engine loop, a new level.</summary>
-    public static readonly string[] SoundNames = ["music", "tap", "coin", "engine", "fanfare"];
+    public static readonly string[] SoundNames = [MusicSound, TapSound, CoinSound, EngineSound, FanfareSound];
 
     private static GameScreen BuildHero(SceneRuntime scene, Track track)
     {

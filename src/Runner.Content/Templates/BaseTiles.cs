@@ -43,7 +43,7 @@ internal static class BaseTiles
         (Palette.Meadow, [new(Tree, -5, -3), new(Lamp, 4.2f, -2), new(Rock, 5, 3, 0.7f), new(Bush, -4.5f, 2), new(Rail, -3.5f, 0)]),
     ];
 
-    public static string Name(int n) => $"0road-base-1-{n}";
+    public static string Name(int n) => TileCodes.TemplateName(TileFamily.Base, n);
 
     public static SceneObject Build(int n)
     {

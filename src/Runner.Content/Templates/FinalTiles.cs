@@ -36,7 +36,7 @@ internal static class FinalTiles
         [new(Pine, -6, 3), new(Pine, 6, -3), new(Bush, 5, 3)],
     ];
 
-    public static string Name(int n) => $"0road-1-level-{n}";
+    public static string Name(int n) => TileCodes.TemplateName(TileFamily.Level, n);
 
     public static SceneObject Build(int n)
     {

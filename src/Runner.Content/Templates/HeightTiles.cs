@@ -30,9 +30,9 @@ internal static class HeightTiles
         [new(Fence, -4.2f, 0, 0.3f), new(Fence, 4.2f, 0, 0.3f), new(Hay, 6, 0)],
     ];
 
-    public static string UpName(int n) => $"0road-1-up-{n}";
+    public static string UpName(int n) => TileCodes.TemplateName(TileFamily.Up, n);
 
-    public static string DownName(int n) => $"0road-1-down-{n}";
+    public static string DownName(int n) => TileCodes.TemplateName(TileFamily.Down, n);
 
     public static SceneObject BuildUp(int n) => Build(UpName(n), n, Rise);
 

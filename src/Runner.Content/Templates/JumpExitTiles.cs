@@ -27,7 +27,7 @@ internal static class JumpExitTiles
         [new(Fence, -4.2f, 0), new(Hay, 6, 2)],
     ];
 
-    public static string Name(int n) => $"0road-1-jump-exit-{n}";
+    public static string Name(int n) => TileCodes.TemplateName(TileFamily.Exit, n);
 
     public static SceneObject Build(int n)
     {

@@ -29,7 +29,7 @@ internal static class JumpPads
         [new(Pine, -5.5f, 0, 0.8f), new(Pine, 5.5f, 0, 0.8f)],
     ];
 
-    public static string Name(int n) => $"0road-1-jump-{n}";
+    public static string Name(int n) => TileCodes.TemplateName(TileFamily.Jump, n);
 
     public static SceneObject Build(int n)
     {

@@ -36,7 +36,7 @@ internal static class SpecialTiles
         [new(Tree, -6, -4, 0.8f), new(Tree, 6, 4, 0.9f)],
     ];
 
-    public static string Name(int n) => $"0road-1-spec-{n}";
+    public static string Name(int n) => TileCodes.TemplateName(TileFamily.Spec, n);
 
     public static SceneObject Build(int n)
     {

@@ -1,3 +1,4 @@
+using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
 
@@ -26,15 +27,15 @@ public sealed class TrackTemplates
 
     public static TrackTemplates Build() => new()
     {
-        Base = Range(20, BaseTiles.Build),
-        Special = Range(20, SpecialTiles.Build),
-        Up = Range(5, HeightTiles.BuildUp),
-        Down = Range(5, HeightTiles.BuildDown),
-        JumpExit = Range(5, JumpExitTiles.Build),
-        Left = Range(5, TurnPads.BuildLeft),
-        Right = Range(5, TurnPads.BuildRight),
-        Jump = Range(5, JumpPads.Build),
-        Final = Range(5, FinalTiles.Build),
+        Base = Range(TileFamily.Base, BaseTiles.Build),
+        Special = Range(TileFamily.Spec, SpecialTiles.Build),
+        Up = Range(TileFamily.Up, HeightTiles.BuildUp),
+        Down = Range(TileFamily.Down, HeightTiles.BuildDown),
+        JumpExit = Range(TileFamily.Exit, JumpExitTiles.Build),
+        Left = Range(TileFamily.Left, TurnPads.BuildLeft),
+        Right = Range(TileFamily.Right, TurnPads.BuildRight),
+        Jump = Range(TileFamily.Jump, JumpPads.Build),
+        Final = Range(TileFamily.Level, FinalTiles.Build),
         Coin = Templates.Coin.Build(),
         LevelRoot = new SceneObject("Level"),
     };
@@ -61,8 +62,8 @@ public sealed class TrackTemplates
         reader.emptyObject = LevelRoot;
     }
 
-    private static SceneObject[] Range(int count, Func<int, SceneObject> build) =>
-        Enumerable.Range(1, count).Select(build).ToArray();
+    private static SceneObject[] Range(TileFamily family, Func<int, SceneObject> build) =>
+        Enumerable.Range(1, TileCodes.Count(family)).Select(build).ToArray();
 
     private static void Copy(IReadOnlyList<SceneObject> from, SceneObject?[] to)
     {

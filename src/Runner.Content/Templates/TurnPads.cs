@@ -46,9 +46,9 @@ internal static class TurnPads
         [new(Bush, 0, 0, 1.3f), new(Bush, 1.2f, 1.2f)],
     ];
 
-    public static string LeftName(int n) => $"0road-1-l-{n}";
+    public static string LeftName(int n) => TileCodes.TemplateName(TileFamily.Left, n);
 
-    public static string RightName(int n) => $"0road-1-r-{n}";
+    public static string RightName(int n) => TileCodes.TemplateName(TileFamily.Right, n);
 
     public static SceneObject BuildLeft(int n) => Build(LeftName(n), n, exitSide: 1);
 

@@ -128,7 +128,7 @@ internal sealed class AudioDevice : IDisposable
             var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             sound = Raylib.LoadSoundFromWave(wave);
         }
-        if (!Raylib.IsSoundValid(sound)) throw new InvalidOperationException($"raylib could not load the {clip.Id} sound");
+        if (!Raylib.IsSoundValid(sound)) throw new InvalidOperationException($"raylib could not load the {clip.Name} sound");
         return sound;
     }
 }

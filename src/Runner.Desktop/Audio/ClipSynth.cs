@@ -1,3 +1,5 @@
+using Runner.Content.Scenes;
+
 namespace Runner.Desktop.Audio;
 
 /// <summary>
@@ -8,14 +10,15 @@ public static class ClipSynth
 {
     public const int SampleRate = 44100;
 
-    public static Clip Make(ClipId id) => id switch
+    /// <summary>The clip made for a sound of the game scene, by the sound's name; null for a name it has no clip for.</summary>
+    public static Clip? Make(string name) => name switch
     {
-        ClipId.MusicBed => MusicBed(),
-        ClipId.Tap => Tap(),
-        ClipId.Coin => Coin(),
-        ClipId.Engine => Engine(),
-        ClipId.Fanfare => Fanfare(),
-        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no such clip"),
+        GameScene.MusicSound => MusicBed(),
+        GameScene.TapSound => Tap(),
+        GameScene.CoinSound => Coin(),
+        GameScene.EngineSound => Engine(),
+        GameScene.FanfareSound => Fanfare(),
+        _ => null,
     };
 
     /// <summary>Eight seconds, 120 beats a minute: C, A minor, F, G under a soft pentatonic pluck.</summary>
@@ -36,7 +39,7 @@ public static class ClipSynth
                 AddCircular(buffer, start + n * beat / 2, 0.7, t => 0.09 * Pluck(t, Hz(arpeggios[c][n])));
         }
         Normalise(buffer, 0.5f);
-        return new Clip(ClipId.MusicBed, buffer, SampleRate, Loops: true);
+        return new Clip(GameScene.MusicSound, buffer, SampleRate, Loops: true);
     }
 
     /// <summary>A dry, short click.</summary>
@@ -46,7 +49,7 @@ public static class ClipSynth
         // A half-millisecond ramp keeps the click crisp without a step at the first sample.
         var buffer = Render(0.06, t => Attack(t, 0.0005) * Math.Exp(-t / 0.008) * (0.7 * Math.Sin(2 * Math.PI * 1800 * t) + (t < 0.004 ? 0.5 * (random.NextDouble() * 2 - 1) : 0)));
         Normalise(buffer, 0.6f);
-        return new Clip(ClipId.Tap, buffer, SampleRate, Loops: false);
+        return new Clip(GameScene.TapSound, buffer, SampleRate, Loops: false);
     }
 
     /// <summary>Two bright notes, the second left ringing.</summary>
@@ -59,7 +62,7 @@ public static class ClipSynth
             return env * (Math.Sin(2 * Math.PI * f * t) + 0.3 * Math.Sin(6 * Math.PI * f * t) + 0.15 * Math.Sin(4 * Math.PI * f * t));
         });
         Normalise(buffer, 0.55f);
-        return new Clip(ClipId.Coin, buffer, SampleRate, Loops: false);
+        return new Clip(GameScene.CoinSound, buffer, SampleRate, Loops: false);
     }
 
     /// <summary>One second of a 60 Hz hum with a 30 Hz throb; all whole cycles, so it loops cleanly. Pitch it at run time.</summary>
@@ -73,7 +76,7 @@ public static class ClipSynth
             return hum * (0.8 + 0.2 * Math.Sin(2 * Math.PI * 30 * t));
         }, fadeOut: false);
         Normalise(buffer, 0.4f);
-        return new Clip(ClipId.Engine, buffer, SampleRate, Loops: true);
+        return new Clip(GameScene.EngineSound, buffer, SampleRate, Loops: true);
     }
 
     /// <summary>A rising C major call ending on a held chord.</summary>
@@ -84,7 +87,7 @@ public static class ClipSynth
         for (var i = 0; i < run.Length; i++) AddAt(buffer, i * 0.12, 0.2, t => Brass(t, Hz(run[i]), 0.16));
         foreach (var note in new[] { 60, 64, 67, 72 }) AddAt(buffer, 0.36, 1.3, t => 0.7 * Brass(t, Hz(note), 1.25));
         Normalise(buffer, 0.6f);
-        return new Clip(ClipId.Fanfare, buffer, SampleRate, Loops: false);
+        return new Clip(GameScene.FanfareSound, buffer, SampleRate, Loops: false);
     }
 
     private static double Hz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);

@@ -23,7 +23,7 @@ internal sealed unsafe class LoopStream(Music music, byte* wav) : IDisposable
         if (!Raylib.IsMusicValid(loaded))
         {
             NativeMemory.Free(wav);
-            throw new InvalidOperationException($"raylib could not open the {clip.Id} loop");
+            throw new InvalidOperationException($"raylib could not open the {clip.Name} loop");
         }
         loaded.Looping = true;
         return new LoopStream(loaded, wav);

@@ -18,6 +18,7 @@ public sealed class SceneAudio : IDisposable
     private readonly List<AudioCommand> commands = [];
     private int nextChannel;
     private bool muted;
+    private SoundMix mix = new();
     private bool paused;
     private bool disposed;
 
@@ -38,7 +39,18 @@ public sealed class SceneAudio : IDisposable
         set
         {
             muted = value;
-            Send(new AudioCommand(AudioOp.Master, Volume: value ? 0 : 1));
+            SendMaster();
+        }
+    }
+
+    /// <summary>The player's volumes; a change reaches sounds already playing at the next update.</summary>
+    public SoundMix Mix
+    {
+        get => mix;
+        set
+        {
+            mix = value;
+            SendMaster();
         }
     }
 
@@ -64,7 +76,7 @@ public sealed class SceneAudio : IDisposable
         foreach (var source in sources)
         {
             if (!channels.TryGetValue(source, out var sent)) channels[source] = sent = new Sent(nextChannel++);
-            float volume = Math.Clamp(source.volume, 0, 1);
+            float volume = Math.Clamp(source.volume, 0, 1) * (source.PlayedClip is { } played ? mix.Of(played.Name) : 1);
             float pitch = Math.Clamp(source.pitch * PitchScale, 0.1f, 4f);
             if (source.PlayCount != sent.PlayCount)
             {
@@ -112,6 +124,8 @@ public sealed class SceneAudio : IDisposable
 
     private AudioChannel? Channel(AudioSource source) =>
         device != null && channels.TryGetValue(source, out var sent) ? device.CaughtUp(sent.Channel) : null;
+
+    private void SendMaster() => Send(new AudioCommand(AudioOp.Master, Volume: muted ? 0 : Math.Clamp(mix.All, 0, 1)));
 
     private void Send(AudioCommand command)
     {

@@ -18,15 +18,37 @@ public readonly record struct HudLayout(int Width, int Height)
     public Vector2 CoinIconCentre => new(48 * Scale, 48 * Scale);
     public float CoinIconRadius => 24 * Scale;
     public Vector2 CoinTextPosition => new(84 * Scale, 28 * Scale);
-    public Vector2 LevelLabelCentre => new(Width / 2f, 48 * Scale);
+    public Vector2 LevelCaptionCentre => new(Width / 2f, 22 * Scale);
+    public Vector2 LevelLabelCentre => new(Width / 2f, 56 * Scale);
     public float PauseButtonSize => 64 * Scale;
     public Rectangle PauseButton => new(Width - 88 * Scale, 16 * Scale, PauseButtonSize, PauseButtonSize);
 
     public Rectangle PlayButton => Around(new Vector2(Width / 2f, Height * 0.45f), 360, 120);
 
-    public Rectangle RestartPanel => Around(Centre, 600, 380);
-    public Rectangle RestartPrimary => Around(Centre + new Vector2(0, 20 * Scale), 420, 96);
-    public Rectangle RestartSecondary => Around(Centre + new Vector2(0, 132 * Scale), 420, 80);
+    // The restart menu stands above the car, which the camera keeps in the lower middle of the view.
+    public Rectangle RestartPanel => new(Width / 2f - 300 * Scale, 96 * Scale, 600 * Scale, 400 * Scale);
+    public Rectangle RestartPrimary => Around(new Vector2(Width / 2f, 96 * Scale + 222 * Scale), 420, 88);
+    public Rectangle RestartSecondary => Around(new Vector2(Width / 2f, 96 * Scale + 332 * Scale), 420, 72);
+
+    public const float MenuRowWidth = 560;
+    public const float MenuRowHeight = 52;
+    private const float MenuRowStep = 68;
+
+    /// <summary>The panel behind a menu of <paramref name="rows"/> rows and <paramref name="lines"/> lines of text above them.</summary>
+    public Rectangle MenuPanel(int rows, int lines) => Around(Centre, 640, MenuHeight(rows, lines) + 40);
+
+    public Vector2 MenuTitleCentre(int rows, int lines) => new(Width / 2f, MenuPanel(rows, lines).Y + 54 * Scale);
+
+    public Vector2 MenuLineCentre(int rows, int lines, int line) => new(Width / 2f, MenuPanel(rows, lines).Y + (108 + 34 * line) * Scale);
+
+    public Rectangle MenuRow(int rows, int lines, int row)
+    {
+        var panel = MenuPanel(rows, lines);
+        float top = panel.Y + (100 + 34 * lines + MenuRowStep * row) * Scale;
+        return new Rectangle(Width / 2f - MenuRowWidth * Scale / 2, top, MenuRowWidth * Scale, MenuRowHeight * Scale);
+    }
+
+    private static float MenuHeight(int rows, int lines) => 100 + 34 * lines + MenuRowStep * rows;
 
     /// <summary>A rectangle of reference size <paramref name="w"/> x <paramref name="h"/> centred on a screen point.</summary>
     public Rectangle Around(Vector2 centre, float w, float h) =>

@@ -13,6 +13,11 @@ public static class HudPainter
     private static readonly Color Green = new(80, 200, 90, 255);
     private static readonly Color GreenDark = new(40, 140, 60, 255);
     private static readonly Color Blue = new(70, 150, 250, 255);
+    private static readonly Color Focus = new(255, 214, 60, 255);
+    private static readonly Color Ink = new(40, 50, 80, 255);
+    private static readonly Color Outline = new(20, 30, 60, 230);
+    private static readonly Vector2[] OutlineSteps =
+        [new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f), new(0, 1.4f)];
     private static readonly Color BlueDark = new(40, 90, 190, 255);
 
     public static void CoinCounter(HudLayout l, string coins)
@@ -27,8 +32,20 @@ public static class HudPainter
         Text(coins, l.CoinTextPosition, 44 * l.Scale, Color.White, l.Scale);
     }
 
-    public static void LevelLabel(HudLayout l, string label) =>
+    /// <summary>The level label under its LEVEL caption; the label's own text is drawn as it stands.</summary>
+    public static void LevelLabel(HudLayout l, string label)
+    {
+        TextCentred(LevelCaption, l.LevelCaptionCentre, 22 * l.Scale, GoldLight, l.Scale);
         TextCentred(label, l.LevelLabelCentre, 44 * l.Scale, Color.White, l.Scale);
+    }
+
+    /// <summary>A word under the level label that says what kind of run this is.</summary>
+    public static void Flag(HudLayout l, string text) =>
+        TextCentred(text, l.LevelLabelCentre + new Vector2(0, 52 * l.Scale), 32 * l.Scale, Gold, l.Scale);
+
+    /// <summary>The small marker, bottom left, that says the game is helped.</summary>
+    public static void AssistMarker(HudLayout l, string assists) =>
+        Text("ASSISTS: " + assists, new Vector2(16 * l.Scale, l.Height - 44 * l.Scale), 24 * l.Scale, GoldLight, l.Scale);
 
     public static void PauseButton(HudLayout l)
     {
@@ -41,62 +58,69 @@ public static class HudPainter
     }
 
     /// <param name="pressed">Draw it pushed down while the pointer holds it.</param>
-    public static void Button(HudLayout l, Rectangle r, string label, bool primary, bool pressed = false)
+    /// <param name="focused">The control that the keys and the gamepad work: ringed.</param>
+    /// <param name="alpha">Below 255 while the button fades in and does not answer yet.</param>
+    public static void Button(HudLayout l, Rectangle r, string label, bool primary, bool pressed = false, bool focused = false, byte alpha = 255)
     {
         var depth = 8 * l.Scale;
         var face = pressed ? Offset(r, 0, depth * 0.6f) : r;
-        Raylib.DrawRectangleRounded(Offset(r, 0, depth + 4 * l.Scale), 0.45f, 10, Shadow);
-        Raylib.DrawRectangleRounded(Offset(r, 0, depth), 0.45f, 10, primary ? GreenDark : BlueDark);
-        Raylib.DrawRectangleRounded(face, 0.45f, 10, primary ? Green : Blue);
+        if (focused)
+        {
+            var ring = 6 * l.Scale;
+            Raylib.DrawRectangleRounded(new Rectangle(r.X - ring, r.Y - ring, r.Width + 2 * ring, r.Height + depth + 2 * ring), 0.45f, 10, Fade(Focus, alpha));
+        }
+        Raylib.DrawRectangleRounded(Offset(r, 0, depth + 4 * l.Scale), 0.45f, 10, Fade(Shadow, alpha));
+        Raylib.DrawRectangleRounded(Offset(r, 0, depth), 0.45f, 10, Fade(primary ? GreenDark : BlueDark, alpha));
+        Raylib.DrawRectangleRounded(face, 0.45f, 10, Fade(primary ? Green : Blue, alpha));
         var shine = new Rectangle(face.X + face.Width * 0.06f, face.Y + face.Height * 0.1f, face.Width * 0.88f, face.Height * 0.28f);
-        Raylib.DrawRectangleRounded(shine, 1f, 10, new Color(255, 255, 255, 60));
-        TextCentred(label, new Vector2(face.X + face.Width / 2, face.Y + face.Height / 2), face.Height * 0.5f, Color.White, l.Scale);
+        Raylib.DrawRectangleRounded(shine, 1f, 10, Fade(new Color(255, 255, 255, 60), alpha));
+        TextCentred(label, new Vector2(face.X + face.Width / 2, face.Y + face.Height / 2), face.Height * 0.5f, Color.White, l.Scale, alpha);
     }
 
     public static void PlayButton(HudLayout l, bool pressed = false) => Button(l, l.PlayButton, "PLAY", primary: true, pressed);
 
-    /// <param name="line">What went wrong, under the title; empty for none.</param>
-    public static void RestartMenu(HudLayout l, string title, string line, string primary, string secondary)
+    /// <summary>The restart menu, above the car; its buttons fade in over the guard time, <paramref name="fade"/> 0 to 1.</summary>
+    /// <param name="level">The level and the attempt at it.</param>
+    /// <param name="feedback">What went wrong, when the game can tell; empty otherwise.</param>
+    public static void RestartMenu(HudLayout l, string title, string primary, string secondary, string level, string feedback, float fade, Vector2 pointer, bool pointerDown)
     {
-        Raylib.DrawRectangle(0, 0, l.Width, l.Height, new Color(10, 20, 50, 110));
         var panel = l.RestartPanel;
         Raylib.DrawRectangleRounded(Offset(panel, 0, 8 * l.Scale), 0.12f, 12, Shadow);
         Raylib.DrawRectangleRounded(panel, 0.12f, 12, new Color(255, 255, 255, 235));
-        TextCentred(title, new Vector2(panel.X + panel.Width / 2, panel.Y + 70 * l.Scale), 56 * l.Scale, BlueDark, 0);
-        if (line.Length > 0) TextCentred(line, new Vector2(panel.X + panel.Width / 2, panel.Y + 125 * l.Scale), 32 * l.Scale, GoldDark, 0);
-        Button(l, l.RestartPrimary, primary, primary: true);
-        Button(l, l.RestartSecondary, secondary, primary: false);
+        float middle = panel.X + panel.Width / 2;
+        TextCentred(title, new Vector2(middle, panel.Y + 46 * l.Scale), 52 * l.Scale, BlueDark, 0);
+        TextCentred(level, new Vector2(middle, panel.Y + 96 * l.Scale), 26 * l.Scale, Ink, 0);
+        if (feedback.Length > 0) TextCentred(feedback, new Vector2(middle, panel.Y + 130 * l.Scale), 22 * l.Scale, Ink, 0);
+        byte alpha = (byte)(60 + 195 * fade);
+        bool live = fade >= 1;
+        Button(l, l.RestartPrimary, primary, primary: true, live && pointerDown && HudLayout.Hit(l.RestartPrimary, pointer), alpha: alpha);
+        Button(l, l.RestartSecondary, secondary, primary: false, live && pointerDown && HudLayout.Hit(l.RestartSecondary, pointer), alpha: alpha);
     }
 
-    /// <summary>A word under the level label that says what kind of run this is.</summary>
-    public static void Flag(HudLayout l, string text) =>
-        TextCentred(text, l.LevelLabelCentre + new Vector2(0, 56 * l.Scale), 36 * l.Scale, Gold, l.Scale);
-
-    /// <summary>The small marker, bottom left, that says the game is helped.</summary>
-    public static void AssistMarker(HudLayout l, string assists) =>
-        Text("ASSISTS: " + assists, new Vector2(16 * l.Scale, l.Height - 44 * l.Scale), 24 * l.Scale, GoldLight, l.Scale);
-
-    public static void PausedOverlay(HudLayout l)
+    /// <summary>Text with a dark outline, so that it reads on sky, road and banner alike.</summary>
+    public static void Text(string text, Vector2 position, float size, Color color, float outlineScale, byte alpha = 255)
     {
-        Raylib.DrawRectangle(0, 0, l.Width, l.Height, new Color(10, 20, 50, 150));
-        TextCentred("PAUSED", l.Centre - new Vector2(0, 30 * l.Scale), 96 * l.Scale, Color.White, l.Scale);
-        TextCentred("press Escape or click to carry on", l.Centre + new Vector2(0, 50 * l.Scale), 32 * l.Scale, new Color(220, 230, 255, 255), l.Scale);
+        var font = HudFont.At(size);
+        float spacing = HudFont.Spacing(font, size);
+        var fill = new Color(color.R, color.G, color.B, (byte)(color.A * alpha / 255));
+        if (outlineScale > 0)
+        {
+            var ink = new Color(Outline.R, Outline.G, Outline.B, (byte)(Outline.A * alpha / 255));
+            float w = MathF.Max(1, 2.5f * outlineScale);
+            foreach (var d in OutlineSteps) Raylib.DrawTextEx(font, text, position + d * w, size, spacing, ink);
+        }
+        Raylib.DrawTextEx(font, text, position, size, spacing, fill);
     }
 
-    /// <summary>Text with a soft drop shadow; raylib's font is a pixel font, so sizes are kept to whole multiples where it matters.</summary>
-    public static void Text(string text, Vector2 position, float size, Color color, float shadowScale)
+    public static void TextCentred(string text, Vector2 centre, float size, Color color, float outlineScale, byte alpha = 255)
     {
-        var font = Raylib.GetFontDefault();
-        var spacing = size / 10;
-        if (shadowScale > 0) Raylib.DrawTextEx(font, text, position + new Vector2(0, 3 * shadowScale), size, spacing, Shadow);
-        Raylib.DrawTextEx(font, text, position, size, spacing, color);
+        var extent = HudFont.Measure(text, size);
+        Text(text, centre - extent / 2, size, color, outlineScale, alpha);
     }
 
-    public static void TextCentred(string text, Vector2 centre, float size, Color color, float shadowScale)
-    {
-        var extent = Raylib.MeasureTextEx(Raylib.GetFontDefault(), text, size, size / 10);
-        Text(text, centre - extent / 2, size, color, shadowScale);
-    }
+    public const string LevelCaption = "LEVEL";
+
+    private static Color Fade(Color c, byte alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha / 255));
 
     private static Rectangle Offset(Rectangle r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.Width, r.Height);
 }

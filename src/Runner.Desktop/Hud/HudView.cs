@@ -2,8 +2,18 @@ using System.Numerics;
 using Raylib_cs;
 using Runner.Content.Play;
 using Runner.Content.Scenes;
+using Runner.Desktop.Input;
+using Runner.Desktop.Menus;
 
 namespace Runner.Desktop.Hud;
+
+/// <summary>What the HUD draws in one frame besides the game's own screen objects.</summary>
+/// <param name="Menu">The menu page on show; the game's controls are not drawn under it.</param>
+/// <param name="Paused">The run stands still behind the page.</param>
+/// <param name="RestartLine">The level and the attempt, for the restart menu.</param>
+/// <param name="Feedback">What went wrong at the defeat, or empty.</param>
+/// <param name="Notes">The practice flag and the assists in force, from the game.</param>
+public readonly record struct HudExtras(HudState State, Menu? Menu, bool Paused, bool Muted, string RestartLine, string Feedback, Notices Notices, PlayNotes Notes);
 
 /// <summary>Draws the game's screen objects as they stand: what is active shows, texts are the labels' own.</summary>
 public static class HudView
@@ -11,27 +21,38 @@ public static class HudView
     public const string MenuTitle = "CRASH!";
     public const string GoOnText = "GO ON";
     public const string StartAgainText = "START AGAIN";
+    public const string SoundOffText = "SOUND OFF (M)";
     public const string PracticeText = "PRACTICE";
 
-    public static void Draw(HudLayout layout, GameScreen screen, PlayNotes notes, bool paused, bool muted, Vector2 pointer, bool pointerDown)
+    public static void Draw(HudLayout layout, GameScreen screen, HudExtras extras, Vector2 pointer, bool pointerDown)
     {
         if (screen.Coins.ActiveInHierarchy) HudPainter.CoinCounter(layout, screen.CoinsText);
         if (screen.Level.ActiveInHierarchy) HudPainter.LevelLabel(layout, screen.LevelText);
-        if (screen.HintBackdrop.ActiveInHierarchy) TapHint.Backdrop(layout, HintSpot(layout));
-        for (int pose = 0; pose < screen.HintPictures.Count; pose++)
+        if (extras.Notes.Practice) HudPainter.Flag(layout, PracticeText);
+        if (extras.Notes.Assists.Length > 0) HudPainter.AssistMarker(layout, extras.Notes.Assists);
+        if (extras.Menu == null)
         {
-            if (screen.HintPictures[pose].ActiveInHierarchy) TapHint.Draw(layout, HintSpot(layout), pose);
+            if (screen.HintBackdrop.ActiveInHierarchy) TapHint.Backdrop(layout, HintSpot(layout));
+            for (int pose = 0; pose < screen.HintPictures.Count; pose++)
+            {
+                if (screen.HintPictures[pose].ActiveInHierarchy) TapHint.Draw(layout, HintSpot(layout), pose);
+            }
+            bool start = screen.Start.ActiveInHierarchy;
+            bool menu = screen.RestartMenu.ActiveInHierarchy;
+            if (start) HudPainter.PlayButton(layout, pointerDown && HudLayout.Hit(layout.PlayButton, pointer));
+            if (menu) HudPainter.RestartMenu(layout, MenuTitle, GoOnText, StartAgainText, extras.RestartLine, extras.Feedback, extras.State.MenuFade, pointer, pointerDown);
+            if (!start && !menu) HudPainter.PauseButton(layout);
         }
-
-        bool start = screen.Start.ActiveInHierarchy;
-        bool menu = screen.RestartMenu.ActiveInHierarchy;
-        if (start) HudPainter.PlayButton(layout, pointerDown && HudLayout.Hit(layout.PlayButton, pointer));
-        if (notes.Practice) HudPainter.Flag(layout, PracticeText);
-        if (notes.Assists.Length > 0) HudPainter.AssistMarker(layout, notes.Assists);
-        if (menu) HudPainter.RestartMenu(layout, MenuTitle, notes.DefeatLine, GoOnText, StartAgainText);
-        if (!start && !menu && !paused) HudPainter.PauseButton(layout);
-        if (muted) HudPainter.Text("SOUND OFF (M)", new Vector2(layout.Width - 250 * layout.Scale, layout.Height - 44 * layout.Scale), 24 * layout.Scale, Color.White, layout.Scale);
-        if (paused) HudPainter.PausedOverlay(layout);
+        else
+        {
+            MenuPainter.Draw(layout, extras.Menu, extras.Paused, pointer, pointerDown);
+        }
+        if (extras.Muted) HudPainter.Text(SoundOffText, new Vector2(layout.Width - 250 * layout.Scale, layout.Height - 44 * layout.Scale), 24 * layout.Scale, Color.White, layout.Scale);
+        for (int i = 0; i < extras.Notices.Count; i++)
+        {
+            var at = new Vector2(layout.Width / 2f, layout.Height - (40 + 40 * (extras.Notices.Count - 1 - i)) * layout.Scale);
+            HudPainter.TextCentred(extras.Notices[i], at, 26 * layout.Scale, Color.White, layout.Scale);
+        }
     }
 
     /// <summary>Where the tutorial's finger taps: beside the car, clear of it and of the gate numbers.</summary>

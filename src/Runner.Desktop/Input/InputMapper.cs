@@ -3,19 +3,33 @@ using Runner.Desktop.Hud;
 
 namespace Runner.Desktop.Input;
 
-/// <summary>What the player pressed in one frame: presses only, so a held key or button counts once.</summary>
+/// <summary>What the player pressed since the last frame: presses only, each counted, so a held key counts once and a short one is not lost.</summary>
+/// <param name="TapKey">Presses of the tap key (Space unless the player bound another).</param>
+/// <param name="PadButton">Presses of the gamepad's tap button (the bottom face button unless bound otherwise).</param>
+/// <param name="Pause">Escape or the gamepad's Start.</param>
 public readonly record struct PlayerInput(
     bool Click = false,
     Vector2 Pointer = default,
-    bool Space = false,
-    bool Enter = false,
-    bool Up = false,
-    bool PadSouth = false,
-    bool Escape = false);
+    int TapKey = 0,
+    int Enter = 0,
+    int Up = 0,
+    int PadButton = 0,
+    bool Pause = false)
+{
+    /// <summary>Presses that work the control on show, as a tap works the car.</summary>
+    public int Confirms => TapKey + Enter + Up + PadButton;
+}
 
 /// <summary>What the HUD shows this frame.</summary>
 /// <param name="MenuSeconds">How long the restart menu has been showing.</param>
-public readonly record struct HudState(bool StartShown, bool MenuShown, float MenuSeconds, bool Paused);
+public readonly record struct HudState(bool StartShown, bool MenuShown, float MenuSeconds)
+{
+    /// <summary>The restart menu has only just come up: its controls do not answer yet.</summary>
+    public bool Guarded => MenuShown && MenuSeconds < InputMapper.MenuGuardSeconds;
+
+    /// <summary>How far the restart menu's buttons have faded in, 0 to 1: they are full once they answer.</summary>
+    public float MenuFade => MenuShown ? Math.Clamp(MenuSeconds / InputMapper.MenuGuardSeconds, 0, 1) : 0;
+}
 
 public enum HudCommand
 {
@@ -24,7 +38,6 @@ public enum HudCommand
     GoOn,
     StartAgain,
     Pause,
-    Resume,
 }
 
 /// <summary>A frame's input in the game's terms: a control worked, and the taps that reach the car.</summary>
@@ -32,8 +45,8 @@ public readonly record struct MappedInput(HudCommand Command, int Taps);
 
 /// <summary>
 /// Turns presses into controls and taps. A press on a control works that control and is never also a
-/// tap. While the restart menu shows, Space and Enter go on only after a guard time, so that a tap
-/// meant for the car just before the crash does not restart at once.
+/// tap. While the restart menu shows, neither keys nor clicks work it until a guard time has passed,
+/// so that a tap meant for the car just before the crash does not restart at once.
 /// </summary>
 public static class InputMapper
 {
@@ -41,24 +54,17 @@ public static class InputMapper
 
     public static MappedInput Map(PlayerInput input, HudState hud, HudLayout layout)
     {
-        bool confirm = input.Space || input.Enter || input.PadSouth;
-        if (hud.Paused) return new MappedInput(input.Escape || input.Click ? HudCommand.Resume : HudCommand.None, 0);
-        if (input.Escape) return new MappedInput(HudCommand.Pause, 0);
-
+        if (input.Pause) return new MappedInput(HudCommand.Pause, 0);
         if (input.Click)
         {
             var control = ControlAt(input.Pointer, hud, layout);
-            if (control != HudCommand.None) return new MappedInput(control, 0);
+            if (control != HudCommand.None) return new MappedInput(hud.Guarded ? HudCommand.None : control, 0);
         }
         int clicks = input.Click ? 1 : 0;
+        bool confirm = input.Confirms > 0;
         if (hud.StartShown) return new MappedInput(confirm ? HudCommand.Start : HudCommand.None, clicks);
-        if (hud.MenuShown)
-        {
-            bool guarded = hud.MenuSeconds < MenuGuardSeconds;
-            return new MappedInput(confirm && !guarded ? HudCommand.GoOn : HudCommand.None, clicks);
-        }
-        int taps = clicks + (input.Space ? 1 : 0) + (input.Enter ? 1 : 0) + (input.Up ? 1 : 0) + (input.PadSouth ? 1 : 0);
-        return new MappedInput(HudCommand.None, taps);
+        if (hud.MenuShown) return new MappedInput(confirm && !hud.Guarded ? HudCommand.GoOn : HudCommand.None, clicks);
+        return new MappedInput(HudCommand.None, clicks + input.Confirms);
     }
 
     /// <summary>The control under the pointer among those showing.</summary>

@@ -1,60 +1,66 @@
-using Raylib_cs;
 using Runner.Content.Play;
 using Runner.Desktop.Hud;
+using Runner.Desktop.Menus;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Input;
 
 /// <summary>
-/// The player's hands on the game: reads the mouse, keys and gamepad once a frame, works the HUD's
-/// controls and pause, and turns the rest into the frame's taps.
+/// The player's hands on the game: while a menu page shows, the presses work the menu and the game
+/// stands still; otherwise they work the HUD's controls and pause, and the rest become the frame's taps.
 /// </summary>
 /// <param name="onPause">Called as the game pauses, a moment the player may walk away.</param>
-internal sealed class PlayerControls(GameControls controls, bool pausesOnFocusLoss, Action onPause)
+internal sealed class PlayerControls(GameControls controls, MenuScreens menus, bool pausesOnFocusLoss, Action onPause)
 {
     private readonly List<Touch> touches = [];
     private bool wasFocused = true;
     private float menuSeconds;
     private int fingerId;
 
-    public bool Paused { get; private set; }
+    /// <summary>The pause menu, or a page opened from it, shows: the game stands still behind it.</summary>
+    public bool Paused => menus.Pausing;
+
+    /// <summary>A menu page shows: the presses work it, and none reaches the game.</summary>
+    public bool InMenu => menus.Current != null;
+
+    public HudState Hud => new(controls.StartShown, controls.RestartMenuShown, menuSeconds);
 
     /// <summary>The taps of this frame, as touches that began now.</summary>
     public IReadOnlyList<Touch> Touches => touches;
 
     /// <param name="lastFrame">The length of the frame that ran before, for the restart menu's guard time.</param>
-    public void Read(HudLayout layout, float lastFrame)
+    /// <param name="focused">Whether the window has the focus now.</param>
+    public void Read(PlayerInput input, MenuInput menu, HudLayout layout, float lastFrame, bool focused)
     {
         if (!Paused) menuSeconds = controls.RestartMenuShown ? menuSeconds + lastFrame : 0;
         touches.Clear();
-        var input = new PlayerInput(
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.GetMousePosition(),
-            Raylib.IsKeyPressed(KeyboardKey.Space),
-            Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
-            Raylib.IsKeyPressed(KeyboardKey.Up),
-            Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
-        bool focused = Raylib.IsWindowFocused();
-        if (wasFocused && !focused && pausesOnFocusLoss) Pause();
+        bool lostFocus = wasFocused && !focused;
         wasFocused = focused;
+        if (InMenu)
+        {
+            menus.Handle(menu, layout);
+            return;
+        }
+        if (lostFocus && pausesOnFocusLoss)
+        {
+            Pause();
+            return;
+        }
 
-        var hud = new HudState(controls.StartShown, controls.RestartMenuShown, menuSeconds, Paused);
-        var mapped = InputMapper.Map(input, hud, layout);
+        var mapped = InputMapper.Map(input, Hud, layout);
         switch (mapped.Command)
         {
             case HudCommand.Start: controls.PressStart(); break;
             case HudCommand.GoOn: controls.PressGoOn(); break;
             case HudCommand.StartAgain: controls.PressStartAgain(); break;
             case HudCommand.Pause: Pause(); break;
-            case HudCommand.Resume: Paused = false; break;
         }
         for (int i = 0; i < mapped.Taps; i++) touches.Add(new Touch(fingerId++, TouchPhase.Began, input.Pointer.X, input.Pointer.Y));
     }
 
     private void Pause()
     {
-        Paused = true;
+        menus.Show(menus.Pause);
         onPause();
     }
 }

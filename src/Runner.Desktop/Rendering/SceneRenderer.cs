@@ -11,8 +11,7 @@ namespace Runner.Desktop.Rendering;
 /// (a tile, a coin, the car) is baked with all its visible descendants into one mesh, cached by what
 /// it was made from; parked and inactive children add nothing. An object whose children keep moving
 /// (the car's leaning body, a bird's wings) is drawn piece list by piece list instead.
-/// The scene is left-handed and GL is not, so everything is drawn mirrored in x: meshes are baked in
-/// the mirrored frame and placed with the mirrored world transform, which keeps the winding right.
+/// Everything is in the scene's own frame; the world view mirrors it for GL in the projection.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -20,8 +19,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>How far beyond the fog an object is baked ahead of being seen; more than any tile reaches from its origin.</summary>
     private const float BakeReach = 30;
-
-    private static readonly Matrix4x4 Mirror = TileBaker.Mirror;
 
     private readonly Lighting lighting;
     private readonly LitShader lit;
@@ -33,6 +30,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<KeyPart> scratch = [];
     private readonly List<SceneObject> removed = [];
     private readonly List<SceneObject> casters = [];
+    private readonly List<SceneObject> placed = [];
+    private readonly HashSet<SceneObject> placedSet = [];
+    private long placedVersion = -1;
     private readonly Dictionary<SceneObject, float> lifts = [];
     private long biased;
     private long frame;
@@ -46,28 +46,27 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draws in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The scene's objects from <paramref name="camera"/> (in drawing space); call inside BeginMode3D.</summary>
-    public void Draw(IReadOnlyList<SceneObject> objects, Camera3D camera, float aspect, double seconds)
+    /// <summary>
+    /// The scene's drawables from <paramref name="camera"/> (in drawing space); call inside BeginMode3D.
+    /// <paramref name="version"/> tells when the list or the hierarchy changed since the last frame.
+    /// </summary>
+    public void Draw(IReadOnlyList<SceneObject> drawables, long version, Camera3D camera, float aspect, double seconds)
     {
         frame++;
         DrawCalls = 0;
         lit.SetViewPosition(camera.Position);
         var view = new View(camera, aspect, lighting.FogEnd);
         casters.Clear();
-        foreach (var obj in objects)
+        if (version != placedVersion) FindPlaced(drawables, version);
+        foreach (var obj in placed)
         {
-            if (obj.Parent == null && !obj.IsRemoved) Walk(obj, view, seconds);
+            if (!obj.IsRemoved && IsShownWithAncestors(obj)) DrawPlaced(obj, view, seconds);
         }
         // Shadows write no depth, so they go over the finished scene.
         foreach (var caster in casters) DrawShadow(caster, caster.GetComponent<ShadowCaster>()!);
         if (frame % 120 == 0) Evict();
     }
 
-    /// <summary>A point of the scene in drawing space.</summary>
-    public static Vector3 ToDrawing(Vec3 p) => new(-p.x, p.y, p.z);
-
-    /// <summary>A point of the scene, already a vector, in drawing space.</summary>
-    public static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     public void Dispose()
     {
@@ -79,14 +78,37 @@ public sealed class SceneRenderer : IDisposable
         lit.Dispose();
     }
 
-    private void Walk(SceneObject obj, in View view, double seconds)
+    /// <summary>
+    /// The placed objects (each baked as one) that hold the drawables: for each, its highest ancestor
+    /// whose look sits in it or its direct children. Worked out again only when something changed.
+    /// </summary>
+    private void FindPlaced(IReadOnlyList<SceneObject> drawables, long version)
     {
-        if (!TileBaker.IsShown(obj)) return;
-        if (!TileBaker.IsUnit(obj))
+        placedVersion = version;
+        placed.Clear();
+        placedSet.Clear();
+        foreach (var drawable in drawables)
         {
-            foreach (var child in obj.Children) Walk(child, view, seconds);
-            return;
+            SceneObject? unit = null;
+            for (var obj = drawable; obj != null; obj = obj.Parent)
+            {
+                if (TileBaker.IsUnit(obj)) unit = obj;
+            }
+            if (unit != null && placedSet.Add(unit)) placed.Add(unit);
         }
+    }
+
+    private static bool IsShownWithAncestors(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (!TileBaker.IsShown(o)) return false;
+        }
+        return true;
+    }
+
+    private void DrawPlaced(SceneObject obj, in View view, double seconds)
+    {
         var world = obj.WorldMatrix;
         if (obj.GetComponent<Spin>() is { } spin)
         {
@@ -104,16 +126,16 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawShadow(SceneObject obj, ShadowCaster caster)
     {
-        var ground = ToDrawing(obj.Position) - new Vector3(0, caster.Drop, 0);
+        var ground = obj.Position.ToVector3() - new Vector3(0, caster.Drop, 0);
         var forward = Vector3.Transform(-Vector3.UnitZ, obj.Rotation);
         float yaw = MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
-        shadow.Draw(lit.Material, ground, caster.Width, caster.Length, -yaw);
+        shadow.Draw(lit.Material, ground, caster.Width, caster.Length, yaw);
         DrawCalls++;
     }
 
     private void DrawUnit(SceneObject obj, Matrix4x4 world, in View view)
     {
-        var placed = Mirror * world * Mirror;
+        var placed = world;
         units.TryGetValue(obj, out var unit);
         if (unit is { Dynamic: true })
         {
@@ -147,7 +169,7 @@ public sealed class SceneRenderer : IDisposable
         if (obj.GetComponent<Visual>() is { } look)
         {
             if (!lists.TryGetValue(look.Pieces, out var mesh)) lists[look.Pieces] = mesh = new BakedMesh(TileBaker.Bake(look.Pieces));
-            var placed = Mirror * world * Mirror;
+            var placed = world;
             if (view.Sees(mesh.Bounds, placed) && mesh.Draw(lit.Material, placed)) DrawCalls++;
         }
         foreach (var child in obj.Children) DrawMoving(child, TileBaker.LocalMatrix(child) * world, view);

@@ -16,9 +16,6 @@ public static class TileBaker
 
     public const float TextDepth = 0.18f;
 
-    /// <summary>The scene is left-handed and GL is not: meshes are baked mirrored in x.</summary>
-    public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
-
     /// <summary>An object is baked as one when its look sits in it or in its direct children (a tile, a coin, the car).</summary>
     public static bool IsUnit(SceneObject obj)
     {
@@ -39,7 +36,7 @@ public static class TileBaker
         Collect(obj, Matrix4x4.Identity, parts);
     }
 
-    /// <summary>The mirrored mesh of a key; <paramref name="glyphs"/> gives the pixel font for world labels.</summary>
+    /// <summary>The mesh of a key, in the scene's frame; <paramref name="glyphs"/> gives the pixel font for world labels.</summary>
     public static MeshData Bake(BakeKey key, Func<char, GlyphBitmap> glyphs)
     {
         var pieces = new List<Piece>();
@@ -56,15 +53,15 @@ public static class TileBaker
                 pieces.AddRange(VoxelText.Build(part.Text, glyphs, part.TextSize, TextDepth, VisualPieces.ToColor(part.TextColour), centred));
             }
         }
-        return MeshBaker.Bake(pieces, Mirror);
+        return MeshBaker.Bake(pieces);
     }
 
-    /// <summary>One piece list alone, mirrored: for objects whose children keep moving.</summary>
+    /// <summary>One piece list alone: for objects whose children keep moving.</summary>
     public static MeshData Bake(IReadOnlyList<VisualPiece> list)
     {
         var pieces = new List<Piece>(list.Count);
         foreach (var piece in list) pieces.Add(VisualPieces.Convert(piece, Matrix4x4.Identity));
-        return MeshBaker.Bake(pieces, Mirror);
+        return MeshBaker.Bake(pieces);
     }
 
     public static Matrix4x4 LocalMatrix(SceneObject obj) =>

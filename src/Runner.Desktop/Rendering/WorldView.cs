@@ -10,6 +10,12 @@ internal sealed class WorldView(SceneRenderer renderer)
 {
     private const float FieldOfView = 55;
 
+    // rlgl's face names: which side is culled.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
+
     private readonly ChaseCamera chase = new();
     private SceneObject? followed;
 
@@ -24,12 +30,20 @@ internal sealed class WorldView(SceneRenderer renderer)
         var forward = follow == null ? Vector3.UnitZ : Vector3.Transform(-Vector3.UnitZ, follow.Rotation);
         chase.Update(follow == null ? null : follow.Position.ToVector3(), forward,
             look == null ? null : look.Position.ToVector3(), seconds);
-        var camera = new Camera3D(SceneRenderer.Mirrored(chase.Eye), SceneRenderer.Mirrored(chase.Target), Vector3.UnitY, FieldOfView, CameraProjection.Perspective);
+        var camera = new Camera3D(chase.Eye, chase.Target, Vector3.UnitY, FieldOfView, CameraProjection.Perspective);
 
         SkyBackdrop.Draw(camera, Lighting.SkyTop, Lighting.Horizon);
         Raylib.BeginMode3D(camera);
+        // The scene is left-handed and GL is not: the projection mirrors x, once for all that is drawn,
+        // which turns every face's winding round on screen.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.MultMatrixf(Mirror);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(CullFront);
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        renderer.Draw(scene.Objects, camera, aspect, Raylib.GetTime());
+        renderer.Draw(scene.Drawables, scene.DrawablesVersion, camera, aspect, Raylib.GetTime());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 }

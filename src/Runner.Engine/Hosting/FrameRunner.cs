@@ -27,7 +27,8 @@ public sealed class FrameRunner(SceneRuntime scene, IFrameClock clock, IFramePre
             SimulatedSeconds += seconds * Scene.TimeScale;
         }
         presenter?.DrawWorld(paused ? 0 : seconds);
-        if (!paused) Scene.OverlayPass();
+        // The overlay only reads, so it is drawn while paused as well: the frame time is wanted most in a menu.
+        Scene.OverlayPass();
         presenter?.DrawHud();
         if (!paused) Scene.EndFrame();
     }

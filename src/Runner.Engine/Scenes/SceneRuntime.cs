@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runner.Engine.Physics;
+using Runner.Engine.Rendering;
 using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Platform;
@@ -27,6 +28,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     private readonly List<SceneObject> removals = [];
     private readonly List<SceneObject> survivors = [];
     private readonly List<AudioSource> audioSources = [];
+    private readonly List<SceneObject> drawables = [];
     private readonly FrameTime time = new();
     private readonly TouchInput input = new();
     private readonly TaskRunner tasks = new();
@@ -66,6 +68,12 @@ public sealed class SceneRuntime : Scene, IOverlapListener
 
     /// <summary>The game speed: a frame of real time advances the simulation by this much of it.</summary>
     public float TimeScale { get; set; } = 1;
+
+    /// <summary>The objects that carry a visual or a label, in creation order, kept as they come and go.</summary>
+    public IReadOnlyList<SceneObject> Drawables => drawables;
+
+    /// <summary>Grows whenever a drawable comes or goes or any object changes parent or is switched on or off.</summary>
+    public long DrawablesVersion { get; private set; }
 
     /// <summary>Fixed steps run since the scene runtime started.</summary>
     public long StepCount { get; private set; }
@@ -214,7 +222,11 @@ public sealed class SceneRuntime : Scene, IOverlapListener
 
     protected internal override void OnMoved(SceneObject obj) => physics.Moved(obj);
 
-    protected internal override void OnHierarchyChanged(SceneObject obj) => physics.HierarchyChanged(obj);
+    protected internal override void OnHierarchyChanged(SceneObject obj)
+    {
+        DrawablesVersion++;
+        physics.HierarchyChanged(obj);
+    }
 
     protected internal override void OnComponentAdded(SceneObject obj, Component component)
     {
@@ -259,6 +271,12 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     private void Register(Component component)
     {
         if (component is AudioSource source) audioSources.Add(source);
+        if (component is Visual or TextLabel)
+        {
+            var obj = component.gameObject;
+            if (drawables.Count == 0 || drawables[^1] != obj) drawables.Add(obj);
+            DrawablesVersion++;
+        }
     }
 
     private void Index(SceneObject obj)
@@ -305,6 +323,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
         pending.Clear();
         objects.RemoveAll(static o => o.IsRemoved);
         audioSources.RemoveAll(static s => s.gameObject.IsRemoved);
+        if (drawables.RemoveAll(static o => o.IsRemoved) > 0) DrawablesVersion++;
         foreach (var list in byTag.Values) list.RemoveAll(static o => o.IsRemoved);
         hooks.RemoveRemoved();
         pendingBegins.RemoveAll(static b => b.gameObject.IsRemoved);

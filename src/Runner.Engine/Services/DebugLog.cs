@@ -30,6 +30,17 @@ public sealed class DebugLog : IDebugLog, IDisposable
 
     public IReadOnlyList<string> Lines => kept ?? (IReadOnlyList<string>)[];
 
+    /// <summary>Adds the kept lines from number <paramref name="start"/> on to <paramref name="into"/>; returns the number kept. Safe while other threads log.</summary>
+    public int CopyLines(int start, List<string> into)
+    {
+        lock (gate)
+        {
+            if (kept == null) return 0;
+            for (int i = start; i < kept.Count; i++) into.Add(kept[i]);
+            return kept.Count;
+        }
+    }
+
     /// <summary>Safe from any thread: the settings writer reports its failures from its own.</summary>
     public void Log(string line)
     {

@@ -128,6 +128,12 @@ public static class TileCodes
         return TileFamily.Unknown;
     }
 
+    /// <summary>How many templates, and codes, a family has.</summary>
+    public static int Count(TileFamily family) => Entry(family).count;
+
+    /// <summary>The name of the family's n-th template, counted from 1: the code table's name.</summary>
+    public static string TemplateName(TileFamily family, int n) => Entry(family).namePrefix + Numbers.Write(n);
+
     /// <summary>Every template name with its code: 75 entries.</summary>
     public static Dictionary<string, int> ByTemplateName()
     {
@@ -137,5 +143,14 @@ public static class TileCodes
             for (int i = 0; i < count; i++) table.Add(prefix + (i + 1), first + i);
         }
         return table;
+    }
+
+    private static (TileFamily family, int first, int count, string namePrefix) Entry(TileFamily family)
+    {
+        foreach (var entry in families)
+        {
+            if (entry.family == family) return entry;
+        }
+        throw new ArgumentOutOfRangeException(nameof(family), family, "no tile family");
     }
 }

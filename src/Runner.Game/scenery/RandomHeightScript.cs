@@ -13,11 +13,4 @@ public sealed class RandomHeightScript : Behaviour
     private int randomHeight;
     private float floatRH;
 #pragma warning restore CS0169, IDE0051
-
-    protected internal override Component Clone()
-    {
-        var copy = (RandomHeightScript)base.Clone();
-        copy.heightObjects = (SceneObject?[])heightObjects.Clone();
-        return copy;
-    }
 }

@@ -8,8 +8,6 @@ namespace Runner.Tools.Catalogue;
 /// <summary>Makes the 89 level texts: each layout generated once from its recipe, then saved once per level with that level's header.</summary>
 public static class CatalogueBuilder
 {
-    public static string FileName(int level) => $"level{level:00}.txt";
-
     /// <summary>The texts by level number.</summary>
     public static SortedDictionary<int, string> Build()
     {

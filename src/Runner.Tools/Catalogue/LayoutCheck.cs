@@ -1,4 +1,3 @@
-using Runner.Game.Authoring;
 using Runner.Game.Common;
 using Runner.Tools.Levels;
 

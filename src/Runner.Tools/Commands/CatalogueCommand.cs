@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.Text;
 using Runner.Engine.Services;
+using Runner.Game.Level;
 using Runner.Tools.Pictures;
-using Runner.Tools.Levels;
 using Runner.Tools.Catalogue;
 
 namespace Runner.Tools.Commands;
@@ -10,6 +10,9 @@ namespace Runner.Tools.Commands;
 /// <summary>catalogue build, check and search: the 89 shipped level texts.</summary>
 internal static class CatalogueCommand
 {
+    /// <summary>Seeds one search tries at most: some minutes of every core.</summary>
+    public const int MaxSearchTries = 10_000_000;
+
     public static Command Create(ToolStreams streams)
     {
         var output = streams.Output;
@@ -32,7 +35,7 @@ internal static class CatalogueCommand
             var texts = CatalogueBuilder.Build();
             try
             {
-                foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, CatalogueBuilder.FileName(level)), text);
+                foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -53,7 +56,7 @@ internal static class CatalogueCommand
         {
             var folder = result.GetValue(dir);
             if (folder != null && !folder.Exists) throw new ToolException($"{folder}: no such folder");
-            Func<int, string?> textOf = folder == null ? ShippedCatalogue.Text : level => ReadOrNull(Path.Combine(folder.FullName, CatalogueBuilder.FileName(level)));
+            Func<int, string?> textOf = folder == null ? LevelCatalogue.FileText : level => ReadOrNull(Path.Combine(folder.FullName, LevelCatalogue.FileName(level)));
             return Report(CatalogueCheck.Run(textOf), output);
         });
         return command;
@@ -116,6 +119,9 @@ internal static class CatalogueCommand
         {
             int number = result.GetValue(layout);
             if (number is < 1 or > 25) throw new ToolException($"--layout {number}: layouts are numbered 1 to 25");
+            var (first, count) = (result.GetValue(from), result.GetValue(tries));
+            if (count is < 1 or > MaxSearchTries) throw new ToolException($"--tries {count}: must be 1 to {MaxSearchTries}");
+            if (first < 0 || (long)first + count > int.MaxValue) throw new ToolException($"--from {first}: seeds run from 0 to {int.MaxValue}, and --from plus --tries must stay within them");
             var target = CatalogueLayout.All[number - 1];
             var recipe = CatalogueRecipes.For(number);
             recipe = recipe with
@@ -125,7 +131,7 @@ internal static class CatalogueCommand
                 NoDoublePowerUp = result.GetValue(noDouble) ?? recipe.NoDoublePowerUp,
                 HeightPercent = result.GetValue(height) ?? recipe.HeightPercent,
             };
-            int? seed = LayoutSearch.FirstSeed(recipe, target, result.GetValue(from), result.GetValue(tries));
+            int? seed = LayoutSearch.FirstSeed(recipe, target, first, count);
             if (seed == null)
             {
                 output.WriteLine($"layout {number}: no seed found");

@@ -46,6 +46,9 @@ internal static class GenerateCommand
     /// <summary>Seeds --playable tries unless told otherwise: a few dozen find one for a level of ordinary length.</summary>
     public const int DefaultTries = 50;
 
+    /// <summary>Each try plays the level, about a third of a second: this many take some minutes.</summary>
+    public const int MaxTries = 1000;
+
     public static Command Create(TextWriter output, TextWriter error)
     {
         var seed = new Option<int?>("--seed")
@@ -85,7 +88,7 @@ internal static class GenerateCommand
             float sp = result.GetValue(speed);
             if (!(float.IsFinite(sp) && sp > 0)) throw new ToolException($"--speed {Numbers.Write(sp)}: must be a number above 0");
             int tryCount = result.GetValue(tries);
-            if (tryCount < 1) throw new ToolException($"--tries {tryCount}: must be 1 or more");
+            if (tryCount is < 1 or > MaxTries) throw new ToolException($"--tries {tryCount}: must be 1 to {MaxTries}");
 
             var tuning = new Tuning(values.Select(v => (v.field, v.value)).ToList(), sp);
             if (!result.GetValue(playable))

@@ -19,7 +19,7 @@ public sealed record LevelWarning(LevelWarningKind Kind, string Text);
 /// Everything <c>check</c> says of a level text: the problems of its reading and of what the
 /// loader places for it (exit 1), and warnings that do not fail it.
 /// </summary>
-public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<PlacedObject> Placed, IReadOnlyList<string> Problems, int ProblemCount, IReadOnlyList<LevelWarning> Warnings)
+public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<string> Problems, int ProblemCount, IReadOnlyList<LevelWarning> Warnings)
 {
     /// <summary>The heading every shipped level ends in and every shipped header starts in.</summary>
     public const int EndHeadingWanted = CatalogueLayout.StartDirection;
@@ -45,9 +45,9 @@ public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<PlacedObject
         if (reading.Records.Count > TileMapSaver.maxTiles)
         {
             warnings.Add(new(LevelWarningKind.Records, $"{reading.Records.Count} records: the saver writes at most {TileMapSaver.maxTiles}; what the loader places is not checked"));
-            return new LevelCheck(reading, [], problems, count, warnings);
+            return new LevelCheck(reading, problems, count, warnings);
         }
-        if (!reading.Places) return new LevelCheck(reading, [], problems, count, warnings);
+        if (!reading.Places) return new LevelCheck(reading, problems, count, warnings);
 
         var placed = LoaderPlacement.Place(text);
         foreach (string problem in PlacementProblems(reading.Records, placed))
@@ -59,7 +59,7 @@ public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<PlacedObject
         {
             warnings.Add(new(LevelWarningKind.EndHeading, $"the level ends heading {heading}, not {EndHeadingWanted}: the next level's gate stands off to the side"));
         }
-        return new LevelCheck(reading, placed, problems, count, warnings);
+        return new LevelCheck(reading, problems, count, warnings);
     }
 
     private static IEnumerable<string> PlacementProblems(IReadOnlyList<TileRecord> records, List<PlacedObject> placed)

@@ -6,8 +6,8 @@ using Runner.Game.Platform;
 
 namespace Runner.Tools.Levels;
 
-/// <summary>One object the loader placed for a record: its template, its children and where it stands.</summary>
-public sealed record PlacedObject(string Template, int Children, Vec3 Position, float Yaw);
+/// <summary>One object the loader placed for a record: its template and how many children it has.</summary>
+public sealed record PlacedObject(string Template, int Children);
 
 /// <summary>
 /// What the game's loader places for a level text, read off the game's own track built with the
@@ -21,7 +21,7 @@ public static class LoaderPlacement
 
     /// <summary>The level's objects in placement order, its final tile first.</summary>
     public static List<PlacedObject> Place(string text) =>
-        Load(text).Objects.Select(o => new PlacedObject(TemplateOf(o), o.Children.Count, o.Position, o.Euler.y)).ToList();
+        Load(text).Objects.Select(o => new PlacedObject(TemplateOf(o), o.Children.Count)).ToList();
 
     /// <summary>The template an object was spawned from.</summary>
     public static string TemplateOf(SceneObject placed) => placed.Name.Replace(cloneSuffix, "");

@@ -25,6 +25,9 @@ public static class LevelMap
     private const float legendHeight = 44;
     private const float largestSide = 2400;
 
+    // The title and the legend need this much, however narrow the level.
+    private const float narrowest = 520;
+
     /// <param name="text">A level text as kept in a file.</param>
     /// <param name="goodWindows">Good windows in ms by pad, counted from 0 at the level's first pad.</param>
     public static string Draw(string text, IReadOnlyDictionary<int, float>? goodWindows = null)
@@ -39,7 +42,7 @@ public static class LevelMap
         if (all.Count == 0) all.Add((0, 0));
         float minX = all.Min(p => p.Item1), maxX = all.Max(p => p.Item1), minZ = all.Min(p => p.Item2), maxZ = all.Max(p => p.Item2);
         float scale = MathF.Min(4, largestSide / MathF.Max(1, MathF.Max(maxX - minX, maxZ - minZ)));
-        float width = (maxX - minX) * scale + 2 * margin + 160;
+        float width = MathF.Max(narrowest, (maxX - minX) * scale + 2 * margin + 160);
         float height = (maxZ - minZ) * scale + 2 * margin + legendHeight;
         (float, float) At(float x, float z) => ((x - minX) * scale + margin, (maxZ - z) * scale + margin + legendHeight);
         (float, float) AtV(Vec3 p) => At(p.x, p.z);

@@ -4,16 +4,21 @@ using Runner.Game.Platform;
 
 namespace Runner.Tools.Play;
 
-/// <summary>Whether a point lies inside one of the track's ground volumes, the ones that hold the car up.</summary>
+/// <summary>Whether a point lies inside one of the volumes the hero counts as ground: tiles', gates' and pads' zones.</summary>
 internal static class GroundTest
 {
+    private static readonly string[] groundTags = [Tags.Ground, Tags.FinalGround, Tags.PowerUpCol];
+
     public static bool OnGround(Scene scene, Vec3 point)
     {
         var found = new List<SceneObject>();
-        scene.FindAllWithTag(Tags.Ground, found);
-        var finals = new List<SceneObject>();
-        scene.FindAllWithTag(Tags.FinalGround, finals);
-        return found.Concat(finals).Any(o => o.GetComponent<Volume>() is { } volume && Inside(volume, point));
+        foreach (string tag in groundTags)
+        {
+            var tagged = new List<SceneObject>();
+            scene.FindAllWithTag(tag, tagged);
+            found.AddRange(tagged);
+        }
+        return found.Any(o => o.GetComponent<Volume>() is { } volume && Inside(volume, point));
     }
 
     private static bool Inside(Volume volume, Vec3 point)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Runner.Content.Play;
-using Runner.Content.Scenes;
 using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
@@ -70,13 +70,11 @@ public static class PlayCheck
     {
         var car = controls.Hero.gameObject.Position;
         var track = TrackObjects(controls.Hero.globalObject);
-        var near = track.MinBy(t => HorizontalDistance(t.obj.Position, car));
-        string where = near.obj == null ? "no track" : $"level {near.level} record {near.record} ({LoaderPlacement.TemplateOf(near.obj)})";
-        var pad = track.Where(t => t.obj.GetComponent<ItemScript>() is { } item && t.obj.Tag == Tags.PowerUp && (near.obj == null || t.order <= near.order))
-            .Select(t => (t, item: t.obj.GetComponent<ItemScript>()!))
-            .LastOrDefault();
-        string action = pad.item == null ? "no pad yet" : $"{Action(pad.item.itemType)} at level {pad.t.level} record {pad.t.record}";
-        string reason = Reason(controls.Scene, car, before, near.obj);
+        var near = track.MinBy(t => HorizontalDistance(t.Object.Position, car));
+        string where = near == null ? "no track" : $"level {near.Level} record {near.Record} ({LoaderPlacement.TemplateOf(near.Object)})";
+        var pad = track.LastOrDefault(t => t.Object.Tag == Tags.PowerUp && t.Object.GetComponent<ItemScript>() != null && (near == null || t.Order <= near.Order));
+        string action = pad == null ? "no pad yet" : $"{Action(pad.Object.GetComponent<ItemScript>()!.itemType)} at level {pad.Level} record {pad.Record}";
+        string reason = Reason(controls.Scene, car, before, near?.Object);
         return Invariant($"FAILED: defeat at {where} after {seconds:F1} s, last pad: {action}, car at ({car.x:F1}, {car.y:F1}, {car.z:F1}): {reason}");
     }
 
@@ -88,7 +86,7 @@ public static class PlayCheck
                 && TileCodes.FamilyOf(code) is TileFamily.Jump or TileFamily.Exit;
             return jump ? "gap" : "off the track";
         }
-        return HorizontalDistance(car, before) * 60 < stoppedSpeed ? "stuck" : "wall";
+        return HorizontalDistance(car, before) / SceneRuntime.FixedStep < stoppedSpeed ? "stuck" : "wall";
     }
 
     private static string Action(int itemType) => itemType switch
@@ -99,17 +97,19 @@ public static class PlayCheck
         _ => $"action {itemType}",
     };
 
-    /// <summary>Every track object of the standing levels in placement order, with its level and record number.</summary>
-    private static List<(SceneObject obj, int level, int record, int order)> TrackObjects(SceneObject trackRoot)
+    /// <summary>A track object of the standing levels, with its level, its record number there and its order number.</summary>
+    private sealed record TrackObject(SceneObject Object, int Level, int Record, int Order);
+
+    private static List<TrackObject> TrackObjects(SceneObject trackRoot)
     {
-        var all = new List<(SceneObject, int, int, int)>();
+        var all = new List<TrackObject>();
         foreach (var root in trackRoot.Children)
         {
             int level = Numbers.ReadInt(root.Name.Replace("Level", ""));
             var placed = root.Children.Where(o => o.GetComponent<OrderScript>() != null).OrderBy(o => o.GetComponent<OrderScript>()!.order).ToList();
-            for (int i = 0; i < placed.Count; i++) all.Add((placed[i], level, i + 1, placed[i].GetComponent<OrderScript>()!.order));
+            for (int i = 0; i < placed.Count; i++) all.Add(new TrackObject(placed[i], level, i + 1, placed[i].GetComponent<OrderScript>()!.order));
         }
-        all.Sort((a, b) => a.Item4.CompareTo(b.Item4));
+        all.Sort((a, b) => a.Order.CompareTo(b.Order));
         return all;
     }
 

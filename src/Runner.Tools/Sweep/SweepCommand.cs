@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
-using Runner.Game.Hero;
+using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Commands;
 

@@ -16,7 +16,7 @@ namespace Runner.Game.Tests.Hero;
 /// </summary>
 internal sealed class HeroFixture
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = SceneRuntime.FixedStep;
 
     public HeroFixture(int savedLevel = 5, int? seed = 1, Vec3? position = null, float yaw = 180, Action<SceneObject, SceneRuntime>? more = null)
     {

@@ -2,6 +2,7 @@ using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
 using Runner.Game.Tests.Level;
+using Runner.TestKit;
 
 namespace Runner.Game.Tests.Reliability;
 

@@ -1,3 +1,4 @@
+using Runner.Game.Level;
 using Runner.Tools.Catalogue;
 using Runner.Tools.Commands;
 
@@ -34,8 +35,8 @@ public class CatalogueTests
         Assert.Equal($"wrote 89 level texts to {dir}", lines[0]);
         for (int level = 0; level < 89; level++)
         {
-            string file = Path.Combine(dir, CatalogueBuilder.FileName(level));
-            Assert.True(File.ReadAllText(file) == ShippedCatalogue.Text(level), $"{file} differs from the shipped text: rebuild with catalogue build");
+            string file = Path.Combine(dir, LevelCatalogue.FileName(level));
+            Assert.True(File.ReadAllText(file) == LevelCatalogue.FileText(level), $"{file} differs from the shipped text: rebuild with catalogue build");
         }
         Assert.Equal(0, Run("catalogue", "check", dir).code);
     }

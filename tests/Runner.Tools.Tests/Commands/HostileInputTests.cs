@@ -38,6 +38,8 @@ public class HostileInputTests
             { "a long odd header", ["check", longHeader], [], 1, $"{longHeader}: header: level number 'xxxxxxxxxxxxxxxxxxxxxxxx...' does not read: 0 is used" },
             { "a direction override in a record", ["check", overridden], [], 1, $"{overridden}: record 2: 'New Tile\\u202eabc' is not \"New Tile\" and a code: read as a down tile" },
             { "an endless range", ["track", "--from", "1", "--to", "2147483647"], [], 2, "runner-tools: --to 2147483647: at most 200 levels from --from 1" },
+            { "a seed range past the last seed", ["catalogue", "search", "--layout", "3", "--from", "2147483000", "--tries", "100000"], [], 2, "runner-tools: --from 2147483000: seeds run from 0 to 2147483647" },
+            { "endless tries", ["generate", "--playable", "--tries", "2147483647"], [], 2, "runner-tools: --tries 2147483647: must be 1 to 1000" },
             { "an output folder that cannot be", ["catalogue", "build", "--out", "/proc/nope"], [], 2, "runner-tools: --out /proc/nope: cannot write there:" },
             { "--after beyond the catalogue", ["check", "--play", "--after", "88", "-"], [], 2, "runner-tools: --after 88: must be 0 to 87" },
         };

@@ -1,3 +1,4 @@
+using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Commands;
 
@@ -32,6 +33,23 @@ public class PlayCheckTests
 
         Assert.Equal(1, code);
         Assert.Matches("^-: FAILED: " + defeat + "$", output.Split(Environment.NewLine)[^2]);
+    }
+
+    [Theory]
+    [InlineData(2, 3, "off the track")]
+    [InlineData(3, 28, "gap")]
+    public void APadWhoseZoneIsParkedEndsTheRunThereWithTheReason(int level, int record, string reason)
+    {
+        // The zone, the pad's second child, is also the ground the car counts on the pad: parked 9999 below, it holds nothing.
+        var pieces = LevelText.Pieces(LevelCatalogue.Text(level));
+        var items = LevelText.Items(LevelText.Record(pieces, record - 1));
+        items[LevelText.ItemOf(1, 1)] = "-9999";
+        pieces[LevelText.HeaderFields + record - 1] = string.Join(LevelText.ItemSeparator, items);
+
+        var (code, output, _) = Run(string.Join(LevelText.FieldEnd, pieces), "check", "--play", "-");
+
+        Assert.Equal(1, code);
+        Assert.Matches($@"^-: FAILED: defeat at level 2 record {record} \(.+\) after .+, car at \(.+\): {reason}\r?$", output.Split('\n')[^2]);
     }
 
     [Fact]

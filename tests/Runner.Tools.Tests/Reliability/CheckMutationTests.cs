@@ -1,5 +1,5 @@
 using Runner.Game.Level;
-using Runner.Game.Tests.Reliability;
+using Runner.TestKit;
 using Runner.Tools.Levels;
 
 namespace Runner.Tools.Tests.Reliability;

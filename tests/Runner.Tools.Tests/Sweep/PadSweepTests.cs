@@ -1,4 +1,4 @@
-using Runner.Game.Hero;
+using Runner.Game.Common;
 using Runner.Tools.Sweep;
 
 namespace Runner.Tools.Tests.Sweep;

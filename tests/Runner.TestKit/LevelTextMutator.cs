@@ -1,9 +1,9 @@
 using System.Text;
 
-namespace Runner.Game.Tests.Reliability;
+namespace Runner.TestKit;
 
 /// <summary>Seeded damage to a level text: what a bad disk, a careless hand edit or a broken tool could leave.</summary>
-internal sealed class LevelTextMutator(int seed)
+public sealed class LevelTextMutator(int seed)
 {
     private static readonly string[] Numbers = ["1e39", "-1e39", "99999999999999999999", "-2147483649", "NaN", "Infinity", "-Infinity", "1e-45", "0x1F", "--3", "."];
 

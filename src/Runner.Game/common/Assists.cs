@@ -1,7 +1,7 @@
 using System.Globalization;
 using Runner.Game.Platform;
 
-namespace Runner.Game.Hero;
+namespace Runner.Game.Common;
 
 /// <summary>
 /// The help a player may ask for, each off by default, and the game speed. The text form lists

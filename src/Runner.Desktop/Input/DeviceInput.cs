@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using Runner.Desktop.Menus;
+
+namespace Runner.Desktop.Input;
+
+/// <summary>The presses of one frame on every device, however they were read.</summary>
+public interface IPresses
+{
+    /// <summary>Presses of a key since the last frame.</summary>
+    int Key(KeyboardKey key);
+
+    /// <summary>The first key pressed since the last frame, or Null.</summary>
+    KeyboardKey FirstKey { get; }
+
+    /// <summary>Whether a button of the first gamepad went down since the last frame.</summary>
+    bool Button(GamepadButton button);
+
+    /// <summary>The first gamepad button pressed since the last frame, or Unknown.</summary>
+    GamepadButton FirstButton { get; }
+
+    bool Click { get; }
+
+    Vector2 Pointer { get; }
+
+    bool PointerMoved { get; }
+}
+
+/// <summary>
+/// Turns a frame's presses into what the game and the menus take. The keys come from raylib's key queue
+/// (<see cref="KeyPresses"/>), so a press shorter than a frame is kept. Keys, mouse and gamepad each work
+/// everything on their own: Enter, the tap key, Up and the pad's tap button work the game's controls; the
+/// arrows or the pad's cross move in a menu; Escape, Backspace, B or Start go back; Escape or Start pause.
+/// </summary>
+public static class DeviceInput
+{
+    public static PlayerInput Player(IPresses p, DesktopPreferences prefs) => new(
+        p.Click, p.Pointer, p.Key(prefs.TapKey), Enter(p), p.Key(KeyboardKey.Up), p.Button(prefs.PadButton) ? 1 : 0,
+        p.Key(KeyboardKey.Escape) > 0 || p.Button(GamepadButton.MiddleRight));
+
+    public static MenuInput Menu(IPresses p, DesktopPreferences prefs) => new(
+        Up: p.Key(KeyboardKey.Up) > 0 || p.Button(GamepadButton.LeftFaceUp),
+        Down: p.Key(KeyboardKey.Down) > 0 || p.Button(GamepadButton.LeftFaceDown),
+        Left: p.Key(KeyboardKey.Left) > 0 || p.Button(GamepadButton.LeftFaceLeft),
+        Right: p.Key(KeyboardKey.Right) > 0 || p.Button(GamepadButton.LeftFaceRight),
+        Confirm: Enter(p) + p.Key(prefs.TapKey) > 0 || p.Button(prefs.PadButton),
+        Back: p.Key(KeyboardKey.Escape) + p.Key(KeyboardKey.Backspace) > 0
+              || p.Button(GamepadButton.RightFaceRight) || p.Button(GamepadButton.MiddleRight),
+        Click: p.Click,
+        Pointer: p.Pointer,
+        PointerMoved: p.PointerMoved,
+        Key: p.FirstKey,
+        Button: p.FirstButton);
+
+    private static int Enter(IPresses p) => p.Key(KeyboardKey.Enter) + p.Key(KeyboardKey.KpEnter);
+}
+
+/// <summary>The presses as raylib has them this frame: keys from the queue, the mouse and the first gamepad from their state.</summary>
+internal sealed class RaylibPresses(KeyPresses keys) : IPresses
+{
+    private const int Pad = 0;
+    private Vector2 lastPointer = new(float.NaN);
+
+    public KeyboardKey FirstKey => keys.Order.Count > 0 ? keys.Order[0] : KeyboardKey.Null;
+
+    public GamepadButton FirstButton { get; private set; }
+
+    public bool Click { get; private set; }
+
+    public Vector2 Pointer { get; private set; }
+
+    public bool PointerMoved { get; private set; }
+
+    /// <summary>Call once a frame, after the key queue was drained.</summary>
+    public void Read()
+    {
+        var pointer = Raylib.GetMousePosition();
+        PointerMoved = !float.IsNaN(lastPointer.X) && pointer != lastPointer;
+        lastPointer = Pointer = pointer;
+        Click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        FirstButton = GamepadButton.Unknown;
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+        {
+            if (!Raylib.IsGamepadButtonPressed(Pad, b)) continue;
+            FirstButton = b;
+            break;
+        }
+    }
+
+    public int Key(KeyboardKey key) => keys.Count(key);
+
+    public bool Button(GamepadButton button) => Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, button);
+}

@@ -1,0 +1,26 @@
+using Runner.Desktop.Stats;
+
+namespace Runner.Desktop.Menus;
+
+/// <summary>What the menus act on: the game, the window and the player's record.</summary>
+internal interface IMenuHost
+{
+    /// <summary>The level the game goes on at; also the highest level that can be practised.</summary>
+    int SavedLevel { get; }
+
+    int Coins { get; }
+
+    PlayStats Stats { get; }
+
+    DesktopPreferences Preferences { get; }
+
+    void Change(DesktopPreferences changed);
+
+    /// <summary>Leaves the title: the run starts at the saved level.</summary>
+    void Play();
+
+    /// <summary>Leaves the run: the game scene starts afresh behind the title.</summary>
+    void QuitToTitle();
+
+    void Quit();
+}

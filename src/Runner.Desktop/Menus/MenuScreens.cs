@@ -1,0 +1,161 @@
+using Raylib_cs;
+using Runner.Desktop.Input;
+using Runner.Desktop.Stats;
+
+namespace Runner.Desktop.Menus;
+
+/// <summary>
+/// The window's menus around the run: the title, the pause menu, settings, stats. One page shows at a
+/// time; Back returns to the page it was opened from, and from the pause menu resumes.
+/// </summary>
+internal sealed class MenuScreens
+{
+    public const string PlayText = "PLAY";
+    public const string ResumeText = "RESUME";
+    public const string BackText = "BACK";
+    public const string QuitText = "QUIT";
+
+    private const int VolumeStep = 10;
+
+    private readonly IMenuHost host;
+    private readonly Stack<Menu> opened = new();
+    private Binding binding;
+
+    public MenuScreens(IMenuHost host)
+    {
+        this.host = host;
+        Settings = new Menu("SETTINGS", [
+            MenuItem.Setting(() => $"ALL SOUND   {Prefs.AllVolume} %", by => Change(Prefs with { AllVolume = Step(Prefs.AllVolume, by) })),
+            MenuItem.Setting(() => $"ENGINE   {Prefs.EngineVolume} %", by => Change(Prefs with { EngineVolume = Step(Prefs.EngineVolume, by) })),
+            MenuItem.Setting(() => $"EFFECTS   {Prefs.EffectsVolume} %", by => Change(Prefs with { EffectsVolume = Step(Prefs.EffectsVolume, by) })),
+            MenuItem.Button(() => binding == Binding.Key ? "TAP KEY: PRESS A KEY" : $"TAP KEY: {Bindings.Name(Prefs.TapKey)}", () => Await(Binding.Key)),
+            MenuItem.Button(() => binding == Binding.Button ? "PAD BUTTON: PRESS A BUTTON" : $"PAD BUTTON: {Bindings.Name(Prefs.PadButton)}", () => Await(Binding.Button)),
+            MenuItem.Setting(() => $"FULLSCREEN: {OnOff(Prefs.Fullscreen)}", _ => Change(Prefs with { Fullscreen = !Prefs.Fullscreen })),
+            MenuItem.Setting(() => $"FRAME TIME: {OnOff(Prefs.OverlayShown)}", _ => Change(Prefs with { OverlayShown = !Prefs.OverlayShown })),
+            MenuItem.Button(BackText, Back),
+        ], Back);
+        StatsPage = new Menu("STATS", [MenuItem.Button(BackText, Back)], Back, StatsLines);
+        Title = new Menu("TAP RALLY", [
+            MenuItem.Button(() => host.SavedLevel > 1 ? $"CONTINUE AT LEVEL {host.SavedLevel}" : PlayText, Play),
+            MenuItem.Button("SETTINGS", () => Open(Settings)),
+            MenuItem.Button("STATS", () => Open(StatsPage)),
+            MenuItem.Button(QuitText, host.Quit),
+        ], () => { });
+        Pause = new Menu("PAUSED", [
+            MenuItem.Button(ResumeText, Resume),
+            MenuItem.Button("SETTINGS", () => Open(Settings)),
+            MenuItem.Button("QUIT TO TITLE", QuitToTitle),
+            MenuItem.Button(QuitText, host.Quit),
+        ], Resume);
+    }
+
+    private enum Binding
+    {
+        None,
+        Key,
+        Button,
+    }
+
+    public Menu Title { get; }
+
+    public Menu Pause { get; }
+
+    public Menu Settings { get; }
+
+    public Menu StatsPage { get; }
+
+    /// <summary>The page on show, or null while the game has the screen.</summary>
+    public Menu? Current => opened.Count > 0 ? opened.Peek() : null;
+
+    /// <summary>The pages show over a paused run (opened from the pause menu), not over the title's waiting scene.</summary>
+    public bool Pausing => opened.Count > 0 && opened.Last() == Pause;
+
+    private DesktopPreferences Prefs => host.Preferences;
+
+    /// <summary>Shows a page in place of whatever showed: the title at start, the pause menu at a pause.</summary>
+    public void Show(Menu page)
+    {
+        opened.Clear();
+        binding = Binding.None;
+        Open(page);
+    }
+
+    public void Handle(MenuInput input, Hud.HudLayout layout)
+    {
+        if (Current is not { } page) return;
+        if (binding != Binding.None)
+        {
+            Bind(input);
+            return;
+        }
+        page.Handle(input, layout);
+    }
+
+    private void Open(Menu page)
+    {
+        opened.Push(page);
+        page.Open();
+    }
+
+    private void Back()
+    {
+        if (opened.Count > 1) opened.Pop();
+        Current?.Refresh();
+    }
+
+    private void Close() => opened.Clear();
+
+    private void Play()
+    {
+        Close();
+        host.Play();
+    }
+
+    private void Resume() => Close();
+
+    private void QuitToTitle()
+    {
+        host.QuitToTitle();
+        Show(Title);
+    }
+
+    private void Await(Binding what) => binding = what;
+
+    /// <summary>While a binding waits: the first key or button that may tap is bound; Escape, B or a click leaves it as it was.</summary>
+    private void Bind(MenuInput input)
+    {
+        if (binding == Binding.Key && Bindings.CanTap(input.Key)) Change(Prefs with { TapKey = input.Key });
+        else if (binding == Binding.Button && Bindings.CanTap(input.Button)) Change(Prefs with { PadButton = input.Button });
+        else if (!input.Back && !input.Click) return;
+        binding = Binding.None;
+        Current?.Refresh();
+    }
+
+    private void Change(DesktopPreferences changed) => host.Change(changed);
+
+    private IReadOnlyList<string> StatsLines()
+    {
+        var s = host.Stats;
+        var lines = new List<string>
+        {
+            $"BEST LEVEL   {s.BestLevel}",
+            $"COINS   {host.Coins}",
+            $"DEFEATS   {s.Defeats}",
+            $"TIME PLAYED   {PlayTime(s.SecondsPlayed)}",
+        };
+        // The levels played last, as many as fit under the totals.
+        foreach (var (level, r) in s.Levels.Reverse().Take(5).Reverse())
+            lines.Add($"LEVEL {level}:   {r.Attempts} {(r.Attempts == 1 ? "ATTEMPT" : "ATTEMPTS")},   {r.Clears} {(r.Clears == 1 ? "CLEAR" : "CLEARS")}");
+        return lines;
+    }
+
+    public static string PlayTime(double seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        return t.TotalHours >= 1 ? $"{(int)t.TotalHours} H {t.Minutes:00} MIN" : $"{t.Minutes} MIN {t.Seconds:00} S";
+    }
+
+    private static int Step(int volume, int by) => Math.Clamp(volume + by * VolumeStep, 0, 100);
+
+    private static string OnOff(bool on) => on ? "ON" : "OFF";
+}

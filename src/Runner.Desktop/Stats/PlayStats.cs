@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Runner.Game.Platform;
+
+namespace Runner.Desktop.Stats;
+
+/// <summary>One level's record: attempts begun at it and how often its end gate was reached.</summary>
+public sealed record LevelRecord(int Attempts = 0, int Clears = 0);
+
+/// <summary>
+/// The player's record over all runs: the best level reached, defeats, seconds of play, and per level the
+/// attempts and clears. Kept in its own file in the data folder; a file that does not read is set aside
+/// with one warning and the record starts afresh.
+/// </summary>
+public sealed class PlayStats
+{
+    public const string FileName = "stats.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public int BestLevel { get; set; }
+
+    public int Defeats { get; set; }
+
+    public double SecondsPlayed { get; set; }
+
+    /// <summary>By level number, in order.</summary>
+    public SortedDictionary<int, LevelRecord> Levels { get; set; } = [];
+
+    public LevelRecord Of(int level) => Levels.TryGetValue(level, out var r) ? r : new LevelRecord();
+
+    public static PlayStats Load(string? folder, IDebugLog log)
+    {
+        if (folder == null) return new PlayStats();
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            if (!File.Exists(path)) return new PlayStats();
+            var read = JsonSerializer.Deserialize<PlayStats>(File.ReadAllText(path), Json) ?? new PlayStats();
+            read.Levels ??= [];
+            return read;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            string kept = path + ".corrupt";
+            try
+            {
+                File.Move(path, kept, overwrite: true);
+                log.Log($"warning: stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record, kept it as {kept}");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                log.Log($"warning: stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record");
+            }
+            return new PlayStats();
+        }
+    }
+
+    /// <summary>Taken on the writer's thread, so the game thread hands it a copy.</summary>
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, Json);
+
+    public PlayStats Copy() => new()
+    {
+        BestLevel = BestLevel,
+        Defeats = Defeats,
+        SecondsPlayed = SecondsPlayed,
+        Levels = new SortedDictionary<int, LevelRecord>(Levels),
+    };
+}

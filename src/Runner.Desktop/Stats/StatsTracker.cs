@@ -1,0 +1,52 @@
+namespace Runner.Desktop.Stats;
+
+/// <summary>What the screen shows in one frame, as far as the record cares.</summary>
+/// <param name="Level">The level the label shows: the level being played.</param>
+/// <param name="Running">The car is under way: the start control and the restart menu are both gone.</param>
+/// <param name="Defeated">The restart menu shows.</param>
+public readonly record struct RunView(int Level, bool Running, bool Defeated);
+
+/// <summary>
+/// Keeps the player's record from what the game shows: an attempt begins whenever the car sets off
+/// (from the start, after a defeat, or through a level's gate), a clear is a gate reached, a defeat is the
+/// restart menu coming up, and time counts while the car is under way.
+/// </summary>
+public sealed class StatsTracker(PlayStats stats, Action changed)
+{
+    private RunView last;
+
+    /// <summary>The attempt at the level being played, counting this one; 0 before the first.</summary>
+    public int Attempt => stats.Of(last.Level).Attempts;
+
+    public void Observe(RunView now, float seconds)
+    {
+        bool change = false;
+        if (now.Running && !last.Running)
+        {
+            Begin(now.Level);
+            change = true;
+        }
+        else if (now.Running && last.Running && now.Level != last.Level)
+        {
+            var cleared = stats.Of(last.Level);
+            stats.Levels[last.Level] = cleared with { Clears = cleared.Clears + 1 };
+            Begin(now.Level);
+            change = true;
+        }
+        if (now.Defeated && !last.Defeated)
+        {
+            stats.Defeats++;
+            change = true;
+        }
+        if (now.Running) stats.SecondsPlayed += seconds;
+        stats.BestLevel = Math.Max(stats.BestLevel, now.Level);
+        last = now;
+        if (change) changed();
+    }
+
+    private void Begin(int level)
+    {
+        var r = stats.Of(level);
+        stats.Levels[level] = r with { Attempts = r.Attempts + 1 };
+    }
+}
