@@ -3,7 +3,6 @@ using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 using Runner.Engine.Services;
 using Runner.Game.Common;
-using Runner.Game.Hero;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Play;

@@ -1,7 +1,6 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Game.Common;
-using Runner.Game.Hero;
 
 namespace Runner.Content.Tests.Play;
 

@@ -1,5 +1,4 @@
 using Runner.Game.Common;
-using Runner.Game.Hero;
 using Runner.Game.Platform;
 
 namespace Runner.Game.Tests.Hero;
