@@ -45,6 +45,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly RaylibClock clock = new();
     private readonly FrameRunner runner;
     private readonly List<Touch> touches = [];
+    private readonly List<MenuInput> menuPresses = [];
     private bool quit;
 
     private GameWindow(WindowOptions options, GameServices services, TextWriter errors)
@@ -170,7 +171,9 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             hotkeys.Read();
             var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var prefs = settings.Current;
-            player.Read(DeviceInput.Player(presses, prefs), DeviceInput.Menu(presses, prefs), layout, clock.Last, Raylib.IsWindowFocused());
+            menuPresses.Clear();
+            DeviceInput.Menu(presses, prefs, menuPresses);
+            player.Read(DeviceInput.Player(presses, prefs), menuPresses, layout, clock.Last, Raylib.IsWindowFocused());
             touches.Clear();
             touches.AddRange(player.Touches);
             if (!player.Paused) touches.AddRange(session.PilotTouches());

@@ -107,13 +107,24 @@ public class MenuTests
     }
 
     [Fact]
+    public void KeysTypedWithinOneFrameEachTakeTheirStep()
+    {
+        var host = new Host();
+        var menus = new MenuScreens(host);
+        menus.Show(menus.Title);
+        Handle(menus, new Presses { Typed = [KeyboardKey.Down, KeyboardKey.Down, KeyboardKey.Enter, KeyboardKey.Escape, KeyboardKey.Up, KeyboardKey.Up, KeyboardKey.Enter] }, host);
+        Assert.Null(menus.Current);
+        Assert.Equal(1, host.Played);
+    }
+
+    [Fact]
     public void TheTapIsBoundToTheNextKeyOrButtonThatMayTapAndEscapeLeavesItAsItWas()
     {
         var host = new Host();
         var menus = new MenuScreens(host);
         menus.Show(menus.Settings);
         int keyRow = menus.Settings.Items.ToList().FindIndex(i => i.Text.StartsWith("TAP KEY", StringComparison.Ordinal));
-        void Press(Presses p) => menus.Handle(DeviceInput.Menu(p, host.Preferences), Layout);
+        void Press(Presses p) => Handle(menus, p, host);
         void Key(KeyboardKey key) => Press(new Presses { Keys = { [key] = 1 } });
 
         for (int i = 0; i < keyRow; i++) Key(KeyboardKey.Down);
@@ -136,6 +147,13 @@ public class MenuTests
         Press(new Presses { Pad = { GamepadButton.RightFaceDown } });
         Press(new Presses { Pad = { GamepadButton.RightTrigger1 } });
         Assert.Equal(GamepadButton.RightTrigger1, host.Preferences.PadButton);
+    }
+
+    private static void Handle(MenuScreens menus, Presses p, Host host)
+    {
+        var presses = new List<MenuInput>();
+        DeviceInput.Menu(p, host.Preferences, presses);
+        foreach (var press in presses) menus.Handle(press, Layout);
     }
 
     private static (Host, MenuScreens, Hands) Make(Device device)
@@ -192,7 +210,7 @@ public class MenuTests
                     });
                     break;
             }
-            menus.Handle(DeviceInput.Menu(p, host.Preferences), Layout);
+            Handle(menus, p, host);
         }
 
         private static Rectangle Row(Menu page, int i) => Layout.MenuRow(page.Items.Count, page.Lines.Count, i);
@@ -206,7 +224,10 @@ public class MenuTests
 
         public HashSet<GamepadButton> Pad { get; } = [];
 
-        public KeyboardKey FirstKey => Keys.Count > 0 ? Keys.Keys.First() : KeyboardKey.Null;
+        /// <summary>Keys typed in this order within the frame; without it, the keys of <see cref="Keys"/>.</summary>
+        public List<KeyboardKey>? Typed { get; init; }
+
+        public IReadOnlyList<KeyboardKey> KeyOrder => Typed ?? [.. Keys.Keys];
 
         public GamepadButton FirstButton => Pad.Count > 0 ? Pad.First() : GamepadButton.Unknown;
 

@@ -8,7 +8,9 @@ namespace Runner.Desktop.Tests;
 /// </summary>
 internal static class WindowRun
 {
-    public static (int Code, string Output, string Errors) Start(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120)
+    /// <param name="whileOpen">Runs once the process has started, while its window may be opening: to send it input.</param>
+    /// <param name="font">The HUD's font file, in place of the system's.</param>
+    public static (int Code, string Output, string Errors) Start(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120, Action? whileOpen = null, string? font = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -18,15 +20,51 @@ internal static class WindowRun
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Runner.dll"));
         foreach (var arg in args) info.ArgumentList.Add(arg);
         if (!withDisplay) info.Environment.Remove("DISPLAY");
+        if (font != null) info.Environment["RUNNER_FONT"] = font;
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        whileOpen?.Invoke();
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the window did not close within {timeoutSeconds} s");
         }
         return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>
+    /// Presses and releases a key in the game's window at once, with no time between (xdotool's own default):
+    /// the shortest press a player can make.
+    /// </summary>
+    public static void TapKey(string key)
+    {
+        string window = Xdotool("search", "--sync", "--name", "^Tap Rally$").Split('\n')[0].Trim();
+        Thread.Sleep(1500);
+        Xdotool("key", "--delay", "0", "--window", window, key);
+    }
+
+    /// <summary>Skips the calling test when xdotool is missing: it sends the input.</summary>
+    public static void NeedXdotool()
+    {
+        try
+        {
+            Xdotool("version");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Skip.If(true, "xdotool is not installed");
+        }
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        using var process = Process.Start(info)!;
+        string output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(30_000)) process.Kill();
+        return output;
     }
 
     /// <summary>Skips the calling test when no display can be opened.</summary>

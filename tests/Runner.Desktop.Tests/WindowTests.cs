@@ -17,15 +17,28 @@ public sealed class WindowTests : IDisposable
     /// <summary>The screenshots stay beside the tests, to be looked at.</summary>
     private static readonly string Shots = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-shots")).FullName;
 
-    [SkippableFact]
-    public void TheGameOpensOnTheTitleOverTheTrackWithPlayFocused()
+    /// <summary>With the system's font, and with raylib's own when the font file does not load.</summary>
+    [SkippableTheory]
+    [InlineData(null)]
+    [InlineData("/no/such/font.ttf")]
+    public void TheGameOpensOnTheTitleOverTheTrackWithPlayFocused(string? font)
     {
-        var screen = Shoot("title.png", "--level", "1", "--frames", "20");
+        var screen = Shoot(font == null ? "title.png" : "title-fallback-font.png", whileOpen: null, font, "--level", "1", "--frames", "20");
         LooksLikeTheGame(screen);
         var play = Layout.MenuRow(4, 0, 0);
         Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "no PLAY row");
         Assert.True(screen.Share(Screen.White, play.X, play.Y, play.Width, play.Height) > 0.01, "no text on the PLAY row");
         Assert.True(screen.Share(Screen.Focus, play.X - 4, play.Y - 4, play.Width + 8, 3) > 0.5, "the focused row is not ringed");
+    }
+
+    [SkippableFact]
+    public void ASpacePressOfNoLengthLeavesTheTitleAndTheRunIsOn()
+    {
+        WindowRun.NeedDisplay();
+        WindowRun.NeedXdotool();
+        var screen = Shoot("tapped.png", () => WindowRun.TapKey("space"), null, "--level", "2", "--frames", "240");
+        var quit = Layout.MenuRow(4, 0, 3);
+        Assert.True(screen.Share(Screen.ButtonBlue, quit.X, quit.Y, quit.Width, quit.Height) < 0.1, "the title still shows");
     }
 
     [SkippableFact]
@@ -63,11 +76,13 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private Screen Shoot(string name, params string[] args)
+    private Screen Shoot(string name, params string[] args) => Shoot(name, null, null, args);
+
+    private Screen Shoot(string name, Action? whileOpen, string? font, params string[] args)
     {
         WindowRun.NeedDisplay();
         var file = Path.Combine(Shots, name);
-        var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--screenshot", file, .. args]);
+        var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--screenshot", file, .. args], whileOpen: whileOpen, font: font);
         Assert.True(code == 0, $"exit {code}: {errors}");
         var screen = Screen.Load(file);
         Assert.Equal((1280, 720), (screen.Width, screen.Height));

@@ -26,9 +26,10 @@ public readonly record struct HudLayout(int Width, int Height)
     public Rectangle PlayButton => Around(new Vector2(Width / 2f, Height * 0.45f), 360, 120);
 
     // The restart menu stands above the car, which the camera keeps in the lower middle of the view.
-    public Rectangle RestartPanel => new(Width / 2f - 300 * Scale, 96 * Scale, 600 * Scale, 400 * Scale);
-    public Rectangle RestartPrimary => Around(new Vector2(Width / 2f, 96 * Scale + 222 * Scale), 420, 88);
-    public Rectangle RestartSecondary => Around(new Vector2(Width / 2f, 96 * Scale + 332 * Scale), 420, 72);
+    public Rectangle RestartPanel => new(Width / 2f - 300 * Scale, RestartTop, 600 * Scale, 350 * Scale);
+    public Rectangle RestartPrimary => Around(new Vector2(Width / 2f, RestartTop + 200 * Scale), 420, 84);
+    public Rectangle RestartSecondary => Around(new Vector2(Width / 2f, RestartTop + 290 * Scale), 420, 68);
+    private float RestartTop => 84 * Scale;
 
     public const float MenuRowWidth = 560;
     public const float MenuRowHeight = 52;

@@ -88,9 +88,9 @@ public static class HudPainter
         Raylib.DrawRectangleRounded(Offset(panel, 0, 8 * l.Scale), 0.12f, 12, Shadow);
         Raylib.DrawRectangleRounded(panel, 0.12f, 12, new Color(255, 255, 255, 235));
         float middle = panel.X + panel.Width / 2;
-        TextCentred(title, new Vector2(middle, panel.Y + 46 * l.Scale), 52 * l.Scale, BlueDark, 0);
-        TextCentred(level, new Vector2(middle, panel.Y + 96 * l.Scale), 26 * l.Scale, Ink, 0);
-        if (feedback.Length > 0) TextCentred(feedback, new Vector2(middle, panel.Y + 130 * l.Scale), 22 * l.Scale, Ink, 0);
+        TextCentred(title, new Vector2(middle, panel.Y + 42 * l.Scale), 48 * l.Scale, BlueDark, 0);
+        TextCentred(level, new Vector2(middle, panel.Y + 88 * l.Scale), 24 * l.Scale, Ink, 0);
+        if (feedback.Length > 0) TextCentred(feedback, new Vector2(middle, panel.Y + 120 * l.Scale), 22 * l.Scale, Ink, 0);
         byte alpha = (byte)(60 + 195 * fade);
         bool live = fade >= 1;
         Button(l, l.RestartPrimary, primary, primary: true, live && pointerDown && HudLayout.Hit(l.RestartPrimary, pointer), alpha: alpha);

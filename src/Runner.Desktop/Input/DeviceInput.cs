@@ -10,8 +10,8 @@ public interface IPresses
     /// <summary>Presses of a key since the last frame.</summary>
     int Key(KeyboardKey key);
 
-    /// <summary>The first key pressed since the last frame, or Null.</summary>
-    KeyboardKey FirstKey { get; }
+    /// <summary>The keys pressed since the last frame, in the order they were pressed.</summary>
+    IReadOnlyList<KeyboardKey> KeyOrder { get; }
 
     /// <summary>Whether a button of the first gamepad went down since the last frame.</summary>
     bool Button(GamepadButton button);
@@ -38,19 +38,36 @@ public static class DeviceInput
         p.Click, p.Pointer, p.Key(prefs.TapKey), Enter(p), p.Key(KeyboardKey.Up), p.Button(prefs.PadButton) ? 1 : 0,
         p.Key(KeyboardKey.Escape) > 0 || p.Button(GamepadButton.MiddleRight));
 
-    public static MenuInput Menu(IPresses p, DesktopPreferences prefs) => new(
-        Up: p.Key(KeyboardKey.Up) > 0 || p.Button(GamepadButton.LeftFaceUp),
-        Down: p.Key(KeyboardKey.Down) > 0 || p.Button(GamepadButton.LeftFaceDown),
-        Left: p.Key(KeyboardKey.Left) > 0 || p.Button(GamepadButton.LeftFaceLeft),
-        Right: p.Key(KeyboardKey.Right) > 0 || p.Button(GamepadButton.LeftFaceRight),
-        Confirm: Enter(p) + p.Key(prefs.TapKey) > 0 || p.Button(prefs.PadButton),
-        Back: p.Key(KeyboardKey.Escape) + p.Key(KeyboardKey.Backspace) > 0
-              || p.Button(GamepadButton.RightFaceRight) || p.Button(GamepadButton.MiddleRight),
-        Click: p.Click,
-        Pointer: p.Pointer,
-        PointerMoved: p.PointerMoved,
-        Key: p.FirstKey,
-        Button: p.FirstButton);
+    /// <summary>
+    /// The frame's presses for a menu, in order: one for each key pressed, so that keys typed quickly
+    /// within one frame each take their step, then one for the mouse and the gamepad.
+    /// </summary>
+    public static void Menu(IPresses p, DesktopPreferences prefs, List<MenuInput> into)
+    {
+        foreach (var key in p.KeyOrder)
+        {
+            into.Add(new MenuInput(
+                Up: key == KeyboardKey.Up,
+                Down: key == KeyboardKey.Down,
+                Left: key == KeyboardKey.Left,
+                Right: key == KeyboardKey.Right,
+                Confirm: key is KeyboardKey.Enter or KeyboardKey.KpEnter || key == prefs.TapKey,
+                Back: key is KeyboardKey.Escape or KeyboardKey.Backspace,
+                Pointer: p.Pointer,
+                Key: key));
+        }
+        into.Add(new MenuInput(
+            Up: p.Button(GamepadButton.LeftFaceUp),
+            Down: p.Button(GamepadButton.LeftFaceDown),
+            Left: p.Button(GamepadButton.LeftFaceLeft),
+            Right: p.Button(GamepadButton.LeftFaceRight),
+            Confirm: p.Button(prefs.PadButton),
+            Back: p.Button(GamepadButton.RightFaceRight) || p.Button(GamepadButton.MiddleRight),
+            Click: p.Click,
+            Pointer: p.Pointer,
+            PointerMoved: p.PointerMoved,
+            Button: p.FirstButton));
+    }
 
     private static int Enter(IPresses p) => p.Key(KeyboardKey.Enter) + p.Key(KeyboardKey.KpEnter);
 }
@@ -61,7 +78,7 @@ internal sealed class RaylibPresses(KeyPresses keys) : IPresses
     private const int Pad = 0;
     private Vector2 lastPointer = new(float.NaN);
 
-    public KeyboardKey FirstKey => keys.Order.Count > 0 ? keys.Order[0] : KeyboardKey.Null;
+    public IReadOnlyList<KeyboardKey> KeyOrder => keys.Order;
 
     public GamepadButton FirstButton { get; private set; }
 

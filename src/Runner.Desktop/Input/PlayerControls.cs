@@ -30,7 +30,8 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
 
     /// <param name="lastFrame">The length of the frame that ran before, for the restart menu's guard time.</param>
     /// <param name="focused">Whether the window has the focus now.</param>
-    public void Read(PlayerInput input, MenuInput menu, HudLayout layout, float lastFrame, bool focused)
+    /// <param name="menu">The frame's presses for the menus, in order.</param>
+    public void Read(PlayerInput input, IReadOnlyList<MenuInput> menu, HudLayout layout, float lastFrame, bool focused)
     {
         if (!Paused) menuSeconds = controls.RestartMenuShown ? menuSeconds + lastFrame : 0;
         touches.Clear();
@@ -38,7 +39,11 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
         wasFocused = focused;
         if (InMenu)
         {
-            menus.Handle(menu, layout);
+            // Presses after the one that closed the menus were meant for it, not for the car.
+            foreach (var press in menu)
+            {
+                if (InMenu) menus.Handle(press, layout);
+            }
             return;
         }
         if (lostFocus && pausesOnFocusLoss)

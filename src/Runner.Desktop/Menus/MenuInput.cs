@@ -3,9 +3,9 @@ using Raylib_cs;
 
 namespace Runner.Desktop.Menus;
 
-/// <summary>A frame's presses as a menu reads them, whether they came from the keys, the mouse or a gamepad.</summary>
+/// <summary>One press as a menu reads it, whether it came from a key, the mouse or a gamepad.</summary>
 /// <param name="Pointer">Where the mouse is; a row under it takes the focus when the mouse moves or clicks.</param>
-/// <param name="Key">The first key pressed this frame, for binding the tap to it.</param>
+/// <param name="Key">The key this press came from, for binding the tap to it; Null for the mouse and the gamepad.</param>
 /// <param name="Button">The first gamepad button pressed this frame, for binding the tap to it.</param>
 public readonly record struct MenuInput(
     bool Up = false,
