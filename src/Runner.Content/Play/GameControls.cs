@@ -40,9 +40,6 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
 
     public bool IsPractice => PracticeLevel >= 0;
 
-    /// <summary>The assists and game speed now in force; they take effect at once.</summary>
-    public Assists Assists => assists;
-
     /// <summary>Changed in play, as a settings screen does: in force at once and saved in their own settings group.</summary>
     public void ChangeAssists(Assists changed)
     {

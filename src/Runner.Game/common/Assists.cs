@@ -35,9 +35,6 @@ public sealed record Assists(bool Buffer = false, bool Guard = false, bool Grace
     private const string SnapKey = "AssistSnap";
     private const string SpeedKey = "GameSpeedPercent";
 
-    /// <summary>Anything differs from the game as designed: the HUD shows a marker.</summary>
-    public bool AnyOn => this != Off;
-
     public float TimeScale => SpeedPercent / 100f;
 
     public string Text
