@@ -25,6 +25,23 @@ public class PlayerHelpTests
         Assert.True(without.Defeats > 0, without.Summary);
     }
 
+    /// <summary>
+    /// On close pairs of turn pads a turn made a little late leaves the car off the centre line, and
+    /// it touches the next pad's zone while it still stands on the current pad: the tap there must
+    /// still turn it as the current pad says. A player who is always 0.05 s late clears these levels.
+    /// </summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(60)]
+    [InlineData(80)]
+    public void ALatePlayerClearsLevelsOfCloseTurnPads(int level)
+    {
+        using var services = GameServices.InMemory(seed: 1);
+        var result = HeadlessGame.Run(services, GamePhysics.Create(),
+            new HeadlessOptions(new GameOptions(Autoplay: true, Seed: 1, Level: level, TapOffset: 0.05), UntilLevel: level + 1, MaxSeconds: 200));
+        Assert.True(result.ReachedTarget && result.Defeats == 0, result.Summary);
+    }
+
     [Theory]
     [InlineData(0, 0, 1, "^no tap$")]
     [InlineData(-0.4, 0, 0, @"^tapped 0\.40 s early$")]

@@ -5,10 +5,7 @@ namespace Runner.Tools.Tests.Sweep;
 
 public class PadSweepTests
 {
-    /// <summary>
-    /// Close pairs of turn pads where a car a little off the centre line touches the next pad's
-    /// zone while it still stands on the current one: a tap there must still take the current pad.
-    /// </summary>
+    /// <summary>Close pairs of turn pads, where the next pad's zone reaches over the current one.</summary>
     [Fact]
     public void CloseTurnPadsKeepAGoodWindowWithoutAHole()
     {
