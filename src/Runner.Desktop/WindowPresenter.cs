@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Runner.Content.Play;
+using Runner.Content.Replays;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
@@ -8,6 +9,7 @@ using Runner.Desktop.Menus;
 using Runner.Desktop.Stats;
 using Runner.Desktop.Rendering;
 using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 using Runner.Game.Common;
 
 namespace Runner.Desktop;
@@ -25,6 +27,9 @@ internal sealed class WindowPresenter(
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>The crash shown again instead of the run, while it lasts.</summary>
+    public CrashWatch? Watch { get; set; }
+
     /// <summary>The screenshot asked for by --screenshot could not be saved.</summary>
     public bool ScreenshotFailed { get; private set; }
 
@@ -37,12 +42,14 @@ internal sealed class WindowPresenter(
 
     public void DrawWorld(float seconds)
     {
-        audio.Paused = player.Paused;
+        audio.Paused = player.Paused || Watch != null;
         audio.PitchScale = session.Scene.TimeScale;
         audio.Update(session.Scene.AudioSources);
         ApplyPacing();
         Raylib.BeginDrawing();
-        world.Draw(session.Scene, session.Controls.Screen.Camera, seconds);
+        // The run stands still while its crash is shown; the watched one moves a game frame each drawn frame.
+        if (Watch is { } watch) world.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep);
+        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds);
     }
 
     public void DrawHud()
@@ -55,8 +62,9 @@ internal sealed class WindowPresenter(
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
         var notes = session.Controls.Notes;
-        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), notes.DefeatLine, notices, notes);
-        HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), notes.DefeatLine, notices, notes, player.Watchable);
+        if (Watch != null) HudView.Watching(layout);
+        else HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (last && options.Screenshot is { } file && !TrySave(file)) ScreenshotFailed = true;
         for (int i = 0; i < hotkeys.ScreenshotsAsked; i++)
         {

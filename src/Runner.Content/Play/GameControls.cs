@@ -8,8 +8,9 @@ namespace Runner.Content.Play;
 /// <summary>
 /// The on-screen controls of the game scene: the start control and the restart menu's two.
 /// The window's HUD and the autopilot both press them, between frames. A control that is not
-/// showing does nothing when pressed. The assists and the game speed are held here and handed to
-/// every hero the scene makes.
+/// showing does nothing when pressed; one that works is told to <see cref="Pressed"/>, so that a
+/// replay records it. The assists and the game speed are held here and handed to every hero the
+/// scene makes.
 /// </summary>
 /// <param name="arrange">Runs after each build of the game scene, before its first hook: tools put their own level texts in.</param>
 public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arrange = null, Assists? assists = null)
@@ -76,21 +77,47 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
         return level >= 0 && level <= reached ? null : $"level {level} has not been reached yet: practise any level from 0 to {reached}";
     }
 
+    public event Action<GameControl>? Pressed;
+
     public void PressStart()
     {
-        if (StartShown) Hero.PlayPressed();
+        if (!StartShown) return;
+        Pressed?.Invoke(GameControl.Start);
+        Hero.PlayPressed();
     }
 
     /// <summary>Go on from the last level gate reached.</summary>
     public void PressGoOn()
     {
-        if (RestartMenuShown) Hero.DoRestart();
+        if (!RestartMenuShown) return;
+        Pressed?.Invoke(GameControl.GoOn);
+        Hero.DoRestart();
     }
 
     /// <summary>Start again from the start position, at the level saved last (or the practised one).</summary>
     public void PressStartAgain()
     {
-        if (RestartMenuShown) LoadGame();
+        if (!RestartMenuShown) return;
+        Pressed?.Invoke(GameControl.StartAgain);
+        LoadGame();
+    }
+
+    /// <summary>Back to the title: the scene loads again, as by "start again", from any screen.</summary>
+    public void PressQuitToTitle()
+    {
+        Pressed?.Invoke(GameControl.QuitToTitle);
+        LoadGame();
+    }
+
+    public void Press(GameControl control)
+    {
+        switch (control)
+        {
+            case GameControl.Start: PressStart(); break;
+            case GameControl.GoOn: PressGoOn(); break;
+            case GameControl.StartAgain: PressStartAgain(); break;
+            case GameControl.QuitToTitle: PressQuitToTitle(); break;
+        }
     }
 
     private void Apply()
