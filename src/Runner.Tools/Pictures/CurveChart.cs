@@ -14,15 +14,20 @@ public static class CurveChart
     private const float step = 12;
     private const float layoutRow = 40;
 
-    private static readonly (string name, string colour, Func<LevelFigures, double> value, string format)[] panels =
+    private static readonly (string name, string colour, Func<LevelFigures, double> value, string format)[] figures =
     [
         ("speed factor", "#2f7fd8", f => f.Speed, "0.00"),
         ("pads per second", "#e8862a", f => f.PadsPerSecond, "0.00"),
         ("duration (s)", "#3aa655", f => f.Seconds, "0"),
     ];
 
+    private static readonly (string name, string colour, Func<LevelFigures, double> value, string format) narrowest =
+        ("narrowest good window (ms)", "#b03a7a", f => f.NarrowestGoodMs ?? 0, "0");
+
+    /// <summary>The narrowest good window gets its own panel when the levels were swept.</summary>
     public static string Draw(IReadOnlyList<LevelFigures> levels)
     {
+        var panels = levels.Any(l => l.NarrowestGoodMs != null) ? [.. figures, narrowest] : figures;
         float width = left + right + step * Math.Max(1, levels.Count);
         float height = top + panels.Length * (panelHeight + panelGap) + layoutRow;
         var svg = new SvgWriter(width, height, "#ffffff");
