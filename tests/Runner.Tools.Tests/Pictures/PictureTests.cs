@@ -61,7 +61,8 @@ public class PictureTests
 
         var doc = XDocument.Parse(CurveChart.Draw(levels));
 
-        Assert.Equal(12, All(doc, "circle").Count);
+        // Level 1 was not swept: it has no point in the fourth panel.
+        Assert.Equal(11, All(doc, "circle").Count);
         Assert.Contains("narrowest good window (ms)", All(doc, "text").Select(t => t.Value));
     }
 
