@@ -9,12 +9,19 @@ namespace Runner.Benchmarks;
 /// is Jitter2's own.
 /// </summary>
 [MemoryDiagnoser]
-public class FixedStepBenchmark
+public class FixedStepBenchmark : IDisposable
 {
     private RunningGame game = null!;
 
     [GlobalSetup]
     public void Setup() => game = new RunningGame();
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        game.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [IterationSetup]
     public void BackToTheGate() => game.BackToTheGate();

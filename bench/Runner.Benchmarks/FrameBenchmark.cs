@@ -8,12 +8,19 @@ namespace Runner.Benchmarks;
 /// step with every hook and the physics, OnFrame, tasks, removals; and the autopilot's decision alone.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameBenchmark
+public class FrameBenchmark : IDisposable
 {
     private RunningGame game = null!;
 
     [GlobalSetup]
     public void Setup() => game = new RunningGame();
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        game.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [IterationSetup]
     public void BackToTheGate() => game.BackToTheGate();

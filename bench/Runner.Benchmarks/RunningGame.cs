@@ -13,7 +13,7 @@ namespace Runner.Benchmarks;
 /// back to the gate before each iteration keeps the car on the same stretch instead of wandering
 /// into level loads.
 /// </summary>
-internal sealed class RunningGame
+internal sealed class RunningGame : IDisposable
 {
     private readonly HeadlessHost host;
     private readonly JitterPhysicsWorld physics = new();
@@ -52,4 +52,6 @@ internal sealed class RunningGame
         for (int i = 0; i < touches.Length; i++) touches[i] = decided[i];
         host.RunFrame(touches);
     }
+
+    public void Dispose() => physics.Dispose();
 }

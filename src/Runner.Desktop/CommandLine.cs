@@ -126,19 +126,19 @@ internal static class CommandLine
 
     private static Option<T> Number<T, TValue>(string name, string description, T fallback, string kind, TryRead<TValue> read,
         Func<TValue, bool> valid, string outOfRange, Func<TValue, T> wrap) => new(name)
-    {
-        Description = description,
-        DefaultValueFactory = _ => fallback,
-        CustomParser = r =>
         {
-            string token = string.Join(" ", r.Tokens.Select(t => t.Value));
-            if (!read(token, out var value))
+            Description = description,
+            DefaultValueFactory = _ => fallback,
+            CustomParser = r =>
             {
-                r.AddError($"{name} needs {kind}, not '{token}'");
-                return fallback;
-            }
-            if (!valid(value)) r.AddError(outOfRange);
-            return wrap(value);
-        },
-    };
+                string token = string.Join(" ", r.Tokens.Select(t => t.Value));
+                if (!read(token, out var value))
+                {
+                    r.AddError($"{name} needs {kind}, not '{token}'");
+                    return fallback;
+                }
+                if (!valid(value)) r.AddError(outOfRange);
+                return wrap(value);
+            },
+        };
 }

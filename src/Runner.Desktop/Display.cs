@@ -54,7 +54,8 @@ public static partial class Display
 
         public void Dispose()
         {
-            if (_handle != 0) XCloseDisplay(_handle);
+            // Nothing is left to do if closing fails.
+            if (_handle != 0) _ = XCloseDisplay(_handle);
             _handle = 0;
         }
     }

@@ -68,8 +68,5 @@ internal static class WindowRun
     }
 
     /// <summary>Skips the calling test when no display can be opened.</summary>
-    public static void NeedDisplay()
-    {
-        Skip.IfNot(Display.IsAvailable(out var reason), $"no display for the window ({reason})");
-    }
+    public static void NeedDisplay() => Skip.IfNot(Display.IsAvailable(out var reason), $"no display for the window ({reason})");
 }

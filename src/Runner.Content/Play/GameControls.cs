@@ -72,10 +72,7 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     }
 
     /// <summary>Why the level cannot be practised yet, in one line; null when it can.</summary>
-    public static string? PracticeError(int reached, int level)
-    {
-        return level >= 0 && level <= reached ? null : $"level {level} has not been reached yet: practise any level from 0 to {reached}";
-    }
+    public static string? PracticeError(int reached, int level) => level >= 0 && level <= reached ? null : $"level {level} has not been reached yet: practise any level from 0 to {reached}";
 
     public event Action<GameControl>? Pressed;
 

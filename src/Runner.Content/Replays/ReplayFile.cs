@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
 
@@ -183,13 +184,13 @@ public static class ReplayFile
 
     private sealed class ChunkWriter
     {
-        private readonly MemoryStream stream = new();
+        private readonly ArrayBufferWriter<byte> buffer = new();
 
-        public int Length => (int)stream.Length;
+        public int Length => buffer.WrittenCount;
 
-        public void Byte(byte b) => stream.WriteByte(b);
+        public void Byte(byte b) => buffer.Write([b]);
 
-        public void Bytes(byte[] bytes) => stream.Write(bytes);
+        public void Bytes(byte[] bytes) => buffer.Write(bytes);
 
         /// <summary>A non-negative number, seven bits a byte.</summary>
         public void Number(long n)
@@ -197,27 +198,26 @@ public static class ReplayFile
             var v = (ulong)n;
             while (v >= 0x80)
             {
-                stream.WriteByte((byte)(v | 0x80));
+                Byte((byte)(v | 0x80));
                 v >>= 7;
             }
-            stream.WriteByte((byte)v);
+            Byte((byte)v);
         }
 
         public void Text(string s)
         {
             var bytes = Encoding.UTF8.GetBytes(s);
             Number(bytes.Length);
-            stream.Write(bytes);
+            Bytes(bytes);
         }
 
         public void Hash(ulong h)
         {
-            Span<byte> b = stackalloc byte[8];
-            BinaryPrimitives.WriteUInt64LittleEndian(b, h);
-            stream.Write(b);
+            BinaryPrimitives.WriteUInt64LittleEndian(buffer.GetSpan(sizeof(ulong)), h);
+            buffer.Advance(sizeof(ulong));
         }
 
-        public byte[] ToArray() => stream.ToArray();
+        public byte[] ToArray() => buffer.WrittenSpan.ToArray();
     }
 
     private sealed class ChunkReader(byte[] bytes, string name, int offset, bool cutShortIsTruncation = false)

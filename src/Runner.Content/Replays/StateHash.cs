@@ -37,7 +37,7 @@ public static class StateHash
         {
             switch (field.GetValue(hero))
             {
-                case int i: h.Add((ulong)(uint)i); break;
+                case int i: h.Add((uint)i); break;
                 case float f: Add(ref h, f); break;
                 case bool b: h.Add(b ? (byte)1 : (byte)0); break;
                 case Vec3 v: Add(ref h, v); break;
@@ -50,7 +50,7 @@ public static class StateHash
     /// <summary>The hash as the summary line and the mismatch line print it: 16 hex digits.</summary>
     public static string Text(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
 
-    private static void Add(ref Fnv64 h, float f) => h.Add((ulong)BitConverter.SingleToUInt32Bits(f));
+    private static void Add(ref Fnv64 h, float f) => h.Add(BitConverter.SingleToUInt32Bits(f));
 
     private static void Add(ref Fnv64 h, Vec3 v)
     {

@@ -18,7 +18,7 @@ public sealed class SceneAudio : IDisposable
     private readonly List<AudioCommand> commands = [];
     private int nextChannel;
     private bool muted;
-    private SoundMix mix = new();
+    private SoundMix mix;
     private bool paused;
     private bool disposed;
 

@@ -133,7 +133,7 @@ internal sealed class MenuScreens
 
     private void Change(DesktopPreferences changed) => host.Change(changed);
 
-    private IReadOnlyList<string> StatsLines()
+    private List<string> StatsLines()
     {
         var s = host.Stats;
         var lines = new List<string>

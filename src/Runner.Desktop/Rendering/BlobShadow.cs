@@ -9,10 +9,7 @@ public sealed class BlobShadow : IDisposable
     private const float Lift = 0.03f;
     private readonly BakedMesh _disc;
 
-    public BlobShadow(byte darkness = 120)
-    {
-        _disc = BakedMesh.From([new Piece(PieceShape.SoftDisc, Matrix4x4.Identity, new Color((byte)0, (byte)0, (byte)0, darkness))]);
-    }
+    public BlobShadow(byte darkness = 120) => _disc = BakedMesh.From([new Piece(PieceShape.SoftDisc, Matrix4x4.Identity, new Color((byte)0, (byte)0, (byte)0, darkness))]);
 
     /// <summary>Draw after the opaque scene, inside BeginMode3D; <paramref name="ground"/> is the point under the object.</summary>
     public void Draw(Material material, Vector3 ground, float width, float length, float yawDegrees)

@@ -18,8 +18,8 @@ public sealed record GlyphBitmap(bool[,] Ink)
             var image = font.Glyphs[index].Image;
             var ink = new bool[image.Height, image.Width];
             for (var y = 0; y < image.Height; y++)
-            for (var x = 0; x < image.Width; x++)
-                ink[y, x] = Raylib.GetImageColor(image, x, y).A > 127;
+                for (var x = 0; x < image.Width; x++)
+                    ink[y, x] = Raylib.GetImageColor(image, x, y).A > 127;
             return new GlyphBitmap(ink);
         }
     }

@@ -27,7 +27,7 @@ public enum PieceShape
 /// <summary>How a surface answers the light: <paramref name="Glow"/> lights it from within, <paramref name="Shine"/> gives it a highlight.</summary>
 public readonly record struct Finish(float Glow, float Shine)
 {
-    public static readonly Finish Matte = default;
+    public static readonly Finish Matte = new(Glow: 0, Shine: 0);
 }
 
 /// <summary>One primitive of a baked mesh: shape, local transform (System.Numerics, row-vector convention), colour and finish.</summary>

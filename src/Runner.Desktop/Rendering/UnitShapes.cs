@@ -92,13 +92,13 @@ internal static class UnitShapes
 
         var faces = new List<UnitFace>();
         for (var r = 0; r < SphereRings; r++)
-        for (var s = 0; s < SphereSegments; s++)
-        {
-            Vector3 a = At(r, s), b = At(r, s + 1), c = At(r + 1, s + 1), d = At(r + 1, s);
-            var centre = (a + b + c + d) / 4;
-            // The poles' quads collapse to triangles.
-            faces.Add(r == 0 ? Face(centre, a, c, d) : r == SphereRings - 1 ? Face(centre, a, b, c) : Face(centre, a, b, c, d));
-        }
+            for (var s = 0; s < SphereSegments; s++)
+            {
+                Vector3 a = At(r, s), b = At(r, s + 1), c = At(r + 1, s + 1), d = At(r + 1, s);
+                var centre = (a + b + c + d) / 4;
+                // The poles' quads collapse to triangles.
+                faces.Add(r == 0 ? Face(centre, a, c, d) : r == SphereRings - 1 ? Face(centre, a, b, c) : Face(centre, a, b, c, d));
+            }
         return [.. faces];
     }
 

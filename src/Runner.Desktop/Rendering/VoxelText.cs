@@ -20,13 +20,13 @@ public static class VoxelText
         var rows = bitmaps.Max(b => b.Rows);
         int top = rows, bottom = -1;
         foreach (var b in bitmaps)
-        for (var y = 0; y < b.Rows; y++)
-        for (var x = 0; x < b.Columns; x++)
-        {
-            if (!b.Ink[y, x]) continue;
-            top = Math.Min(top, y);
-            bottom = Math.Max(bottom, y);
-        }
+            for (var y = 0; y < b.Rows; y++)
+                for (var x = 0; x < b.Columns; x++)
+                {
+                    if (!b.Ink[y, x]) continue;
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y);
+                }
         if (bottom < 0) return pieces;
 
         const int spacing = 1;
@@ -37,13 +37,13 @@ public static class VoxelText
         foreach (var b in bitmaps)
         {
             for (var y = top; y <= bottom && y < b.Rows; y++)
-            for (var x = 0; x < b.Columns; x++)
-            {
-                if (!b.Ink[y, x] || (x > 0 && b.Ink[y, x - 1])) continue;
-                var run = 1;
-                while (x + run < b.Columns && b.Ink[y, x + run]) run++;
-                runs.Add((pen + x, y, run));
-            }
+                for (var x = 0; x < b.Columns; x++)
+                {
+                    if (!b.Ink[y, x] || (x > 0 && b.Ink[y, x - 1])) continue;
+                    var run = 1;
+                    while (x + run < b.Columns && b.Ink[y, x + run]) run++;
+                    runs.Add((pen + x, y, run));
+                }
             pen += b.Columns + spacing;
         }
         var middle = (runs.Min(r => r.Left) + runs.Max(r => r.Left + r.Length)) / 2f;

@@ -28,8 +28,8 @@ internal sealed class WorldView(SceneRenderer renderer)
         if (follow != null && followed != null && follow != followed) chase.Cut();
         if (follow != null) followed = follow;
         var forward = follow == null ? Vector3.UnitZ : Vector3.Transform(-Vector3.UnitZ, follow.Rotation);
-        chase.Update(follow == null ? null : follow.Position.ToVector3(), forward,
-            look == null ? null : look.Position.ToVector3(), seconds);
+        chase.Update(follow?.Position.ToVector3(), forward,
+            look?.Position.ToVector3(), seconds);
         var camera = new Camera3D(chase.Eye, chase.Target, Vector3.UnitY, FieldOfView, CameraProjection.Perspective);
 
         SkyBackdrop.Draw(camera, Lighting.SkyTop, Lighting.Horizon);

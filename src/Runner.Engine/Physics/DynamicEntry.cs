@@ -39,7 +39,7 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
             }
 
             velocity = v;
-            if (body != null) body.Velocity = v;
+            body?.Velocity = v;
         }
     }
 
@@ -51,7 +51,7 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
         set
         {
             centreOfMass = value.ToVector3();
-            if (body != null) body.CentreOfMass = centreOfMass;
+            body?.CentreOfMass = centreOfMass;
         }
     }
 
@@ -60,7 +60,7 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
         set
         {
             freezeRotation = value;
-            if (body != null) body.FreezeRotation = value;
+            body?.FreezeRotation = value;
         }
     }
 

@@ -194,10 +194,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     }
 
     /// <summary>Carries out the removals requested during the frame.</summary>
-    public void EndFrame()
-    {
-        CarryOutRemovals();
-    }
+    public void EndFrame() => CarryOutRemovals();
 
     void IOverlapListener.OverlapBegan(Volume own, Volume other)
     {

@@ -1,6 +1,5 @@
-using Runner.Game.Platform;
-
 using Runner.Engine.Scenes;
+using Runner.Game.Platform;
 
 namespace Runner.Engine.Services;
 

@@ -31,7 +31,7 @@ public sealed class PhysicsBody : Component
         set
         {
             velocity = value;
-            if (Driver != null) Driver.Velocity = value;
+            Driver?.Velocity = value;
         }
     }
 
@@ -45,7 +45,7 @@ public sealed class PhysicsBody : Component
         set
         {
             centerOfMass = value;
-            if (Driver != null) Driver.CenterOfMass = value;
+            Driver?.CenterOfMass = value;
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class PhysicsBody : Component
         set
         {
             freezeRotation = value;
-            if (Driver != null) Driver.FreezeRotation = value;
+            Driver?.FreezeRotation = value;
         }
     }
 

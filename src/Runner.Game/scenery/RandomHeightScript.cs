@@ -10,7 +10,7 @@ public sealed class RandomHeightScript : Behaviour
     public int maxHeight;
     public int minHeight = -20;
 #pragma warning disable CS0169, IDE0051 // kept as editor data, never read
-    private int randomHeight;
-    private float floatRH;
+    private readonly int randomHeight;
+    private readonly float floatRH;
 #pragma warning restore CS0169, IDE0051
 }

@@ -2,9 +2,9 @@ using System.CommandLine;
 using System.Text;
 using Runner.Engine.Services;
 using Runner.Game.Level;
+using Runner.Tools.Catalogue;
 using Runner.Tools.Levels;
 using Runner.Tools.Pictures;
-using Runner.Tools.Catalogue;
 
 namespace Runner.Tools.Commands;
 

@@ -39,7 +39,7 @@ public static class LoaderPlacement
         });
         host.RunFrame();
         // The level's root is the only one under the track root.
-        var root = track.Root.Children.FirstOrDefault();
+        var root = track.Root.Children is [var first, ..] ? first : null;
         var placed = root == null ? [] : root.Children
             .Where(o => o.GetComponent<OrderScript>() != null)
             .OrderBy(o => o.GetComponent<OrderScript>()!.order)

@@ -12,6 +12,8 @@ namespace Runner.Content.Tests.Templates;
 public class TemplateTests
 {
     private static readonly TrackTemplates templates = TrackTemplates.Build();
+    // What a special tile's "*" child may be.
+    private static readonly string[] SpecialChildren = ["Bridge", "Tunnel", "Gate", "CityBlock"];
 
     private static IEnumerable<SceneObject> Family(string prefix) =>
         templates.Tiles.Where(t => t.Name.StartsWith(prefix, StringComparison.Ordinal) && char.IsDigit(t.Name[prefix.Length]));
@@ -63,7 +65,7 @@ public class TemplateTests
             {
                 var child = template.Children[k];
                 string expected = k < fixedChildren.Length ? fixedChildren[k] : "";
-                if (expected == "*") Assert.Contains(child.Name, new[] { "Bridge", "Tunnel", "Gate", "CityBlock" });
+                if (expected == "*") Assert.Contains(child.Name, SpecialChildren);
                 else if (expected != "") Assert.Equal(expected, child.Name);
                 else Assert.True(child.Name.StartsWith("deco") || child.Name is "Rail" or "Fence" or "Arch", $"{template.Name} child {k} {child.Name}");
 

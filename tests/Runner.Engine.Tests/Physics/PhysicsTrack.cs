@@ -103,7 +103,9 @@ internal static class PhysicsTrack
         var centre = new Vec3(0, rise / 2 - MathF.Cos(angle) * thickness / 2, z0 + run / 2 + MathF.Sin(angle) * thickness / 2);
         obj.AddComponent(new Volume
         {
-            size = new Vec3(Width, thickness, length), center = centre, rotation = new Vec3(-angle * 180 / MathF.PI, 0, 0),
+            size = new Vec3(Width, thickness, length),
+            center = centre,
+            rotation = new Vec3(-angle * 180 / MathF.PI, 0, 0),
             layer = CollisionLayer.Road,
         });
     }

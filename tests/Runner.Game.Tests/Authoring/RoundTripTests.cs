@@ -51,7 +51,7 @@ public class RoundTripTests
         }
     }
 
-    private static IReadOnlyList<SceneObject> Load(string text, int level)
+    private static ListView<SceneObject> Load(string text, int level)
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingsKeys.CurrentLevel, level);

@@ -49,7 +49,7 @@ public class TileMapReaderTests
         Assert.Equal(4, r.totalPowerUpTiles);
     }
 
-    public static TheoryData<string, Action<Runner.Game.Authoring.TileMapReader>, int[], string, int> Blocks => new()
+    public static TheoryData<string, Action<Game.Authoring.TileMapReader>, int[], string, int> Blocks => new()
     {
         // name, state before, draws, the template placed, the direction after
         { "plain tile: r1, r2, special draw, template", _ => { }, [99, 99, 10, 3], "0road-base-1-4", 1 },
@@ -69,7 +69,7 @@ public class TileMapReaderTests
 
     [Theory]
     [MemberData(nameof(Blocks))]
-    public void EachBlockDrawsInOrderAndPlacesItsTemplate(string name, Action<Runner.Game.Authoring.TileMapReader> before, int[] draws, string template, int direction)
+    public void EachBlockDrawsInOrderAndPlacesItsTemplate(string name, Action<Game.Authoring.TileMapReader> before, int[] draws, string template, int direction)
     {
         var random = new ScriptedRandom(draws);
         var f = new EditingFixture(random);

@@ -238,7 +238,7 @@ public class HeroContactTests
         h.DoRestart();
 
         Assert.Equal(new Vec3(24, 2.535f, 96), f.HeroObject.Position);
-        Assert.Equal(yaw, Platform.EulerAngles.Wrap(f.HeroObject.Euler.y + 0.01f) - 0.01f, 3);
+        Assert.Equal(yaw, EulerAngles.Wrap(f.HeroObject.Euler.y + 0.01f) - 0.01f, 3);
         Assert.Equal((direction, 9, false, false), (h.currentDirection, h.powerUpsCounter, h.isRR, h.actionIsBlocked));
         Assert.Equal((Vec3.zero, 0f, 1.5f), (h.rB.Velocity, h.heroSpeed, h.heroAccelerationTimer));
         Assert.Equal((0.25f, 1f, 0.1f), (h.immuneTimer, h.startProtectionTimer, h.protectionTimer));

@@ -91,7 +91,7 @@ public class HeroTurningTests
         var f = Cruising(1);
         f.HeroObject.Euler = new Vec3(0, yaw, 0);
         f.Step();
-        Assert.Equal(snapped, Platform.EulerAngles.Wrap(f.HeroObject.Euler.y + 0.001f) - 0.001f, 2);
+        Assert.Equal(snapped, EulerAngles.Wrap(f.HeroObject.Euler.y + 0.001f) - 0.001f, 2);
     }
 
     [Theory]

@@ -76,7 +76,7 @@ public class CheckAgainstLoaderTests
             track.Reader.catalogue = slot => slot == 1 ? text : "";
         });
         host.RunFrame();
-        var root = track.Root.Children.FirstOrDefault() ?? new SceneObject("none");
+        var root = track.Root.Children is [var first, ..] ? first : new SceneObject("none");
         return (root, root.Children.Where(o => o.GetComponent<OrderScript>() != null).OrderBy(o => o.GetComponent<OrderScript>()!.order).ToList());
     }
 }

@@ -1,9 +1,9 @@
 using System.Xml.Linq;
+using Runner.Game.Common;
 using Runner.Game.Level;
+using Runner.Game.Platform;
 using Runner.Tools.Catalogue;
 using Runner.Tools.Commands;
-using Runner.Game.Common;
-using Runner.Game.Platform;
 using Runner.Tools.Levels;
 using Runner.Tools.Pictures;
 
