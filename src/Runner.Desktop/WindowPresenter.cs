@@ -41,7 +41,7 @@ internal sealed class WindowPresenter(
         audio.Update(session.Scene.AudioSources);
         ApplyPacing();
         Raylib.BeginDrawing();
-        world.Draw(session.Scene, session.Controls.Screen.Camera, seconds);
+        world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown);
     }
 
     public void DrawHud()

@@ -213,7 +213,7 @@ public class MenuTests
             Handle(menus, p, host);
         }
 
-        private static Rectangle Row(Menu page, int i) => Layout.MenuRow(page.Items.Count, page.Lines.Count, i);
+        private static Rectangle Row(Menu page, int i) => page.Row(Layout, i);
 
         private static Vector2 Middle(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
     }

@@ -40,7 +40,7 @@ internal sealed class MenuScreens
             MenuItem.Button("SETTINGS", () => Open(Settings)),
             MenuItem.Button("STATS", () => Open(StatsPage)),
             MenuItem.Button(QuitText, host.Quit),
-        ], () => { });
+        ], () => { }, aside: true);
         Pause = new Menu("PAUSED", [
             MenuItem.Button(ResumeText, Resume),
             MenuItem.Button("SETTINGS", () => Open(Settings)),
