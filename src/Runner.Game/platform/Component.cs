@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Runner.Game.Platform;
@@ -6,8 +7,9 @@ namespace Runner.Game.Platform;
 /// <summary>Anything attached to a scene object: behaviours, volumes, bodies, labels, sources, visuals.</summary>
 public abstract class Component
 {
-    // Per component class, the fields holding a collection that a copy must own.
-    private static readonly Dictionary<Type, FieldInfo[]> ownedCollections = [];
+    // Per component class, the fields holding a collection that a copy must own. Scenes are built
+    // on several threads at once (the tools' seed search, parallel tests), so the table is shared safely.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ownedCollections = new();
 
     public SceneObject gameObject { get; internal set; } = null!;
 
@@ -26,9 +28,10 @@ public abstract class Component
         return copy;
     }
 
-    private static FieldInfo[] OwnedCollections(Type type)
+    private static FieldInfo[] OwnedCollections(Type type) => ownedCollections.GetOrAdd(type, FindOwnedCollections);
+
+    private static FieldInfo[] FindOwnedCollections(Type type)
     {
-        if (ownedCollections.TryGetValue(type, out var fields)) return fields;
         var found = new List<FieldInfo>();
         for (var t = type; t != typeof(Component); t = t.BaseType!)
         {
@@ -37,7 +40,7 @@ public abstract class Component
                 if (field.FieldType.IsArray || (!field.FieldType.IsInterface && typeof(ICollection).IsAssignableFrom(field.FieldType))) found.Add(field);
             }
         }
-        return ownedCollections[type] = [.. found];
+        return [.. found];
     }
 
     // Lists, sets and dictionaries all take a copy of their own kind in a constructor.
