@@ -14,18 +14,18 @@ namespace Runner.Desktop.Tests;
 public class ClearViewTests
 {
     /// <summary>
-    /// A minute of autoplay at level 70, where the gulls fly low: on every frame, each bird whose outline on
-    /// screen reaches into the car's, and that is nearer the camera than the car, is one the renderer leaves out.
+    /// A minute of autoplay at level 70, where the gulls fly low and the track turns between trees and lamps: on
+    /// every frame, each bird or piece of scenery that hides part of the car from the camera is one the renderer leaves out.
     /// </summary>
     [Fact]
-    public void NoBirdNearerTheCameraCoversTheCarInAMinuteAtLevelSeventy()
+    public void NoBirdOrSceneryCoversTheCarInAMinuteAtLevelSeventy()
     {
         using var services = GameServices.InMemory(seed: 70);
         var session = new GameSession(services, GamePhysics.Create(), new RecordingOverlay(), new GameOptions(Autoplay: true, Seed: 70, Level: 70));
         var host = new HeadlessHost(services, session.Scene);
         var chase = new ChaseCamera();
         var touches = new List<Touch>();
-        int covering = 0, birdsSeen = 0;
+        int covering = 0, birdsSeen = 0, sceneryCovering = 0;
         while (host.SimulatedSeconds < 60)
         {
             touches.Clear();
@@ -42,13 +42,16 @@ public class ClearViewTests
                 if (obj.IsRemoved || obj.GetComponent<ClearOfView>() is not { } clear) continue;
                 birdsSeen++;
                 var world = obj.WorldMatrix;
-                if (!Covers(chase.Eye, carAt, world.Translation, clear.Radius * ViewCull.Stretch(world))) continue;
+                var centre = Vector3.Transform(new Vector3(0, clear.Lift, 0), world);
+                if (!Covers(chase.Eye, carAt, centre, clear.Radius * ViewCull.Stretch(world))) continue;
                 covering++;
+                if (obj.GetComponent<Game.Scenery.BirdScript>() == null) sceneryCovering++;
                 Assert.True(SceneRenderer.InTheWay(obj, chase.Eye, carAt),
-                    $"at {host.SimulatedSeconds:0.00} s a bird at {world.Translation} covers the car at {carAt} and is drawn");
+                    $"at {host.SimulatedSeconds:0.00} s {obj.Name} at {centre} covers the car at {carAt} and is drawn");
             }
         }
-        Assert.True(birdsSeen > 0, "no bird flew in a minute");
+        Assert.True(birdsSeen > 0, "nothing kept clear of the view stood in a minute");
+        Assert.True(sceneryCovering > 0, "no scenery came between the camera and the car");
         Assert.True(covering > 0, "no bird came between the camera and the car: the test saw nothing to keep clear");
     }
 

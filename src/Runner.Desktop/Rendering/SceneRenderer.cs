@@ -97,6 +97,8 @@ public sealed class SceneRenderer : IDisposable
             for (var obj = drawable; obj != null; obj = obj.Parent)
             {
                 if (TileBaker.IsUnit(obj)) unit = obj;
+                // What is kept clear of the view is drawn on its own, so that it can be left out alone.
+                if (TileBaker.StandsApart(obj)) break;
             }
             if (unit != null && placedSet.Add(unit)) placed.Add(unit);
         }
@@ -107,7 +109,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (followed is not { } car || obj.GetComponent<ClearOfView>() is not { } clear) return false;
         var world = obj.WorldMatrix;
-        return ViewCull.Blocks(eye, car, FollowedClearance, world.Translation, clear.Radius * ViewCull.Stretch(world));
+        var centre = Vector3.Transform(new Vector3(0, clear.Lift, 0), world);
+        return ViewCull.Blocks(eye, car, FollowedClearance, centre, clear.Radius * ViewCull.Stretch(world));
     }
 
     private static bool IsShownWithAncestors(SceneObject obj)

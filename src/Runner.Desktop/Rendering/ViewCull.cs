@@ -31,7 +31,8 @@ public static class ViewCull
 
     /// <summary>
     /// Whether a sphere stands in the way from the eye to the followed point: it reaches into the cylinder of
-    /// <paramref name="clearance"/> round that line, nearer the eye than the point.
+    /// <paramref name="clearance"/> round that line, between the eye and the point (a sphere that reaches back
+    /// over the point counts, as part of it may stand before it).
     /// </summary>
     public static bool Blocks(Vector3 eye, Vector3 followed, float clearance, Vector3 centre, float radius)
     {
@@ -40,7 +41,7 @@ public static class ViewCull
         if (length < 1e-4f) return false;
         var along = line / length;
         float t = Vector3.Dot(centre - eye, along);
-        if (t < -radius || t > length) return false;
+        if (t < -radius || t - radius > length) return false;
         var nearest = eye + along * Math.Clamp(t, 0, length);
         return Vector3.Distance(nearest, centre) < radius + clearance;
     }
