@@ -11,10 +11,9 @@ internal sealed class DesktopHotkeys(WindowSettings settings, KeyPresses keys)
 
     public void Read()
     {
+        bool mute = keys.Count(KeyboardKey.M) % 2 == 1, overlay = keys.Count(KeyboardKey.F3) % 2 == 1, full = keys.Count(KeyboardKey.F11) % 2 == 1;
+        if (!mute && !overlay && !full) return;
         var p = settings.Current;
-        if (keys.Count(KeyboardKey.M) % 2 == 1) p = p with { Muted = !p.Muted };
-        if (keys.Count(KeyboardKey.F3) % 2 == 1) p = p with { OverlayShown = !p.OverlayShown };
-        if (keys.Count(KeyboardKey.F11) % 2 == 1) p = p with { Fullscreen = !p.Fullscreen };
-        settings.Change(p);
+        settings.Change(p with { Muted = p.Muted ^ mute, OverlayShown = p.OverlayShown ^ overlay, Fullscreen = p.Fullscreen ^ full });
     }
 }

@@ -18,6 +18,8 @@ internal sealed class WindowPresenter(
     MenuScreens menus, StatsTracker tracker, Notices notices, Func<int> drawCalls, WindowOptions options, TextWriter errors) : IFramePresenter
 {
     private readonly RestartLine restartLine = new();
+    private string labelRead = "";
+    private int labelLevel;
     private readonly Stopwatch work = new();
     private int appliedFps = int.MinValue;
     private int appliedVSync = int.MinValue;
@@ -50,7 +52,7 @@ internal sealed class WindowPresenter(
         HudFont.Fit(layout.Width, layout.Height);
         var screen = session.Controls.Screen;
         var hud = player.Hud;
-        int level = LevelLabel.Read(screen.LevelText);
+        int level = LevelShown(screen.LevelText);
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
         var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), "", notices);
@@ -80,6 +82,17 @@ internal sealed class WindowPresenter(
             if (appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+    }
+
+    /// <summary>The level the label shows, read again only when its text changes: reading makes a string.</summary>
+    private int LevelShown(string text)
+    {
+        if (!ReferenceEquals(text, labelRead))
+        {
+            labelRead = text;
+            labelLevel = LevelLabel.Read(text);
+        }
+        return labelLevel;
     }
 
     private string ScreenshotFolder() => session.Services.DataFolder ?? Directory.GetCurrentDirectory();
