@@ -36,7 +36,7 @@ public sealed class WindowTests : IDisposable
     {
         WindowRun.NeedDisplay();
         WindowRun.NeedXdotool();
-        var screen = Shoot("tapped.png", () => WindowRun.TapKey("space"), null, "--level", "2", "--frames", "240");
+        var screen = Shoot("tapped.png", pid => WindowRun.TapKey(pid, "space"), null, "--level", "2", "--frames", "240");
         var quit = Layout.MenuRow(4, 0, 3, aside: true);
         Assert.True(screen.Share(Screen.ButtonBlue, quit.X, quit.Y, quit.Width, quit.Height) < 0.1, "the title still shows");
     }
@@ -78,7 +78,7 @@ public sealed class WindowTests : IDisposable
 
     private Screen Shoot(string name, params string[] args) => Shoot(name, null, null, args);
 
-    private Screen Shoot(string name, Action? whileOpen, string? font, params string[] args)
+    private Screen Shoot(string name, Action<int>? whileOpen, string? font, params string[] args)
     {
         WindowRun.NeedDisplay();
         var file = Path.Combine(Shots, name);
