@@ -32,13 +32,14 @@ internal static class CommandLine
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to this file after --frames frames, then exit." };
     public static readonly Option<int> GoOnAfter = Whole("--go-on-after", "Frames the autopilot waits at the restart menu before it goes on.", Autopilot.GoOnDelayFrames,
         n => n >= 1, "--go-on-after must be 1 or more");
+    public static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back and check it against its recorded gates." };
     public static readonly Option<int?> Frames = Whole<int?>("--frames", "Close the window after this many frames.", null,
         n => n >= 1, "--frames must be 1 or more");
 
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
-        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, GoOnAfter,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, GoOnAfter, Replay,
     };
 
     public static GameOptions GameOptions(ParseResult result) => new(
@@ -56,7 +57,8 @@ internal static class CommandLine
         result.GetValue(Height),
         result.GetValue(ShowFps),
         result.GetValue(Screenshot),
-        result.GetValue(Frames));
+        result.GetValue(Frames),
+        result.GetValue(Replay));
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>

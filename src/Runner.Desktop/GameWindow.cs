@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Runner.Content.Play;
+using Runner.Content.Replays;
 using Runner.Content.Scenes;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Hud;
@@ -14,7 +15,11 @@ using Runner.Game.Platform;
 
 namespace Runner.Desktop;
 
-/// <summary>The game in a window: the frame runner on the real clock, with the player's input, the menus and a raylib presenter.</summary>
+/// <summary>
+/// The game in a window: the frame runner with the player's input, the menus and a raylib presenter, on
+/// game frames of a fixed length so that the run it records plays back alike without a window. With a
+/// replay it plays that back instead, and ends with the verdict line.
+/// </summary>
 internal sealed class GameWindow : IDisposable, IMenuHost
 {
     public const string NoSoundText = "NO SOUND DEVICE: THE GAME PLAYS SILENT";
@@ -46,9 +51,12 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly FrameRunner runner;
     private readonly List<Touch> touches = [];
     private readonly List<MenuInput> menuPresses = [];
+    private readonly bool playback;
     private bool quit;
+    private bool wasPaused;
 
-    private GameWindow(WindowOptions options, GameServices services, TextWriter errors)
+    /// <param name="replay">Played back instead of a new run; the services are then the replay's own.</param>
+    private GameWindow(WindowOptions options, GameServices services, Replay? replay, TextWriter errors)
     {
         this.options = options;
         preferences = new PreferencesFile(services.DataFolder, services.DebugLog);
@@ -76,10 +84,11 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         tracker = new StatsTracker(stats.Current, stats.Save);
         watch = new NoticeWatch(services.DebugLog, notices);
 
-        session = new GameSession(services, GamePhysics.Create(), overlay, options.Game);
+        playback = replay != null;
+        session = new GameSession(services, GamePhysics.Create(), overlay, playback ? new GameOptions() : options.Game, replay);
         menus = new MenuScreens(this);
-        // A demo that plays itself starts at once and goes on when the window loses focus; a player starts at the title and the game waits.
-        bool demo = session.Pilot != null;
+        // A demo that plays itself, or a replay, starts at once and goes on when the window loses focus; a player starts at the title and the game waits.
+        bool demo = session.Pilot != null || playback;
         if (!demo) menus.Show(menus.Title);
         player = new PlayerControls(session.Controls, menus, pausesOnFocusLoss: !demo, () =>
         {
@@ -102,13 +111,27 @@ internal sealed class GameWindow : IDisposable, IMenuHost
 
     public void Play() => session.Controls.PressStart();
 
-    public void QuitToTitle() => session.Controls.LoadGame();
+    public void QuitToTitle() => session.Controls.PressQuitToTitle();
 
     public void Quit() => quit = true;
 
-    /// <summary>Runs the window until it closes; 2 without a display.</summary>
+    /// <summary>Runs the window until it closes; 2 without a display, or with a replay that does not play.</summary>
     public static int Run(WindowOptions options, TextWriter output, TextWriter errors)
     {
+        options = options with { Game = PlayOptions.WithSeed(options.Game) };
+        Replay? replay = null;
+        GameServices services;
+        try
+        {
+            if (options.Replay is { } path) replay = ReplayFile.Read(path, PlayOptions.Version);
+            services = replay != null ? PlayOptions.PlaybackServices(replay, options.Replay!) : GameSession.OpenServices(options.Game, errors);
+        }
+        catch (ReplayFileException e)
+        {
+            errors.WriteLine(e.Message);
+            return HeadlessRun.BadReplay;
+        }
+        using (services)
         using (var display = Display.TryHold(out _))
         {
             if (display == null)
@@ -116,12 +139,11 @@ internal sealed class GameWindow : IDisposable, IMenuHost
                 errors.WriteLine(NoDisplayLine);
                 return NoDisplay;
             }
-            using var services = GameSession.OpenServices(options.Game, errors);
             GameWindow window;
             try
             {
                 // The display stays held until the window is open: Xvfb resets when its last client leaves.
-                window = new GameWindow(options, services, errors);
+                window = new GameWindow(options, services, replay, errors);
             }
             catch (InvalidOperationException e)
             {
@@ -135,6 +157,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             using (window)
             {
                 int code = window.Loop();
+                if (window.playback) code = window.Verdict(output);
+                else window.session.Replay.End();
                 string summary = window.presenter.Stats.Summary();
                 services.DebugLog.Log(summary);
                 if (options.Frames != null) output.WriteLine(summary);
@@ -168,20 +192,60 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             var prefs = settings.Current;
             menuPresses.Clear();
             DeviceInput.Menu(presses, prefs, menuPresses);
-            player.Read(DeviceInput.Player(presses, prefs), menuPresses, layout, clock.Last, Raylib.IsWindowFocused());
             touches.Clear();
-            touches.AddRange(player.Touches);
-            if (!player.Paused) touches.AddRange(session.PilotTouches());
-            runner.RunFrame(CollectionsMarshal.AsSpan(touches), player.Paused);
+            if (presenter.Watch != null) WatchFrame();
+            else if (!playback) ReadPlayer(layout, prefs);
+            bool standing = player.Paused || presenter.Watch != null;
+            if (!standing)
+            {
+                touches.AddRange(session.PilotTouches());
+                session.Replay.BeforeFrame(touches);
+            }
+            runner.RunFrame(CollectionsMarshal.AsSpan(touches), standing);
+            if (!standing) session.Replay.AfterFrame();
             watch.Look();
             if (presenter.ScreenshotFailed) return 1;
-            if (last) break;
+            if (last || (playback && session.Replay.PlaybackOver)) break;
         }
         return 0;
     }
 
+    private void ReadPlayer(HudLayout layout, DesktopPreferences prefs)
+    {
+        player.Watchable = session.Replay.DefeatFrame != null;
+        player.Read(DeviceInput.Player(presses, prefs), menuPresses, layout, clock.Last, Raylib.IsWindowFocused());
+        touches.AddRange(player.Touches);
+        if (player.Paused != wasPaused) session.Replay.Input(player.Paused ? ReplayInput.Pause : ReplayInput.Resume);
+        wasPaused = player.Paused;
+        if (player.WatchAsked) presenter.Watch = CrashWatch.Of(session.Replay, GamePhysics.Create());
+    }
+
+    /// <summary>One frame of the crash shown again; a click or Escape, or its end, goes back to the menu.</summary>
+    private void WatchFrame()
+    {
+        var crash = presenter.Watch!;
+        bool leave = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (!leave) crash.Next();
+        if (!leave && !crash.Over) return;
+        crash.Dispose();
+        presenter.Watch = null;
+    }
+
+    /// <summary>The verdict of a replay played in the window: 0 when it matched to its end, 1 otherwise.</summary>
+    private int Verdict(TextWriter output)
+    {
+        var replay = session.Replay;
+        replay.End();
+        if (replay.Difference is { } line) output.WriteLine(line);
+        else if (replay.PlaybackOver) output.WriteLine(replay.VerifiedLine);
+        else output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"replay stopped at frame {replay.Frames}: {replay.Gates.Count} gates agreed so far"));
+        return replay.Difference == null && replay.PlaybackOver ? 0 : 1;
+    }
+
     public void Dispose()
     {
+        presenter.Watch?.Dispose();
         stats.Dispose();
         preferences.Dispose();
         audio.Dispose();

@@ -12,6 +12,7 @@ if (parsed.Errors.Count > 0 || CommandLine.ConflictLine(parsed) is not null)
 if (parsed.Action is not null) return parsed.Invoke();
 if (parsed.GetValue(CommandLine.Headless))
 {
+    if (parsed.GetValue(CommandLine.Replay) is { } replay) return HeadlessRun.Replay(replay, Console.Out, Console.Error);
     return HeadlessRun.Run(CommandLine.HeadlessOptions(parsed), Console.Out, Console.Error);
 }
 return GameWindow.Run(CommandLine.WindowOptions(parsed), Console.Out, Console.Error);

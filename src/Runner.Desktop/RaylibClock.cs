@@ -1,16 +1,27 @@
 using Raylib_cs;
 using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 
 namespace Runner.Desktop;
 
-/// <summary>The window's real clock: the length of the frame raylib last drew.</summary>
+/// <summary>
+/// The window's clock. Every game frame is one fixed step long, as on the headless host, so that a run
+/// played here repeats exactly from its replay; the game keeps real time as long as the window draws
+/// its 60 frames a second. The wall clock still paces what waits in real time and the frame-time overlay.
+/// </summary>
 internal sealed class RaylibClock : IFrameClock
 {
-    /// <summary>The longest frame the game is told about; a stall (a window drag) must not look like a leap.</summary>
+    /// <summary>The longest frame the wall clock reports; a stall (a window drag) must not look like a leap.</summary>
     public const float LongestFrame = 0.1f;
 
-    /// <summary>The length handed to the frame that ran last.</summary>
+    /// <summary>The wall-clock length of the frame that ran last.</summary>
     public float Last { get; private set; }
 
-    public float NextFrame() => Last = Math.Min(Raylib.GetFrameTime(), LongestFrame);
+    public float? WallSeconds => Last;
+
+    public float NextFrame()
+    {
+        Last = Math.Min(Raylib.GetFrameTime(), LongestFrame);
+        return SceneRuntime.FixedStep;
+    }
 }

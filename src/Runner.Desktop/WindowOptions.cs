@@ -6,6 +6,7 @@ namespace Runner.Desktop;
 /// <param name="Game">The options every run takes.</param>
 /// <param name="Screenshot">A PNG written after <paramref name="Frames"/> frames, before the window closes.</param>
 /// <param name="Frames">The window closes after this many frames; null keeps it open.</param>
+/// <param name="Replay">A replay file to play back instead of a new run.</param>
 public sealed record WindowOptions(
     GameOptions Game,
     bool Fullscreen = false,
@@ -13,4 +14,5 @@ public sealed record WindowOptions(
     int Height = 720,
     bool ShowFps = false,
     string? Screenshot = null,
-    int? Frames = null);
+    int? Frames = null,
+    string? Replay = null);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Runner.Content.Play;
+using Runner.Content.Replays;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
@@ -8,6 +9,7 @@ using Runner.Desktop.Menus;
 using Runner.Desktop.Stats;
 using Runner.Desktop.Rendering;
 using Runner.Engine.Hosting;
+using Runner.Engine.Scenes;
 using Runner.Game.Common;
 
 namespace Runner.Desktop;
@@ -27,6 +29,9 @@ internal sealed class WindowPresenter(
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>The crash shown again instead of the run, while it lasts.</summary>
+    public CrashWatch? Watch { get; set; }
+
     /// <summary>The screenshot asked for by --screenshot could not be saved.</summary>
     public bool ScreenshotFailed { get; private set; }
 
@@ -39,11 +44,13 @@ internal sealed class WindowPresenter(
 
     public void DrawWorld(float seconds)
     {
-        audio.Paused = player.Paused;
+        audio.Paused = player.Paused || Watch != null;
         audio.Update(session.Scene.AudioSources);
         ApplyPacing();
         Raylib.BeginDrawing();
-        world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown);
+        // The run stands still while its crash is shown; the watched one moves a game frame each drawn frame.
+        if (Watch is { } watch) world.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false);
+        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown);
     }
 
     public void DrawHud()
@@ -55,8 +62,9 @@ internal sealed class WindowPresenter(
         int level = LevelShown(screen.LevelText);
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
-        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), "", notices);
-        HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), "", notices, player.Watchable);
+        if (Watch != null) HudView.Watching(layout);
+        else HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (last && options.Screenshot is { } file && !TrySave(file)) ScreenshotFailed = true;
         for (int i = 0; i < hotkeys.ScreenshotsAsked; i++)
         {

@@ -51,7 +51,7 @@ public class CommandLineTests
         var output = new StringWriter();
         int rc = HeadlessRun.Run(new HeadlessOptions(new GameOptions(Level: 4, DataDir: dir), until, 0.5), output, TextWriter.Null);
         Assert.Equal(code, rc);
-        Assert.Matches(@"^reached level 4, coins 0, defeats 0, simulated 0\.5 s in \d+\.\d s \(\d+\.\d times real time\)\r?\n$", output.ToString());
+        Assert.Matches(@"^reached level 4, coins 0, defeats 0, simulated 0\.5 s in \d+\.\d s \(\d+\.\d times real time\), hash [0-9a-f]{16}\r?\n$", output.ToString());
         Directory.Delete(dir, recursive: true);
     }
 }

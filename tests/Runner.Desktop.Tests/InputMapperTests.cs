@@ -14,6 +14,7 @@ public class InputMapperTests
         Start,
         MenuFresh,
         MenuSettled,
+        MenuWatchable,
     }
 
     public enum Press
@@ -23,6 +24,7 @@ public class InputMapperTests
         ClickPlay,
         ClickGoOn,
         ClickStartAgain,
+        ClickWatch,
         ClickPause,
         Space,
         Enter,
@@ -64,6 +66,9 @@ public class InputMapperTests
     [InlineData(Screen.MenuSettled, Press.Enter, HudCommand.GoOn, 0)]
     [InlineData(Screen.MenuSettled, Press.Up, HudCommand.GoOn, 0)]
     [InlineData(Screen.MenuSettled, Press.PadSouth, HudCommand.GoOn, 0)]
+    // The crash can be watched again only once the run has one to show.
+    [InlineData(Screen.MenuWatchable, Press.ClickWatch, HudCommand.Watch, 0)]
+    [InlineData(Screen.MenuSettled, Press.ClickWatch, HudCommand.None, 1)]
     public void PressesBecomeControlsOrTaps(Screen screen, Press press, HudCommand command, int taps)
     {
         var hud = screen switch
@@ -71,6 +76,7 @@ public class InputMapperTests
             Screen.Start => new HudState(true, false, 0),
             Screen.MenuFresh => new HudState(false, true, InputMapper.MenuGuardSeconds / 2),
             Screen.MenuSettled => new HudState(false, true, InputMapper.MenuGuardSeconds),
+            Screen.MenuWatchable => new HudState(false, true, InputMapper.MenuGuardSeconds, Watchable: true),
             _ => new HudState(false, false, 0),
         };
         Assert.Equal(new MappedInput(command, taps), InputMapper.Map(Input(press), hud, Layout));
@@ -82,6 +88,7 @@ public class InputMapperTests
         Press.ClickPlay => Click(Middle(Layout.PlayButton)),
         Press.ClickGoOn => Click(Middle(Layout.RestartPrimary)),
         Press.ClickStartAgain => Click(Middle(Layout.RestartSecondary)),
+        Press.ClickWatch => Click(Middle(Layout.RestartWatch)),
         Press.ClickPause => Click(Middle(Layout.PauseButton)),
         Press.Space => new PlayerInput(TapKey: 1),
         Press.SpaceTwice => new PlayerInput(TapKey: 2),

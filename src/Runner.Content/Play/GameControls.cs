@@ -8,7 +8,8 @@ namespace Runner.Content.Play;
 /// <summary>
 /// The on-screen controls of the game scene: the start control and the restart menu's two.
 /// The window's HUD and the autopilot both press them, between frames. A control that is not
-/// showing does nothing when pressed.
+/// showing does nothing when pressed; one that works is told to <see cref="Pressed"/>, so that a
+/// replay records it.
 /// </summary>
 /// <param name="arrange">Runs after each build of the game scene, before its first hook: tools put their own level texts in.</param>
 public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arrange = null)
@@ -36,20 +37,46 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
         arrange?.Invoke(s);
     });
 
+    public event Action<GameControl>? Pressed;
+
     public void PressStart()
     {
-        if (StartShown) Hero.PlayPressed();
+        if (!StartShown) return;
+        Pressed?.Invoke(GameControl.Start);
+        Hero.PlayPressed();
     }
 
     /// <summary>Go on from the last level gate reached.</summary>
     public void PressGoOn()
     {
-        if (RestartMenuShown) Hero.DoRestart();
+        if (!RestartMenuShown) return;
+        Pressed?.Invoke(GameControl.GoOn);
+        Hero.DoRestart();
     }
 
     /// <summary>Start again from the start position, at the level saved last.</summary>
     public void PressStartAgain()
     {
-        if (RestartMenuShown) LoadGame();
+        if (!RestartMenuShown) return;
+        Pressed?.Invoke(GameControl.StartAgain);
+        LoadGame();
+    }
+
+    /// <summary>Back to the title: the scene loads again, as by "start again", from any screen.</summary>
+    public void PressQuitToTitle()
+    {
+        Pressed?.Invoke(GameControl.QuitToTitle);
+        LoadGame();
+    }
+
+    public void Press(GameControl control)
+    {
+        switch (control)
+        {
+            case GameControl.Start: PressStart(); break;
+            case GameControl.GoOn: PressGoOn(); break;
+            case GameControl.StartAgain: PressStartAgain(); break;
+            case GameControl.QuitToTitle: PressQuitToTitle(); break;
+        }
     }
 }

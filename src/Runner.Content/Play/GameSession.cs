@@ -1,3 +1,4 @@
+using Runner.Content.Replays;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
@@ -9,18 +10,27 @@ namespace Runner.Content.Play;
 
 /// <summary>
 /// The game started as both the window and a headless run start it: the level asked for stored,
-/// the game scene loaded, the autopilot made when asked for.
+/// the game scene loaded, the autopilot made when asked for, and the run followed for its replay:
+/// recorded when its seed is known, or played back from <paramref name="playback"/>.
 /// </summary>
+/// <param name="playback">A replay to play back; its services must be the replay's own.</param>
 public sealed class GameSession
 {
-    public GameSession(GameServices services, IPhysicsWorld physics, IOverlay overlay, GameOptions options)
+    public GameSession(GameServices services, IPhysicsWorld physics, IOverlay overlay, GameOptions options, Replay? playback = null)
     {
         Services = services;
         if (options.Level is { } level) services.Settings.SetInt(SettingsKeys.CurrentLevel, level);
         Scene = new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, physics, overlay);
         Controls = new GameControls(Scene);
         Controls.LoadGame();
+        if (playback != null)
+        {
+            Replay = ReplaySession.Play(Controls, services.Random, playback);
+            return;
+        }
         Pilot = options.Autoplay ? new Autopilot(Controls, options.MissRate, options.Seed, options.GoOnAfter) : null;
+        var recorder = options.Seed is { } seed ? PlayOptions.Recorder(services, seed, PlayOptions.Of(options)) : null;
+        Replay = ReplaySession.Record(Controls, services.Random, recorder);
     }
 
     public GameServices Services { get; }
@@ -30,6 +40,9 @@ public sealed class GameSession
     public GameControls Controls { get; }
 
     public Autopilot? Pilot { get; }
+
+    /// <summary>Frames, gates and hashes of the run; the host calls it around every frame.</summary>
+    public ReplaySession Replay { get; }
 
     /// <summary>The services of the data folder the options name; its warnings go to <paramref name="errors"/> as well as the debug log.</summary>
     public static GameServices OpenServices(GameOptions options, TextWriter errors)

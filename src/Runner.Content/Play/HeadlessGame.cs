@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Runner.Content.Replays;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Services;
@@ -17,11 +18,14 @@ public sealed record HeadlessOptions(GameOptions Game, int? UntilLevel = null, d
 /// <param name="Level">The level of the last gate reached; the stored level when no gate was reached.</param>
 /// <param name="Coins">The coin count the game shows, over all runs.</param>
 /// <param name="ReachedTarget">The gate of <see cref="HeadlessOptions.UntilLevel"/> was reached in time.</param>
-public sealed record HeadlessResult(int Level, int Coins, int Defeats, double SimulatedSeconds, double WallSeconds, bool ReachedTarget)
+/// <param name="Hash">The state hash at the last gate reached; of the state at the end when no gate was.</param>
+/// <param name="Gates">Every gate reached, with its frame and hash.</param>
+public sealed record HeadlessResult(int Level, int Coins, int Defeats, double SimulatedSeconds, double WallSeconds, bool ReachedTarget,
+    ulong Hash, IReadOnlyList<ReplayGate> Gates)
 {
     public string Summary =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"reached level {Level}, coins {Coins}, defeats {Defeats}, simulated {SimulatedSeconds:F1} s in {WallSeconds:F1} s ({SimulatedSeconds / Math.Max(WallSeconds, 1e-3):F1} times real time)");
+            $"reached level {Level}, coins {Coins}, defeats {Defeats}, simulated {SimulatedSeconds:F1} s in {WallSeconds:F1} s ({SimulatedSeconds / Math.Max(WallSeconds, 1e-3):F1} times real time), hash {StateHash.Text(Hash)}");
 }
 
 /// <summary>The game on the headless host's virtual clock, as fast as the machine allows.</summary>
@@ -41,7 +45,9 @@ public static class HeadlessGame
         {
             touches.Clear();
             touches.AddRange(session.PilotTouches());
+            session.Replay.BeforeFrame(touches);
             host.RunFrame(CollectionsMarshal.AsSpan(touches));
+            session.Replay.AfterFrame();
             everyFrame?.Invoke(host);
             bool menu = session.Controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;
@@ -53,6 +59,7 @@ public static class HeadlessGame
             }
         }
         clock.Stop();
+        session.Replay.End();
         int shown = GateLevel(session.Controls);
         return new HeadlessResult(
             shown >= 0 ? shown : services.Settings.GetInt(SettingsKeys.CurrentLevel, 1),
@@ -60,7 +67,9 @@ public static class HeadlessGame
             defeats,
             host.SimulatedSeconds,
             clock.Elapsed.TotalSeconds,
-            reached);
+            reached,
+            session.Replay.Hash,
+            session.Replay.Gates);
     }
 
     /// <summary>The level of the last gate reached in this scene, read off the level label; -1 before the first.</summary>

@@ -29,6 +29,7 @@ public readonly record struct HudLayout(int Width, int Height)
     public Rectangle RestartPanel => new(Width / 2f - 300 * Scale, RestartTop, 600 * Scale, 350 * Scale);
     public Rectangle RestartPrimary => Around(new Vector2(Width / 2f, RestartTop + 200 * Scale), 420, 84);
     public Rectangle RestartSecondary => Around(new Vector2(Width / 2f, RestartTop + 290 * Scale), 420, 68);
+    public Rectangle RestartWatch => Around(new Vector2(Width / 2f + 215 * Scale, RestartTop + 104 * Scale), 120, 44);
     private float RestartTop => 84 * Scale;
 
     public const float MenuRowWidth = 560;

@@ -74,7 +74,8 @@ public static class HudPainter
     /// <summary>The restart menu, above the car; its buttons fade in over the guard time, <paramref name="fade"/> 0 to 1.</summary>
     /// <param name="level">The level and the attempt at it.</param>
     /// <param name="feedback">What went wrong, when the game can tell; empty otherwise.</param>
-    public static void RestartMenu(HudLayout l, string title, string primary, string secondary, string level, string feedback, float fade, Vector2 pointer, bool pointerDown)
+    /// <param name="watch">The label of the small control that shows the crash again; null leaves it out.</param>
+    public static void RestartMenu(HudLayout l, string title, string primary, string secondary, string? watch, string level, string feedback, float fade, Vector2 pointer, bool pointerDown)
     {
         var panel = l.RestartPanel;
         Raylib.DrawRectangleRounded(Offset(panel, 0, 8 * l.Scale), 0.12f, 12, Shadow);
@@ -87,6 +88,7 @@ public static class HudPainter
         bool live = fade >= 1;
         Button(l, l.RestartPrimary, primary, primary: true, live && pointerDown && HudLayout.Hit(l.RestartPrimary, pointer), alpha: alpha);
         Button(l, l.RestartSecondary, secondary, primary: false, live && pointerDown && HudLayout.Hit(l.RestartSecondary, pointer), alpha: alpha);
+        if (watch != null) Button(l, l.RestartWatch, watch, primary: false, live && pointerDown && HudLayout.Hit(l.RestartWatch, pointer), alpha: alpha);
     }
 
     /// <summary>Text with a dark outline, so that it reads on sky, road and banner alike.</summary>

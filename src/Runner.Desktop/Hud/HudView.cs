@@ -11,7 +11,8 @@ namespace Runner.Desktop.Hud;
 /// <param name="Paused">The run stands still behind the page.</param>
 /// <param name="RestartLine">The level and the attempt, for the restart menu.</param>
 /// <param name="Feedback">What went wrong at the defeat, or empty.</param>
-public readonly record struct HudExtras(HudState State, Menu? Menu, bool Paused, bool Muted, string RestartLine, string Feedback, Notices Notices);
+/// <param name="Watchable">The restart menu offers to show the crash again.</param>
+public readonly record struct HudExtras(HudState State, Menu? Menu, bool Paused, bool Muted, string RestartLine, string Feedback, Notices Notices, bool Watchable = false);
 
 /// <summary>Draws the game's screen objects as they stand: what is active shows, texts are the labels' own.</summary>
 public static class HudView
@@ -20,6 +21,8 @@ public static class HudView
     public const string GoOnText = "GO ON";
     public const string StartAgainText = "START AGAIN";
     public const string SoundOffText = "SOUND OFF (M)";
+    public const string WatchText = "WATCH";
+    public const string WatchingText = "REPLAY";
 
     public static void Draw(HudLayout layout, GameScreen screen, HudExtras extras, Vector2 pointer, bool pointerDown)
     {
@@ -35,7 +38,7 @@ public static class HudView
             bool start = screen.Start.ActiveInHierarchy;
             bool menu = screen.RestartMenu.ActiveInHierarchy;
             if (start) HudPainter.PlayButton(layout, pointerDown && HudLayout.Hit(layout.PlayButton, pointer));
-            if (menu) HudPainter.RestartMenu(layout, MenuTitle, GoOnText, StartAgainText, extras.RestartLine, extras.Feedback, extras.State.MenuFade, pointer, pointerDown);
+            if (menu) HudPainter.RestartMenu(layout, MenuTitle, GoOnText, StartAgainText, extras.Watchable ? WatchText : null, extras.RestartLine, extras.Feedback, extras.State.MenuFade, pointer, pointerDown);
             if (!start && !menu) HudPainter.PauseButton(layout);
         }
         else
@@ -48,6 +51,13 @@ public static class HudView
             var at = new Vector2(layout.Width / 2f, layout.Height - (40 + 40 * (extras.Notices.Count - 1 - i)) * layout.Scale);
             HudPainter.TextCentred(extras.Notices[i], at, 26 * layout.Scale, Color.White, layout.Scale);
         }
+    }
+
+    /// <summary>While the crash is shown again: the word that says so, and how to leave.</summary>
+    public static void Watching(HudLayout layout)
+    {
+        HudPainter.TextCentred(WatchingText, layout.LevelLabelCentre, 44 * layout.Scale, Color.White, layout.Scale);
+        HudPainter.TextCentred("click or Escape to go back", new Vector2(layout.Width / 2f, layout.Height - 40 * layout.Scale), 24 * layout.Scale, Color.White, layout.Scale);
     }
 
     /// <summary>Where the tutorial's finger taps: beside the car, clear of it and of the gate numbers.</summary>

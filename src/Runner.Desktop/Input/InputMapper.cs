@@ -22,7 +22,8 @@ public readonly record struct PlayerInput(
 
 /// <summary>What the HUD shows this frame.</summary>
 /// <param name="MenuSeconds">How long the restart menu has been showing.</param>
-public readonly record struct HudState(bool StartShown, bool MenuShown, float MenuSeconds)
+/// <param name="Watchable">The restart menu offers to show the crash again.</param>
+public readonly record struct HudState(bool StartShown, bool MenuShown, float MenuSeconds, bool Watchable = false)
 {
     /// <summary>The restart menu has only just come up: its controls do not answer yet.</summary>
     public bool Guarded => MenuShown && MenuSeconds < InputMapper.MenuGuardSeconds;
@@ -37,6 +38,7 @@ public enum HudCommand
     Start,
     GoOn,
     StartAgain,
+    Watch,
     Pause,
 }
 
@@ -74,6 +76,7 @@ public static class InputMapper
         if (hud.MenuShown)
         {
             if (HudLayout.Hit(layout.RestartPrimary, pointer)) return HudCommand.GoOn;
+            if (hud.Watchable && HudLayout.Hit(layout.RestartWatch, pointer)) return HudCommand.Watch;
             return HudLayout.Hit(layout.RestartSecondary, pointer) ? HudCommand.StartAgain : HudCommand.None;
         }
         return HudLayout.Hit(layout.PauseButton, pointer) ? HudCommand.Pause : HudCommand.None;

@@ -23,7 +23,13 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
     /// <summary>A menu page shows: the presses work it, and none reaches the game.</summary>
     public bool InMenu => menus.Current != null;
 
-    public HudState Hud => new(controls.StartShown, controls.RestartMenuShown, menuSeconds);
+    public HudState Hud => new(controls.StartShown, controls.RestartMenuShown, menuSeconds, Watchable);
+
+    /// <summary>Set by the window: the run has a crash to show again.</summary>
+    public bool Watchable { get; set; }
+
+    /// <summary>WATCH was pressed this frame.</summary>
+    public bool WatchAsked { get; private set; }
 
     /// <summary>The taps of this frame, as touches that began now.</summary>
     public IReadOnlyList<Touch> Touches => touches;
@@ -35,6 +41,7 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
     {
         if (!Paused) menuSeconds = controls.RestartMenuShown ? menuSeconds + lastFrame : 0;
         touches.Clear();
+        WatchAsked = false;
         bool lostFocus = wasFocused && !focused;
         wasFocused = focused;
         if (InMenu)
@@ -58,6 +65,7 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
             case HudCommand.Start: controls.PressStart(); break;
             case HudCommand.GoOn: controls.PressGoOn(); break;
             case HudCommand.StartAgain: controls.PressStartAgain(); break;
+            case HudCommand.Watch: WatchAsked = true; break;
             case HudCommand.Pause: Pause(); break;
         }
         for (int i = 0; i < mapped.Taps; i++) touches.Add(new Touch(fingerId++, TouchPhase.Began, input.Pointer.X, input.Pointer.Y));

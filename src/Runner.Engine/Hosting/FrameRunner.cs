@@ -23,7 +23,7 @@ public sealed class FrameRunner(SceneRuntime scene, IFrameClock clock, IFramePre
         {
             Scene.Touches.Clear();
             foreach (var touch in touches) Scene.Touches.Add(touch);
-            Scene.Frame(seconds);
+            Scene.Frame(seconds, clock.WallSeconds);
             SimulatedSeconds += seconds;
         }
         presenter?.DrawWorld(paused ? 0 : seconds);

@@ -7,7 +7,7 @@ namespace Runner.Engine.Hosting;
 /// <summary>The services a game process keeps across scene loads: settings, logs, random draws.</summary>
 public sealed class GameServices : IDisposable
 {
-    private GameServices(ISettingsStore settings, AnalyticsLog analytics, DebugLog debugLog, IRandom random, string? dataFolder)
+    private GameServices(ISettingsStore settings, AnalyticsLog analytics, DebugLog debugLog, SeededRandom random, string? dataFolder)
     {
         Settings = settings;
         Analytics = analytics;
@@ -22,7 +22,7 @@ public sealed class GameServices : IDisposable
     public ISettingsStore Settings { get; }
     public AnalyticsLog Analytics { get; }
     public DebugLog DebugLog { get; }
-    public IRandom Random { get; }
+    public SeededRandom Random { get; }
 
     /// <summary>The folder progress and logs go to; null keeps everything in memory.</summary>
     public string? DataFolder { get; }

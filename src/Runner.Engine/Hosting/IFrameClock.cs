@@ -6,6 +6,9 @@ namespace Runner.Engine.Hosting;
 public interface IFrameClock
 {
     float NextFrame();
+
+    /// <summary>The frame's length on the wall clock when the game's frames are of a fixed length; null when the two agree.</summary>
+    float? WallSeconds => null;
 }
 
 /// <summary>Every frame is one fixed step long: the headless host's clock, and any run that must repeat exactly.</summary>

@@ -43,6 +43,9 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
         }
     }
 
+    /// <summary>Zero while the object is out of the world: it then keeps no spin.</summary>
+    public Vec3 AngularVelocity => Vec3.From(body?.AngularVelocity ?? Vector3.Zero);
+
     public Vec3 CenterOfMass
     {
         set

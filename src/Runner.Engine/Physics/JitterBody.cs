@@ -45,6 +45,8 @@ internal sealed class JitterBody
         set => Rigid.Velocity = value;
     }
 
+    public Vector3 AngularVelocity => Rigid.AngularVelocity;
+
     /// <summary>A force on the centre of mass; Jitter2 turns it into velocity at the end of the coming step.</summary>
     public void AddForce(Vector3 force) => Rigid.AddForce(force);
 

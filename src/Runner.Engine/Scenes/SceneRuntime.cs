@@ -155,9 +155,10 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     /// physics step, the overlap reports), every OnFrame, then the deferred tasks. The host sets
     /// the touches before and calls <see cref="OverlayPass"/> and <see cref="EndFrame"/> after.
     /// </summary>
-    public void Frame(float seconds)
+    /// <param name="unscaledSeconds">The frame's length on the wall clock, when the host runs the game on a clock of its own.</param>
+    public void Frame(float seconds, float? unscaledSeconds = null)
     {
-        time.UnscaledFrameTime = seconds;
+        time.UnscaledFrameTime = unscaledSeconds ?? seconds;
         accumulator += seconds;
         int steps = 0;
         // The tolerance keeps a 1/60 s frame at exactly one 1/60 s step despite float rounding.

@@ -6,6 +6,7 @@ namespace Runner.Game.Platform;
 public interface IPhysicsBodyDriver
 {
     Vec3 Velocity { get; set; }
+    Vec3 AngularVelocity { get; }
     Vec3 CenterOfMass { set; }
     bool FreezeRotation { set; }
 }

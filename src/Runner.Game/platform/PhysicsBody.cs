@@ -35,6 +35,9 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>The body's spin, radians a second about each world axis; zero until the engine drives it.</summary>
+    public Vec3 AngularVelocity => Driver?.AngularVelocity ?? default;
+
     /// <summary>Centre of mass in the object's local frame.</summary>
     public Vec3 CenterOfMass
     {

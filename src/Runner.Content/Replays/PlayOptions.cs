@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Reflection;
+using Runner.Content.Play;
+using Runner.Engine.Hosting;
+using Runner.Game.Common;
+
+namespace Runner.Content.Replays;
+
+/// <summary>
+/// What a replay's header holds and how a run is started from it: the build's version, the seed, the
+/// level and coins the run started with, then every option that changes play, one name=value each.
+/// </summary>
+public static class PlayOptions
+{
+    public const string Seed = "seed";
+    public const string StartLevel = "start-level";
+    public const string StartCoins = "start-coins";
+    public const string Autoplay = "autoplay";
+    public const string MissRate = "miss-rate";
+    public const string GoOnAfter = "go-on-after";
+
+    /// <summary>The build's version; a replay of another build is refused.</summary>
+    public static string Version { get; } =
+        typeof(PlayOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>A run asked for no seed gets one, so that its replay can repeat it.</summary>
+    public static GameOptions WithSeed(GameOptions options) => options.Seed != null ? options : options with { Seed = Random.Shared.Next() };
+
+    public static PlayOption Of(string name, int value) => new(name, value.ToString(CultureInfo.InvariantCulture));
+
+    public static PlayOption Of(string name, double value) => new(name, value.ToString("R", CultureInfo.InvariantCulture));
+
+    public static PlayOption Of(string name, bool value) => new(name, value ? "true" : "false");
+
+    /// <summary>The options of a run that change play, as the header lists them after the seed and the start.</summary>
+    public static PlayOption[] Of(GameOptions options) =>
+        [Of(Autoplay, options.Autoplay), Of(MissRate, options.MissRate), Of(GoOnAfter, options.GoOnAfter)];
+
+    /// <summary>
+    /// The recorder of a run about to start on <paramref name="services"/>, seeded with <paramref name="seed"/>:
+    /// its file goes to the data folder's replays/, where the oldest beyond the newest 50 are removed.
+    /// </summary>
+    public static ReplayRecorder Recorder(GameServices services, int seed, IEnumerable<PlayOption> play)
+    {
+        var settings = services.Settings;
+        PlayOption[] options =
+        [
+            Of(Seed, seed),
+            Of(StartLevel, settings.GetInt(SettingsKeys.CurrentLevel, 1)),
+            Of(StartCoins, settings.GetInt(SettingsKeys.CollectedCoins, 0)),
+            .. play,
+        ];
+        Stream? file = null;
+        if (services.DataFolder is { } folder)
+        {
+            try
+            {
+                file = ReplayFolder.Create(folder, DateTime.UtcNow);
+                ReplayFolder.Prune(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                services.DebugLog.Log($"warning: the replay is not saved: {e.Message.ReplaceLineEndings(" ")}");
+            }
+        }
+        return new ReplayRecorder(new Replay(Version, options), file, services.DebugLog);
+    }
+
+    /// <summary>Services in memory set as the recorded run started: its seed, its level and its coins.</summary>
+    public static GameServices PlaybackServices(Replay replay, string name)
+    {
+        var services = GameServices.InMemory(Int(replay, Seed, name));
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, Int(replay, StartLevel, name));
+        services.Settings.SetInt(SettingsKeys.CollectedCoins, Int(replay, StartCoins, name));
+        return services;
+    }
+
+    private static int Int(Replay replay, string option, string name) =>
+        int.TryParse(replay.Option(option), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new ReplayFileException($"replay {name} has no {option} to start from");
+}
