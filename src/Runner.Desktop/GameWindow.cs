@@ -139,6 +139,11 @@ internal sealed class GameWindow : IDisposable, IMenuHost
                 errors.WriteLine(NoDisplayLine);
                 return NoDisplay;
             }
+            if (replay == null && GameSession.PracticeRefusal(services, options.Game) is { } refused)
+            {
+                errors.WriteLine(refused);
+                return HeadlessRun.BadInput;
+            }
             GameWindow window;
             try
             {

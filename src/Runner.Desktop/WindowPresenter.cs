@@ -45,6 +45,7 @@ internal sealed class WindowPresenter(
     public void DrawWorld(float seconds)
     {
         audio.Paused = player.Paused || Watch != null;
+        audio.PitchScale = session.Scene.TimeScale;
         audio.Update(session.Scene.AudioSources);
         ApplyPacing();
         Raylib.BeginDrawing();
@@ -62,7 +63,8 @@ internal sealed class WindowPresenter(
         int level = LevelShown(screen.LevelText);
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
-        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), "", notices, player.Watchable);
+        var notes = session.Controls.Notes;
+        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), notes.DefeatLine, notices, notes, player.Watchable);
         if (Watch != null) HudView.Watching(layout);
         else HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (last && options.Screenshot is { } file && !TrySave(file)) ScreenshotFailed = true;

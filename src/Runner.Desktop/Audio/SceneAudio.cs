@@ -66,6 +66,9 @@ public sealed class SceneAudio : IDisposable
         }
     }
 
+    /// <summary>Every pitch is scaled by the game speed, so a slowed game sounds slowed.</summary>
+    public float PitchScale { get; set; } = 1;
+
     /// <summary>Call once a frame: posts what was played since and what changed in volume, pitch and looping.</summary>
     public void Update(IReadOnlyList<AudioSource> sources)
     {
@@ -74,7 +77,7 @@ public sealed class SceneAudio : IDisposable
         {
             if (!channels.TryGetValue(source, out var sent)) channels[source] = sent = new Sent(nextChannel++);
             float volume = Math.Clamp(source.volume, 0, 1) * (source.PlayedClip is { } played ? mix.Of(played.Name) : 1);
-            float pitch = Math.Clamp(source.pitch, 0.1f, 4f);
+            float pitch = Math.Clamp(source.pitch * PitchScale, 0.1f, 4f);
             if (source.PlayCount != sent.PlayCount)
             {
                 sent.PlayCount = source.PlayCount;
