@@ -109,6 +109,12 @@ internal sealed class GameWindow : IDisposable, IMenuHost
 
     public void Change(DesktopPreferences changed) => settings.Change(changed);
 
+    public Assists Assists => session.Controls.Assists;
+
+    public void ChangeAssists(Assists changed) => session.Controls.ChangeAssists(changed);
+
+    public void Practise(int level) => session.Controls.StartPractice(level);
+
     public void Play() => session.Controls.PressStart();
 
     public void QuitToTitle() => session.Controls.PressQuitToTitle();

@@ -33,8 +33,8 @@ public readonly record struct HudLayout(int Width, int Height)
     private float RestartTop => 84 * Scale;
 
     public const float MenuRowWidth = 560;
-    public const float MenuRowHeight = 52;
-    private const float MenuRowStep = 68;
+    public const float MenuRowHeight = 50;
+    private const float MenuRowStep = 60;
 
     /// <summary>The panel behind a menu of <paramref name="rows"/> rows and <paramref name="lines"/> lines of text above them.</summary>
     /// <param name="aside">In a wide window the panel stands to the left, leaving the car and the gate ahead of it in view.</param>
