@@ -36,6 +36,7 @@ internal static class CommandLine
     public static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back and check it against its recorded gates." };
     public static readonly Option<int?> Frames = Whole<int?>("--frames", "Close the window after this many frames.", null,
         n => n >= 1, "--frames must be 1 or more");
+    public static readonly Option<bool> Bench = new("--bench") { Description = "With --frames N: then run N frames of a bare raylib loop with the game's draws and triangles, and print both figures." };
     public static readonly Option<string?> Assist = new("--assist")
     {
         Description = "Assists for this run, any of buffer,guard,grace,snap; a speed such as 80% may be added.",
@@ -58,7 +59,7 @@ internal static class CommandLine
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
-        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, GoOnAfter, Replay,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay,
         Assist, Speed, Practice, TapOffset, DoubleTap,
     };
 
@@ -92,11 +93,15 @@ internal static class CommandLine
         result.GetValue(ShowFps),
         result.GetValue(Screenshot),
         result.GetValue(Frames),
-        result.GetValue(Replay));
+        result.GetValue(Replay),
+        result.GetValue(Bench));
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>
-        result.GetValue(Screenshot) != null && result.GetValue(Frames) == null ? "--screenshot needs --frames N" : null;
+        result.GetValue(Frames) != null ? null
+        : result.GetValue(Screenshot) != null ? "--screenshot needs --frames N"
+        : result.GetValue(Bench) ? "--bench needs --frames N"
+        : null;
 
     public static HeadlessOptions HeadlessOptions(ParseResult result) => new(
         GameOptions(result),

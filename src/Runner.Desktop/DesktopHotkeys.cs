@@ -11,9 +11,11 @@ internal sealed class DesktopHotkeys(WindowSettings settings, KeyPresses keys)
 
     public void Read()
     {
-        bool mute = keys.Count(KeyboardKey.M) % 2 == 1, overlay = keys.Count(KeyboardKey.F3) % 2 == 1, full = keys.Count(KeyboardKey.F11) % 2 == 1;
-        if (!mute && !overlay && !full) return;
         var p = settings.Current;
-        settings.Change(p with { Muted = p.Muted ^ mute, OverlayShown = p.OverlayShown ^ overlay, Fullscreen = p.Fullscreen ^ full });
+        if (keys.Count(KeyboardKey.M) % 2 == 1) p = p with { Muted = !p.Muted };
+        if (keys.Count(KeyboardKey.F3) % 2 == 1) p = p with { OverlayShown = !p.OverlayShown };
+        if (keys.Count(KeyboardKey.F11) % 2 == 1) p = p with { Fullscreen = !p.Fullscreen };
+        // Only a press changes anything, and a change makes a new record.
+        if (p != settings.Current) settings.Change(p);
     }
 }

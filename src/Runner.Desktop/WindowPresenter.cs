@@ -16,18 +16,20 @@ namespace Runner.Desktop;
 
 /// <summary>The window's picture and sound at the frame runner's two points: the world, then the HUD and screenshots.</summary>
 internal sealed class WindowPresenter(
-    GameSession session, WorldView world, SceneAudio audio, PlayerControls player, DesktopHotkeys hotkeys,
-    MenuScreens menus, StatsTracker tracker, Notices notices, Func<int> drawCalls, WindowOptions options, TextWriter errors) : IFramePresenter
+    GameSession session, WorldView world, SceneAudio audio, RaylibOverlay overlay, PlayerControls player, DesktopHotkeys hotkeys,
+    MenuScreens menus, StatsTracker tracker, Notices notices, Func<int> drawCalls, Func<int> triangles, WindowOptions options, TextWriter errors) : IFramePresenter
 {
     private readonly RestartLine restartLine = new();
-    private string labelRead = "";
-    private int labelLevel;
     private readonly Stopwatch work = new();
+    private TimeSpan beforeSwap;
+    private long allocatedAtStart;
     private int appliedFps = int.MinValue;
     private int appliedVSync = int.MinValue;
     private bool last;
+    private string? levelText;
+    private int level;
 
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; } = new(options.Frames ?? 3600);
 
     /// <summary>The crash shown again instead of the run, while it lasts.</summary>
     public CrashWatch? Watch { get; set; }
@@ -38,6 +40,7 @@ internal sealed class WindowPresenter(
     /// <summary>Call as the frame begins; <paramref name="isLast"/> marks the frame whose picture --screenshot keeps.</summary>
     public void BeginFrame(bool isLast)
     {
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         work.Restart();
         last = isLast;
     }
@@ -54,13 +57,16 @@ internal sealed class WindowPresenter(
         else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown);
     }
 
+    public bool DrawsOverlay => overlay.Shown;
+
     public void DrawHud()
     {
         var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         HudFont.Fit(layout.Width, layout.Height);
         var screen = session.Controls.Screen;
         var hud = player.Hud;
-        int level = LevelShown(screen.LevelText);
+        // Read again only when the label's text changes: reading makes a string.
+        if (!ReferenceEquals(levelText, screen.LevelText)) (levelText, level) = (screen.LevelText, LevelLabel.Read(screen.LevelText));
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
         var notes = session.Controls.Notes;
@@ -73,8 +79,19 @@ internal sealed class WindowPresenter(
             var path = ScreenshotName.Next(ScreenshotFolder(), DateTime.Now, File.Exists);
             if (TrySave(path)) notices.Add($"SCREENSHOT SAVED: {Path.GetFileName(path)}");
         }
-        Stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds, drawCalls());
+        // The buffer swap waits for the display's pace; that wait is not the game's work.
+        beforeSwap = work.Elapsed;
         Raylib.EndDrawing();
+        work.Restart();
+    }
+
+    /// <summary>Call once the frame runner is done (removals included): the frame's work and bytes go into the figures.</summary>
+    public void EndFrame()
+    {
+        var frameWork = beforeSwap + work.Elapsed;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        if (Stats.Count == 0) Stats.StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Stats.Add(Raylib.GetFrameTime(), frameWork.TotalSeconds, drawCalls(), triangles(), bytes);
     }
 
     /// <summary>Vertical sync and the frame rate as the game last asked for them.</summary>
@@ -92,17 +109,6 @@ internal sealed class WindowPresenter(
             if (appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-    }
-
-    /// <summary>The level the label shows, read again only when its text changes: reading makes a string.</summary>
-    private int LevelShown(string text)
-    {
-        if (!ReferenceEquals(text, labelRead))
-        {
-            labelRead = text;
-            labelLevel = LevelLabel.Read(text);
-        }
-        return labelLevel;
     }
 
     private string ScreenshotFolder() => session.Services.DataFolder ?? Directory.GetCurrentDirectory();

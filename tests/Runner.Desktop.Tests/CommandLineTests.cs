@@ -58,12 +58,13 @@ public class CommandLineTests
     [Fact]
     public void WindowOptionsReachTheWindowAndAScreenshotNeedsItsFrame()
     {
-        var parsed = CommandLine.Root().Parse("--fullscreen --width 800 --height 600 --show-fps --screenshot a.png --frames 5 --autoplay --miss-rate 1 --seed 2 --level 4 --data-dir d --go-on-after 9".Split(' '));
+        var parsed = CommandLine.Root().Parse("--fullscreen --width 800 --height 600 --show-fps --screenshot a.png --frames 5 --bench --autoplay --miss-rate 1 --seed 2 --level 4 --data-dir d --go-on-after 9".Split(' '));
         Assert.Empty(parsed.Errors);
         Assert.Null(CommandLine.ConflictLine(parsed));
-        Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5), CommandLine.WindowOptions(parsed));
+        Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5, null, true), CommandLine.WindowOptions(parsed));
         Assert.Equal(new WindowOptions(new GameOptions()), CommandLine.WindowOptions(CommandLine.Root().Parse([])));
         Assert.Equal("--screenshot needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--screenshot", "a.png"])));
+        Assert.Equal("--bench needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--bench"])));
     }
 
     [Theory]

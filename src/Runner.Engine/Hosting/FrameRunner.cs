@@ -28,7 +28,7 @@ public sealed class FrameRunner(SceneRuntime scene, IFrameClock clock, IFramePre
         }
         presenter?.DrawWorld(paused ? 0 : seconds);
         // The overlay only reads, so it is drawn while paused as well: the frame time is wanted most in a menu.
-        Scene.OverlayPass();
+        if (presenter?.DrawsOverlay ?? true) Scene.OverlayPass();
         presenter?.DrawHud();
         if (!paused) Scene.EndFrame();
     }
