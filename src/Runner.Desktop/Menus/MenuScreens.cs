@@ -21,6 +21,7 @@ internal sealed class MenuScreens
     private readonly Stack<Menu> opened = new();
     private Binding binding;
     private int chosen;
+    private Menu? root;
 
     public MenuScreens(IMenuHost host)
     {
@@ -89,7 +90,7 @@ internal sealed class MenuScreens
     public Menu? Current => opened.Count > 0 ? opened.Peek() : null;
 
     /// <summary>The pages show over a paused run (opened from the pause menu), not over the title's waiting scene.</summary>
-    public bool Pausing => opened.Count > 0 && opened.Last() == Pause;
+    public bool Pausing => opened.Count > 0 && root == Pause;
 
     private DesktopPreferences Prefs => host.Preferences;
 
@@ -100,6 +101,7 @@ internal sealed class MenuScreens
     {
         opened.Clear();
         binding = Binding.None;
+        root = page;
         Open(page);
     }
 
