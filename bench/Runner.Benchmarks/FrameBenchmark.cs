@@ -20,9 +20,9 @@ public class FrameBenchmark
 
     [Benchmark(OperationsPerInvoke = 1)]
     [InvocationCount(240)]
-    public void OneFrame() => game.Frame();
+    public void OneFrameOnLevel12() => game.Frame();
 
     [Benchmark]
     [InvocationCount(240)]
-    public IReadOnlyList<Touch> AutopilotDecision() => game.Pilot.Decide();
+    public IReadOnlyList<Touch> AutopilotDecisionOnLevel12() => game.Pilot.Decide();
 }

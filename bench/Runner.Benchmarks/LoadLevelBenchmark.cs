@@ -44,7 +44,7 @@ public class LoadLevelBenchmark
     }
 
     [Benchmark]
-    public void LoadAndClearTheLongestLevel()
+    public void LoadAndClearALevelOf99Records()
     {
         track.Reader.LoadNewLevel(++level);
         Clear();

@@ -35,7 +35,12 @@ foreach (var summary in summaries)
         string name = report.BenchmarkCase.Descriptor.WorkloadMethodDisplayInfo;
         double? median = report.ResultStatistics?.Median;
         long? bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase);
-        Console.WriteLine($"{name} {Format(median)} {bytes?.ToString() ?? "?"} B");
+        // Beside a class's baseline, the share of it: the floor a figure is judged against.
+        var baseline = summary.Reports.FirstOrDefault(r => r.BenchmarkCase.Descriptor.Type == report.BenchmarkCase.Descriptor.Type && r.BenchmarkCase.Descriptor.Baseline);
+        string share = baseline == null || baseline == report || median == null || baseline.ResultStatistics == null
+            ? ""
+            : $" ({median.Value / baseline.ResultStatistics.Median:0.00} of {baseline.BenchmarkCase.Descriptor.WorkloadMethodDisplayInfo})";
+        Console.WriteLine($"{name} {Format(median)} {bytes?.ToString() ?? "?"} B{share}");
     }
 }
 return 0;

@@ -27,5 +27,5 @@ public class SaveLevelBenchmark
     }
 
     [Benchmark]
-    public void SaveLevel() => editing.Saver.SaveLevel();
+    public void SaveALevelOf99Records() => editing.Saver.SaveLevel();
 }

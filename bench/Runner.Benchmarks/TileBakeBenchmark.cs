@@ -24,7 +24,7 @@ public class TileBakeBenchmark
     }
 
     [Benchmark]
-    public int BakeEveryTemplate()
+    public int BakeThe75TrackTemplates()
     {
         int vertices = 0;
         foreach (var tile in tiles)

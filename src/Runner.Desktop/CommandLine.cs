@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Runner.Content.Play;
+using Runner.Game.Common;
 
 namespace Runner.Desktop;
 
@@ -35,12 +36,42 @@ internal static class CommandLine
     public static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back and check it against its recorded gates." };
     public static readonly Option<int?> Frames = Whole<int?>("--frames", "Close the window after this many frames.", null,
         n => n >= 1, "--frames must be 1 or more");
+    public static readonly Option<bool> Bench = new("--bench") { Description = "With --frames N: then run N frames of a bare raylib loop with the game's draws and triangles, and print both figures." };
+    public static readonly Option<string?> Assist = new("--assist")
+    {
+        Description = "Assists for this run, any of buffer,guard,grace,snap; a speed such as 80% may be added.",
+        CustomParser = r =>
+        {
+            string text = string.Join(" ", r.Tokens.Select(t => t.Value));
+            if (!Assists.TryParse(text, 100, out _, out var error)) r.AddError("--assist: " + error);
+            return text;
+        },
+    };
+    public static readonly Option<int?> Speed = Whole<int?>("--speed", "Game speed for this run in percent: 60, 70, 80, 90 or 100.", null,
+        p => Assists.Speeds.Contains(p), "--speed must be one of " + string.Join(", ", Assists.Speeds));
+    public static readonly Option<int?> Practice = Whole<int?>("--practice", "Practise a level already reached, saving neither level nor coins.", null,
+        n => n >= 0, "--practice must be 0 or more");
+    public static readonly Option<double> TapOffset = Decimal("--tap-offset", "Seconds the autopilot taps early (negative) or late (positive).", 0,
+        s => Math.Abs(s) <= 1, "--tap-offset must lie between -1 and 1 seconds");
+    public static readonly Option<double> DoubleTap = Decimal("--double-tap", "Seconds after each of its taps that the autopilot taps again.", 0,
+        s => s is >= 0 and <= 1, "--double-tap must lie between 0 and 1 seconds");
 
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
-        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, GoOnAfter, Replay,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay,
+        Assist, Speed, Practice, TapOffset, DoubleTap,
     };
+
+    /// <summary>The assists asked for on the command line; null when neither option was given, so the saved ones hold.</summary>
+    public static Assists? ChosenAssists(ParseResult result)
+    {
+        var names = result.GetValue(Assist);
+        var speed = result.GetValue(Speed);
+        if (names == null && speed == null) return null;
+        Assists.TryParse(names ?? "", speed ?? 100, out var assists, out _);
+        return assists;
+    }
 
     public static GameOptions GameOptions(ParseResult result) => new(
         result.GetValue(Autoplay),
@@ -48,7 +79,11 @@ internal static class CommandLine
         result.GetValue(Seed),
         result.GetValue(Level),
         result.GetValue(DataDir),
-        result.GetValue(GoOnAfter));
+        result.GetValue(GoOnAfter),
+        ChosenAssists(result),
+        result.GetValue(Practice),
+        result.GetValue(TapOffset),
+        result.GetValue(DoubleTap));
 
     public static WindowOptions WindowOptions(ParseResult result) => new(
         GameOptions(result),
@@ -58,11 +93,15 @@ internal static class CommandLine
         result.GetValue(ShowFps),
         result.GetValue(Screenshot),
         result.GetValue(Frames),
-        result.GetValue(Replay));
+        result.GetValue(Replay),
+        result.GetValue(Bench));
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>
-        result.GetValue(Screenshot) != null && result.GetValue(Frames) == null ? "--screenshot needs --frames N" : null;
+        result.GetValue(Frames) != null ? null
+        : result.GetValue(Screenshot) != null ? "--screenshot needs --frames N"
+        : result.GetValue(Bench) ? "--bench needs --frames N"
+        : null;
 
     public static HeadlessOptions HeadlessOptions(ParseResult result) => new(
         GameOptions(result),

@@ -15,6 +15,7 @@ internal sealed class DesktopHotkeys(WindowSettings settings, KeyPresses keys)
         if (keys.Count(KeyboardKey.M) % 2 == 1) p = p with { Muted = !p.Muted };
         if (keys.Count(KeyboardKey.F3) % 2 == 1) p = p with { OverlayShown = !p.OverlayShown };
         if (keys.Count(KeyboardKey.F11) % 2 == 1) p = p with { Fullscreen = !p.Fullscreen };
-        settings.Change(p);
+        // Only a press changes anything, and a change makes a new record.
+        if (p != settings.Current) settings.Change(p);
     }
 }

@@ -59,6 +59,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private GameWindow(WindowOptions options, GameServices services, Replay? replay, TextWriter errors)
     {
         this.options = options;
+        var sounds = MakeGameSounds();
         preferences = new PreferencesFile(services.DataFolder, services.DebugLog);
         if (options.ShowFps) preferences.Current = preferences.Current with { OverlayShown = true };
         if (options.Fullscreen) preferences.Current = preferences.Current with { Fullscreen = true };
@@ -70,7 +71,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         renderer = new SceneRenderer(Lighting.Day);
-        audio = new SceneAudio(GameSounds());
+        audio = new SceneAudio(sounds.Result);
         if (!audio.Enabled)
         {
             services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
@@ -95,7 +96,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             services.FlushSettings();
             stats.Save();
         });
-        presenter = new WindowPresenter(session, new WorldView(renderer), audio, player, hotkeys, menus, tracker, notices, () => renderer.DrawCalls, options, errors);
+        presenter = new WindowPresenter(session, new WorldView(renderer), audio, overlay, player, hotkeys, menus, tracker, notices, () => renderer.DrawCalls, () => renderer.Triangles, options, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 
@@ -139,6 +140,11 @@ internal sealed class GameWindow : IDisposable, IMenuHost
                 errors.WriteLine(NoDisplayLine);
                 return NoDisplay;
             }
+            if (replay == null && GameSession.PracticeRefusal(services, options.Game) is { } refused)
+            {
+                errors.WriteLine(refused);
+                return HeadlessRun.BadInput;
+            }
             GameWindow window;
             try
             {
@@ -162,20 +168,25 @@ internal sealed class GameWindow : IDisposable, IMenuHost
                 string summary = window.presenter.Stats.Summary();
                 services.DebugLog.Log(summary);
                 if (options.Frames != null) output.WriteLine(summary);
+                if (options.Bench && code == 0) output.WriteLine(window.BenchLine());
                 return code;
             }
         }
     }
 
-    private static Dictionary<string, Clip> GameSounds()
+    /// <summary>The clips take longer to make than the window takes to open, so they are made meanwhile, each on its own thread.</summary>
+    private static Task<Dictionary<string, Clip>> MakeGameSounds() => Task.Run(() =>
     {
+        var names = GameScene.SoundNames;
+        var made = new Clip?[names.Length];
+        Parallel.For(0, made.Length, i => made[i] = ClipSynth.Make(names[i]));
         var sounds = new Dictionary<string, Clip>();
-        foreach (var name in GameScene.SoundNames)
+        for (int i = 0; i < made.Length; i++)
         {
-            if (ClipSynth.Make(name) is { } clip) sounds[name] = clip;
+            if (made[i] is { } clip) sounds[names[i]] = clip;
         }
         return sounds;
-    }
+    });
 
     private int Loop()
     {
@@ -203,6 +214,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             }
             runner.RunFrame(CollectionsMarshal.AsSpan(touches), standing);
             if (!standing) session.Replay.AfterFrame();
+            presenter.EndFrame();
             watch.Look();
             if (presenter.ScreenshotFailed) return 1;
             if (last || (playback && session.Replay.PlaybackOver)) break;
@@ -229,6 +241,19 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         if (!leave && !crash.Over) return;
         crash.Dispose();
         presenter.Watch = null;
+    }
+
+    /// <summary>The bare loop's figures beside the game's, from the same window and process.</summary>
+    private string BenchLine()
+    {
+        var game = presenter.Stats;
+        var (draws, triangles) = game.Load();
+        var bare = BareLoop.Run(game.Count, draws, triangles);
+        var (gm, gp, gw) = game.Work();
+        var (bm, bp, bw) = bare.Work();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"bare loop of {draws} draws, {bare.Load().Triangles} triangles: work median {bm:F2} ms, p99 {bp:F2} ms, worst {bw:F2} ms; " +
+            $"game over bare loop: median {gm / bm:F2}, p99 {gp / bp:F2}, worst {gw / bw:F2}");
     }
 
     /// <summary>The verdict of a replay played in the window: 0 when it matched to its end, 1 otherwise.</summary>

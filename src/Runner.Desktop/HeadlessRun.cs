@@ -10,12 +10,22 @@ internal static class HeadlessRun
     public const int TimeRanOut = 1;
     public const int ReplayDiffers = 1;
     public const int BadReplay = 2;
+    public const int BadInput = 2;
 
     public static int Run(HeadlessOptions options, TextWriter output, TextWriter errors)
     {
         options = options with { Game = PlayOptions.WithSeed(options.Game) };
         using var services = GameSession.OpenServices(options.Game, errors);
-        var result = HeadlessGame.Run(services, GamePhysics.Create(), options);
+        HeadlessResult result;
+        try
+        {
+            result = HeadlessGame.Run(services, GamePhysics.Create(), options);
+        }
+        catch (ArgumentException e)
+        {
+            errors.WriteLine(e.Message);
+            return BadInput;
+        }
         output.WriteLine(result.Summary);
         return options.UntilLevel == null || result.ReachedTarget ? Reached : TimeRanOut;
     }

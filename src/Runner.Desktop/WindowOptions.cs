@@ -7,6 +7,7 @@ namespace Runner.Desktop;
 /// <param name="Screenshot">A PNG written after <paramref name="Frames"/> frames, before the window closes.</param>
 /// <param name="Frames">The window closes after this many frames; null keeps it open.</param>
 /// <param name="Replay">A replay file to play back instead of a new run.</param>
+/// <param name="Bench">After the frames, as many frames of a bare raylib loop with the same draws and triangles, for a side-by-side figure.</param>
 public sealed record WindowOptions(
     GameOptions Game,
     bool Fullscreen = false,
@@ -15,4 +16,5 @@ public sealed record WindowOptions(
     bool ShowFps = false,
     string? Screenshot = null,
     int? Frames = null,
-    string? Replay = null);
+    string? Replay = null,
+    bool Bench = false);

@@ -16,16 +16,20 @@ namespace Runner.Desktop;
 
 /// <summary>The window's picture and sound at the frame runner's two points: the world, then the HUD and screenshots.</summary>
 internal sealed class WindowPresenter(
-    GameSession session, WorldView world, SceneAudio audio, PlayerControls player, DesktopHotkeys hotkeys,
-    MenuScreens menus, StatsTracker tracker, Notices notices, Func<int> drawCalls, WindowOptions options, TextWriter errors) : IFramePresenter
+    GameSession session, WorldView world, SceneAudio audio, RaylibOverlay overlay, PlayerControls player, DesktopHotkeys hotkeys,
+    MenuScreens menus, StatsTracker tracker, Notices notices, Func<int> drawCalls, Func<int> triangles, WindowOptions options, TextWriter errors) : IFramePresenter
 {
     private readonly RestartLine restartLine = new();
     private readonly Stopwatch work = new();
+    private TimeSpan beforeSwap;
+    private long allocatedAtStart;
     private int appliedFps = int.MinValue;
     private int appliedVSync = int.MinValue;
     private bool last;
+    private string? levelText;
+    private int level;
 
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; } = new(options.Frames ?? 3600);
 
     /// <summary>The crash shown again instead of the run, while it lasts.</summary>
     public CrashWatch? Watch { get; set; }
@@ -36,6 +40,7 @@ internal sealed class WindowPresenter(
     /// <summary>Call as the frame begins; <paramref name="isLast"/> marks the frame whose picture --screenshot keeps.</summary>
     public void BeginFrame(bool isLast)
     {
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         work.Restart();
         last = isLast;
     }
@@ -43,6 +48,7 @@ internal sealed class WindowPresenter(
     public void DrawWorld(float seconds)
     {
         audio.Paused = player.Paused || Watch != null;
+        audio.PitchScale = session.Scene.TimeScale;
         audio.Update(session.Scene.AudioSources);
         ApplyPacing();
         Raylib.BeginDrawing();
@@ -51,16 +57,20 @@ internal sealed class WindowPresenter(
         else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds);
     }
 
+    public bool DrawsOverlay => overlay.Shown;
+
     public void DrawHud()
     {
         var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         HudFont.Fit(layout.Width, layout.Height);
         var screen = session.Controls.Screen;
         var hud = player.Hud;
-        int level = LevelLabel.Read(screen.LevelText);
+        // Read again only when the label's text changes: reading makes a string.
+        if (!ReferenceEquals(levelText, screen.LevelText)) (levelText, level) = (screen.LevelText, LevelLabel.Read(screen.LevelText));
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
-        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), "", notices, player.Watchable);
+        var notes = session.Controls.Notes;
+        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), notes.DefeatLine, notices, notes, player.Watchable);
         if (Watch != null) HudView.Watching(layout);
         else HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (last && options.Screenshot is { } file && !TrySave(file)) ScreenshotFailed = true;
@@ -69,8 +79,19 @@ internal sealed class WindowPresenter(
             var path = ScreenshotName.Next(ScreenshotFolder(), DateTime.Now, File.Exists);
             if (TrySave(path)) notices.Add($"SCREENSHOT SAVED: {Path.GetFileName(path)}");
         }
-        Stats.Add(Raylib.GetFrameTime(), work.Elapsed.TotalSeconds, drawCalls());
+        // The buffer swap waits for the display's pace; that wait is not the game's work.
+        beforeSwap = work.Elapsed;
         Raylib.EndDrawing();
+        work.Restart();
+    }
+
+    /// <summary>Call once the frame runner is done (removals included): the frame's work and bytes go into the figures.</summary>
+    public void EndFrame()
+    {
+        var frameWork = beforeSwap + work.Elapsed;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        if (Stats.Count == 0) Stats.StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Stats.Add(Raylib.GetFrameTime(), frameWork.TotalSeconds, drawCalls(), triangles(), bytes);
     }
 
     /// <summary>Vertical sync and the frame rate as the game last asked for them.</summary>

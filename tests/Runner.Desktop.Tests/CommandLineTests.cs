@@ -1,4 +1,5 @@
 using Runner.Content.Play;
+using Runner.Game.Common;
 
 namespace Runner.Desktop.Tests;
 
@@ -10,7 +11,13 @@ public class CommandLineTests
     [InlineData("--headless --level x", "--level needs a whole number, not 'x'")]
     [InlineData("--headless --max-seconds 0", "--max-seconds must be a positive number of seconds")]
     [InlineData("--headless --until-level -3", "--until-level must be 1 or more")]
-    [InlineData("--headless --speed 3", "Unrecognized command or argument '--speed'.")]
+    [InlineData("--headless --turbo 3", "Unrecognized command or argument '--turbo'.")]
+    [InlineData("--headless --speed 75", "--speed must be one of 60, 70, 80, 90, 100")]
+    [InlineData("--headless --assist buffer,turbo", "--assist: unknown assist 'turbo': use buffer, guard, grace, snap or a speed such as 80%")]
+    [InlineData("--headless --assist 55%", "--assist: game speed 55% is not one of 60, 70, 80, 90, 100")]
+    [InlineData("--headless --tap-offset 2", "--tap-offset must lie between -1 and 1 seconds")]
+    [InlineData("--headless --double-tap -0.1", "--double-tap must lie between 0 and 1 seconds")]
+    [InlineData("--headless --practice -1", "--practice must be 0 or more")]
     [InlineData("--width 100", "--width must lie between 160 and 8192")]
     [InlineData("--height wide", "--height needs a whole number, not 'wide'")]
     [InlineData("--frames 0", "--frames must be 1 or more")]
@@ -29,17 +36,35 @@ public class CommandLineTests
         Assert.Empty(parsed.Errors);
         Assert.Equal(new HeadlessOptions(new GameOptions(true, 0.2, 7, 3), 10, 90), CommandLine.HeadlessOptions(parsed));
         Assert.Equal(new HeadlessOptions(new GameOptions(), MaxSeconds: 3600), CommandLine.HeadlessOptions(CommandLine.Root().Parse([])));
+
+        var person = CommandLine.Root().Parse("--headless --assist snap,buffer --speed 80 --practice 2 --tap-offset -0.12 --double-tap 0.15".Split(' '));
+        Assert.Empty(person.Errors);
+        Assert.Equal(new GameOptions(Assists: new Assists(Buffer: true, Snap: true, SpeedPercent: 80), Practice: 2, TapOffset: -0.12, DoubleTap: 0.15),
+            CommandLine.HeadlessOptions(person).Game);
+        Assert.Equal(new Assists(SpeedPercent: 70), CommandLine.HeadlessOptions(CommandLine.Root().Parse(["--speed", "70"])).Game.Assists);
+    }
+
+    [Fact]
+    public void APracticeOfALevelNotReachedIsRefusedInOneLine()
+    {
+        var dir = Directory.CreateTempSubdirectory("tap-rally-test").FullName;
+        var errors = new StringWriter();
+        int rc = HeadlessRun.Run(new HeadlessOptions(new GameOptions(Practice: 5, Level: 3, DataDir: dir)), TextWriter.Null, errors);
+        Assert.Equal(2, rc);
+        Assert.Equal("level 5 has not been reached yet: practise any level from 0 to 3" + Environment.NewLine, errors.ToString());
+        Directory.Delete(dir, recursive: true);
     }
 
     [Fact]
     public void WindowOptionsReachTheWindowAndAScreenshotNeedsItsFrame()
     {
-        var parsed = CommandLine.Root().Parse("--fullscreen --width 800 --height 600 --show-fps --screenshot a.png --frames 5 --autoplay --miss-rate 1 --seed 2 --level 4 --data-dir d --go-on-after 9".Split(' '));
+        var parsed = CommandLine.Root().Parse("--fullscreen --width 800 --height 600 --show-fps --screenshot a.png --frames 5 --bench --autoplay --miss-rate 1 --seed 2 --level 4 --data-dir d --go-on-after 9".Split(' '));
         Assert.Empty(parsed.Errors);
         Assert.Null(CommandLine.ConflictLine(parsed));
-        Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5), CommandLine.WindowOptions(parsed));
+        Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5, null, true), CommandLine.WindowOptions(parsed));
         Assert.Equal(new WindowOptions(new GameOptions()), CommandLine.WindowOptions(CommandLine.Root().Parse([])));
         Assert.Equal("--screenshot needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--screenshot", "a.png"])));
+        Assert.Equal("--bench needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--bench"])));
     }
 
     [Theory]

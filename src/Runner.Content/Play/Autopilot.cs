@@ -13,6 +13,8 @@ namespace Runner.Content.Play;
 /// start, taps once inside each power-up zone (turns near the pad's middle, jumps as the car
 /// enters the zone), taps through the tutorial's hint and goes on after a defeat. With a miss
 /// rate R, each attempt at a level lets one of that level's power-ups pass untapped with chance R.
+/// Timing options make it play like a person: each tap shifted early or late by a fixed time,
+/// and a second tap some time after each. Times are of the player's clock, frames of 1/60 s.
 /// Call <see cref="Decide"/> once before each frame and hand its touches to that frame.
 /// </summary>
 public sealed class Autopilot
@@ -29,6 +31,9 @@ public sealed class Autopilot
     /// <summary>The latest a jump is tapped: this far before the pad's end.</summary>
     private const float JumpLastCall = 1.5f;
 
+    /// <summary>How far ahead an early tap looks for the next pad.</summary>
+    private const float LookAhead = 40;
+
     private readonly GameControls controls;
     private readonly double missRate;
     private readonly int goOnDelayFrames;
@@ -36,18 +41,28 @@ public sealed class Autopilot
     private readonly List<Touch> touches = [];
     private readonly HashSet<int> handled = [];
     private readonly PowerUpZones zones = new();
+    private readonly List<int> scheduled = [];
+    private readonly float tapOffset;
+    private readonly int doubleTapFrames;
     private HeroScript? hero;
     private string levelLabel = "";
     private int skipOrder = -1;
     private int menuFrames = -1;
     private int fingerId;
+    private int frame;
+    private int leftOrder = -1;
 
     /// <param name="goOnDelayFrames">Frames the restart menu shows before the autopilot goes on.</param>
-    public Autopilot(GameControls controls, double missRate = 0, int? seed = null, int goOnDelayFrames = GoOnDelayFrames)
+    /// <param name="tapOffset">Seconds each tap comes before (negative) or after (positive) the moment the autopilot picks.</param>
+    /// <param name="doubleTap">Seconds after each tap that a second one follows; 0 for none.</param>
+    public Autopilot(GameControls controls, double missRate = 0, int? seed = null, int goOnDelayFrames = GoOnDelayFrames,
+        double tapOffset = 0, double doubleTap = 0)
     {
         this.controls = controls;
         this.missRate = missRate;
         this.goOnDelayFrames = goOnDelayFrames;
+        this.tapOffset = (float)tapOffset;
+        doubleTapFrames = doubleTap > 0 ? Math.Max(1, (int)Math.Round(doubleTap / SceneRuntime.FixedStep)) : 0;
         random = seed is { } s ? new Random(s) : new Random();
     }
 
@@ -60,12 +75,15 @@ public sealed class Autopilot
     public IReadOnlyList<Touch> Decide()
     {
         touches.Clear();
+        frame++;
         if (!ReferenceEquals(hero, controls.Hero)) Reset(controls.Hero);
         if (controls.StartShown)
         {
             controls.PressStart();
             return touches;
         }
+        // A late tap still comes when the car has crashed already, as a player's would.
+        TapScheduled();
         if (controls.RestartMenuShown)
         {
             WaitToGoOn();
@@ -81,23 +99,75 @@ public sealed class Autopilot
         var zone = CurrentZone(out var item);
         if (controls.HintShown)
         {
-            Tap();
+            TapWithRepeat();
             if (item != null) handled.Add(item.itemOrder);
             return touches;
         }
-        if (zone == null || item == null) return touches;
-        if (item.itemOrder == skipOrder)
+        if (tapOffset < 0)
         {
-            handled.Add(item.itemOrder);
-            Misses++;
+            zone = NextZone(out item);
+            if (zone == null || item == null) return touches;
+            if (!Skipped(item) && AheadOfTime(zone, item)) TapPlanned(item);
             return touches;
         }
-        if (item.itemType == 10 ? ReadyToJump(zone) : ReachedMiddle(zone))
-        {
-            Tap();
-            handled.Add(item.itemOrder);
-        }
+        if (zone == null || item == null || Skipped(item)) return touches;
+        if (item.itemType == 10 ? ReadyToJump(zone) : ReachedMiddle(zone)) TapPlanned(item);
         return touches;
+    }
+
+    /// <summary>The pad with this order is never tapped, in any attempt: a tool taps it instead.</summary>
+    public void LeaveUntapped(int order) => leftOrder = order;
+
+    private bool Skipped(ItemScript item)
+    {
+        if (item.itemOrder == leftOrder)
+        {
+            handled.Add(item.itemOrder);
+            return true;
+        }
+        if (item.itemOrder != skipOrder) return false;
+        handled.Add(item.itemOrder);
+        Misses++;
+        return true;
+    }
+
+    /// <summary>The tap the autopilot chose for this pad, now or, with a late offset, that much later.</summary>
+    private void TapPlanned(ItemScript item)
+    {
+        handled.Add(item.itemOrder);
+        if (tapOffset > 0) Schedule((int)Math.Round(tapOffset / SceneRuntime.FixedStep), repeat: true);
+        else TapWithRepeat();
+    }
+
+    private void TapWithRepeat()
+    {
+        Tap();
+        if (doubleTapFrames > 0) Schedule(doubleTapFrames, repeat: false);
+    }
+
+    /// <summary>Taps planned for a later frame: a negative entry is a second tap, which is not repeated.</summary>
+    private void Schedule(int frames, bool repeat) => scheduled.Add(repeat ? frame + frames : -(frame + frames));
+
+    private void TapScheduled()
+    {
+        for (int i = scheduled.Count - 1; i >= 0; i--)
+        {
+            int at = Math.Abs(scheduled[i]);
+            if (at > frame) continue;
+            bool repeat = scheduled[i] > 0;
+            scheduled.RemoveAt(i);
+            if (repeat) TapWithRepeat();
+            else Tap();
+        }
+    }
+
+    /// <summary>With an early offset: the car is that long, at its speed, before the moment it would be tapped.</summary>
+    private bool AheadOfTime(SceneObject zone, ItemScript item)
+    {
+        // A turn is tapped at the pad's middle, a jump as the car comes onto the pad.
+        float along = item.itemType == 10 ? JumpPads.Length / 2 : 0;
+        float lead = -tapOffset * Speed() * controls.Scene.TimeScale;
+        return RemainingTo(zone, along) <= FrameTravel() * 1.5f + lead;
     }
 
     private void Reset(HeroScript newHero)
@@ -107,6 +177,7 @@ public sealed class Autopilot
         levelLabel = "";
         skipOrder = -1;
         menuFrames = -1;
+        scheduled.Clear();
     }
 
     private void WaitToGoOn()
@@ -120,6 +191,7 @@ public sealed class Autopilot
         controls.PressGoOn();
         menuFrames = -1;
         handled.Clear();
+        scheduled.Clear();
         NewAttempt();
     }
 
@@ -169,6 +241,31 @@ public sealed class Autopilot
         return found;
     }
 
+    /// <summary>The zone, not yet dealt with, of the earliest power-up on the road ahead of the car or under it.</summary>
+    private SceneObject? NextZone(out ItemScript? item)
+    {
+        item = null;
+        SceneObject? found = null;
+        var pivot = hero!.gameObject.Position.ToVector3();
+        var heading = Vector3.Transform(-Vector3.UnitZ, hero.gameObject.Rotation);
+        zones.Refresh(controls.Scene, HeightAllowance);
+        for (int i = 0; i < zones.Count; i++)
+        {
+            var marker = zones[i].Marker;
+            if (handled.Contains(marker.itemOrder) || (item != null && marker.itemOrder >= item.itemOrder)) continue;
+            var pad = zones[i].Object.Parent!;
+            // Only a pad the car drives onto along its heading: one beyond the next turn lies on another road.
+            if (Vector3.Dot(Vector3.Transform(-Vector3.UnitZ, pad.Rotation), heading) < 0.7f) continue;
+            if (!Matrix4x4.Invert(pad.WorldMatrix, out var toLocal)) continue;
+            // Pads face their local -z, so the road that leads onto one lies towards its local +z.
+            var local = Vector3.Transform(pivot, toLocal);
+            if (MathF.Abs(local.X) > Kit.RoadWidth / 2 || local.Z < -JumpPads.Length / 2 || local.Z > LookAhead || MathF.Abs(local.Y) > LookAhead) continue;
+            item = marker;
+            found = zones[i].Object;
+        }
+        return found;
+    }
+
     /// <summary>
     /// True when the turn, performed a frame's travel after the car is seen here (the touch is
     /// read in the next frame, the action in the step after), will fall nearest the pad's middle.
@@ -199,10 +296,14 @@ public sealed class Autopilot
         return Vector3.Dot(target - car.Position.ToVector3(), forward);
     }
 
-    private float FrameTravel()
+    /// <summary>How far the car travels in one frame at the game speed.</summary>
+    private float FrameTravel() => Speed() * SceneRuntime.FixedStep * controls.Scene.TimeScale;
+
+    /// <summary>The car's speed over the road, units per second of game time.</summary>
+    private float Speed()
     {
         var v = hero!.gameObject.GetComponent<PhysicsBody>()!.Velocity;
-        return MathF.Sqrt(v.x * v.x + v.z * v.z) * SceneRuntime.FixedStep;
+        return MathF.Sqrt(v.x * v.x + v.z * v.z);
     }
 
     private static bool Inside(Volume volume, Vec3 point)

@@ -9,12 +9,15 @@ namespace Runner.Content.Play;
 /// The on-screen controls of the game scene: the start control and the restart menu's two.
 /// The window's HUD and the autopilot both press them, between frames. A control that is not
 /// showing does nothing when pressed; one that works is told to <see cref="Pressed"/>, so that a
-/// replay records it.
+/// replay records it. The assists and the game speed are held here and handed to every hero the
+/// scene makes.
 /// </summary>
 /// <param name="arrange">Runs after each build of the game scene, before its first hook: tools put their own level texts in.</param>
-public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arrange = null)
+public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arrange = null, Assists? assists = null)
 {
     private GameScreen? screen;
+    private Assists assists = assists ?? Assists.Off;
+    private string assistsText = "";
 
     public SceneRuntime Scene { get; } = scene;
 
@@ -30,12 +33,49 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
 
     public bool HintShown => Screen.HintBackdrop.ActiveInHierarchy;
 
-    /// <summary>Loads the game scene: at program start, and by "start again".</summary>
-    public void LoadGame() => Scene.Load(s =>
+    /// <summary>The defeat line, the practice flag and the assists, for the HUD.</summary>
+    public PlayNotes Notes => new(Hero.DefeatLine, IsPractice, assistsText);
+
+    /// <summary>The practised level, or -1 when the game itself is played.</summary>
+    public int PracticeLevel { get; private set; } = -1;
+
+    public bool IsPractice => PracticeLevel >= 0;
+
+    /// <summary>Changed in play, as a settings screen does: in force at once and saved in their own settings group.</summary>
+    public void ChangeAssists(Assists changed)
     {
-        screen = GameScene.Build(s);
-        arrange?.Invoke(s);
-    });
+        assists = changed;
+        assists.Save(Scene.Settings);
+        Apply();
+    }
+
+    /// <summary>Loads the game scene: at program start, and by "start again".</summary>
+    public void LoadGame()
+    {
+        Scene.Load(s =>
+        {
+            screen = GameScene.Build(s, PracticeLevel);
+            arrange?.Invoke(s);
+        });
+        Apply();
+    }
+
+    /// <summary>
+    /// Starts a practice run of a level already reached; the saved level and coins stay as they are.
+    /// A level not reached yet throws, with the line <see cref="PracticeError"/> gives.
+    /// </summary>
+    public void StartPractice(int level)
+    {
+        if (PracticeError(Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1), level) is { } error) throw new ArgumentException(error);
+        PracticeLevel = level;
+        LoadGame();
+    }
+
+    /// <summary>Why the level cannot be practised yet, in one line; null when it can.</summary>
+    public static string? PracticeError(int reached, int level)
+    {
+        return level >= 0 && level <= reached ? null : $"level {level} has not been reached yet: practise any level from 0 to {reached}";
+    }
 
     public event Action<GameControl>? Pressed;
 
@@ -54,7 +94,7 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
         Hero.DoRestart();
     }
 
-    /// <summary>Start again from the start position, at the level saved last.</summary>
+    /// <summary>Start again from the start position, at the level saved last (or the practised one).</summary>
     public void PressStartAgain()
     {
         if (!RestartMenuShown) return;
@@ -78,5 +118,12 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
             case GameControl.StartAgain: PressStartAgain(); break;
             case GameControl.QuitToTitle: PressQuitToTitle(); break;
         }
+    }
+
+    private void Apply()
+    {
+        Hero.assists = assists;
+        Scene.TimeScale = assists.TimeScale;
+        assistsText = assists.Text;
     }
 }

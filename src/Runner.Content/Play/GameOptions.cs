@@ -1,3 +1,5 @@
+using Runner.Game.Common;
+
 namespace Runner.Content.Play;
 
 /// <summary>What a run of the game is asked to do, in the window or without one.</summary>
@@ -7,10 +9,18 @@ namespace Runner.Content.Play;
 /// <param name="Level">Stored as the level to play before the scene starts.</param>
 /// <param name="DataDir">The data folder asked for; null takes the usual one.</param>
 /// <param name="GoOnAfter">Frames the autopilot waits at the restart menu.</param>
+/// <param name="Assists">The assists and game speed for this run; null takes those saved.</param>
+/// <param name="Practice">A level already reached to practise instead of playing on.</param>
+/// <param name="TapOffset">Seconds the autopilot taps before (negative) or after the moment it picks.</param>
+/// <param name="DoubleTap">Seconds after each of its taps that the autopilot taps again; 0 for never.</param>
 public sealed record GameOptions(
     bool Autoplay = false,
     double MissRate = 0,
     int? Seed = null,
     int? Level = null,
     string? DataDir = null,
-    int GoOnAfter = Autopilot.GoOnDelayFrames);
+    int GoOnAfter = Autopilot.GoOnDelayFrames,
+    Assists? Assists = null,
+    int? Practice = null,
+    double TapOffset = 0,
+    double DoubleTap = 0);

@@ -10,8 +10,10 @@ namespace Runner.Content.Play;
 
 /// <summary>
 /// The game started as both the window and a headless run start it: the level asked for stored,
-/// the game scene loaded, the autopilot made when asked for, and the run followed for its replay:
-/// recorded when its seed is known, or played back from <paramref name="playback"/>.
+/// the game scene loaded (or the practice of a level reached) with the assists in force, the
+/// autopilot made when asked for, and the run followed for its replay: recorded when its seed is
+/// known, or played back from <paramref name="playback"/> with the assists and practice it recorded.
+/// A practice of a level not reached yet throws an <see cref="ArgumentException"/> with its line.
 /// </summary>
 /// <param name="playback">A replay to play back; its services must be the replay's own.</param>
 public sealed class GameSession
@@ -21,14 +23,19 @@ public sealed class GameSession
         Services = services;
         if (options.Level is { } level) services.Settings.SetInt(SettingsKeys.CurrentLevel, level);
         Scene = new SceneRuntime(services.Settings, services.Analytics, services.DebugLog, services.Random, physics, overlay);
-        Controls = new GameControls(Scene);
-        Controls.LoadGame();
+        if (playback != null) options = PlayOptions.Played(playback, options);
+        options = options with { Assists = options.Assists ?? Assists.Load(services.Settings) };
+        Controls = new GameControls(Scene, assists: options.Assists);
+        if (options.Practice is { } practice) Controls.StartPractice(practice);
+        else Controls.LoadGame();
         if (playback != null)
         {
             Replay = ReplaySession.Play(Controls, services.Random, playback);
             return;
         }
-        Pilot = options.Autoplay ? new Autopilot(Controls, options.MissRate, options.Seed, options.GoOnAfter) : null;
+        Pilot = options.Autoplay
+            ? new Autopilot(Controls, options.MissRate, options.Seed, options.GoOnAfter, options.TapOffset, options.DoubleTap)
+            : null;
         var recorder = options.Seed is { } seed ? PlayOptions.Recorder(services, seed, PlayOptions.Of(options)) : null;
         Replay = ReplaySession.Record(Controls, services.Random, recorder);
     }
@@ -54,6 +61,12 @@ public sealed class GameSession
         }
         return services;
     }
+
+    /// <summary>Why the options' practice cannot start, in one line; null when it can or none is asked for.</summary>
+    public static string? PracticeRefusal(GameServices services, GameOptions options) =>
+        options.Practice is { } practice
+            ? GameControls.PracticeError(options.Level ?? services.Settings.GetInt(SettingsKeys.CurrentLevel, 1), practice)
+            : null;
 
     /// <summary>The autopilot's touches for the coming frame; none when nobody but the player plays.</summary>
     public IReadOnlyList<Touch> PilotTouches() => Pilot?.Decide() ?? [];

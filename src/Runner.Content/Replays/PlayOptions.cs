@@ -18,6 +18,10 @@ public static class PlayOptions
     public const string Autoplay = "autoplay";
     public const string MissRate = "miss-rate";
     public const string GoOnAfter = "go-on-after";
+    public const string Assists = "assists";
+    public const string Practice = "practice";
+    public const string TapOffset = "tap-offset";
+    public const string DoubleTap = "double-tap";
 
     /// <summary>The build's version; a replay of another build is refused.</summary>
     public static string Version { get; } =
@@ -34,7 +38,23 @@ public static class PlayOptions
 
     /// <summary>The options of a run that change play, as the header lists them after the seed and the start.</summary>
     public static PlayOption[] Of(GameOptions options) =>
-        [Of(Autoplay, options.Autoplay), Of(MissRate, options.MissRate), Of(GoOnAfter, options.GoOnAfter)];
+    [
+        Of(Autoplay, options.Autoplay), Of(MissRate, options.MissRate), Of(GoOnAfter, options.GoOnAfter),
+        new(Assists, (options.Assists ?? Game.Common.Assists.Off).Text), Of(Practice, options.Practice ?? -1),
+        Of(TapOffset, options.TapOffset), Of(DoubleTap, options.DoubleTap),
+    ];
+
+    /// <summary>
+    /// The options a replay's run was played with, over <paramref name="options"/>: the assists and the
+    /// practice, which the game itself follows (the autopilot's touches are in the replay's inputs).
+    /// A replay made before they were recorded played with none.
+    /// </summary>
+    public static GameOptions Played(Replay replay, GameOptions options)
+    {
+        var assists = replay.Option(Assists) is { } text && Game.Common.Assists.TryParse(text, 100, out var read, out _) ? read : Game.Common.Assists.Off;
+        int practice = int.TryParse(replay.Option(Practice), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : -1;
+        return options with { Assists = assists, Practice = practice >= 0 ? practice : null };
+    }
 
     /// <summary>
     /// The recorder of a run about to start on <paramref name="services"/>, seeded with <paramref name="seed"/>:

@@ -66,15 +66,20 @@ public sealed class SceneAudio : IDisposable
         }
     }
 
+    /// <summary>Every pitch is scaled by the game speed, so a slowed game sounds slowed.</summary>
+    public float PitchScale { get; set; } = 1;
+
     /// <summary>Call once a frame: posts what was played since and what changed in volume, pitch and looping.</summary>
     public void Update(IReadOnlyList<AudioSource> sources)
     {
         if (device == null || paused) return;
-        foreach (var source in sources)
+        // By index: a foreach through the interface would box an enumerator every frame.
+        for (int i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             if (!channels.TryGetValue(source, out var sent)) channels[source] = sent = new Sent(nextChannel++);
             float volume = Math.Clamp(source.volume, 0, 1) * (source.PlayedClip is { } played ? mix.Of(played.Name) : 1);
-            float pitch = Math.Clamp(source.pitch, 0.1f, 4f);
+            float pitch = Math.Clamp(source.pitch * PitchScale, 0.1f, 4f);
             if (source.PlayCount != sent.PlayCount)
             {
                 sent.PlayCount = source.PlayCount;

@@ -39,6 +39,14 @@ public static class HudPainter
         TextCentred(label, l.LevelLabelCentre, 44 * l.Scale, Color.White, l.Scale);
     }
 
+    /// <summary>A word under the level label that says what kind of run this is.</summary>
+    public static void Flag(HudLayout l, string text) =>
+        TextCentred(text, l.LevelLabelCentre + new Vector2(0, 52 * l.Scale), 32 * l.Scale, Gold, l.Scale);
+
+    /// <summary>The small marker, bottom left, that says the game is helped.</summary>
+    public static void AssistMarker(HudLayout l, string assists) =>
+        Text("ASSISTS: " + assists, new Vector2(16 * l.Scale, l.Height - 44 * l.Scale), 24 * l.Scale, GoldLight, l.Scale);
+
     public static void PauseButton(HudLayout l)
     {
         var r = l.PauseButton;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Runner.Content.Play;
 using Runner.Content.Scenes;
 using Runner.Desktop.Input;
 using Runner.Desktop.Menus;
@@ -12,7 +13,8 @@ namespace Runner.Desktop.Hud;
 /// <param name="RestartLine">The level and the attempt, for the restart menu.</param>
 /// <param name="Feedback">What went wrong at the defeat, or empty.</param>
 /// <param name="Watchable">The restart menu offers to show the crash again.</param>
-public readonly record struct HudExtras(HudState State, Menu? Menu, bool Paused, bool Muted, string RestartLine, string Feedback, Notices Notices, bool Watchable = false);
+/// <param name="Notes">The practice flag and the assists in force, from the game.</param>
+public readonly record struct HudExtras(HudState State, Menu? Menu, bool Paused, bool Muted, string RestartLine, string Feedback, Notices Notices, PlayNotes Notes, bool Watchable = false);
 
 /// <summary>Draws the game's screen objects as they stand: what is active shows, texts are the labels' own.</summary>
 public static class HudView
@@ -23,11 +25,14 @@ public static class HudView
     public const string SoundOffText = "SOUND OFF (M)";
     public const string WatchText = "WATCH";
     public const string WatchingText = "REPLAY";
+    public const string PracticeText = "PRACTICE";
 
     public static void Draw(HudLayout layout, GameScreen screen, HudExtras extras, Vector2 pointer, bool pointerDown)
     {
         if (screen.Coins.ActiveInHierarchy) HudPainter.CoinCounter(layout, screen.CoinsText);
         if (screen.Level.ActiveInHierarchy) HudPainter.LevelLabel(layout, screen.LevelText);
+        if (extras.Notes.Practice) HudPainter.Flag(layout, PracticeText);
+        if (extras.Notes.Assists.Length > 0) HudPainter.AssistMarker(layout, extras.Notes.Assists);
         if (extras.Menu == null)
         {
             if (screen.HintBackdrop.ActiveInHierarchy) TapHint.Backdrop(layout, HintSpot(layout));

@@ -29,6 +29,9 @@ public sealed class BakedMesh : IDisposable
         uploaded = true;
     }
 
+    /// <summary>Triangles one draw of this mesh sends.</summary>
+    public int TriangleCount => uploaded ? mesh.TriangleCount : 0;
+
     /// <summary>Bounds in the mesh's own space, for culling.</summary>
     public BoundingBox Bounds { get; }
 

@@ -26,5 +26,7 @@ public sealed class BlobShadow : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    public int TriangleCount => _disc.TriangleCount;
+
     public void Dispose() => _disc.Dispose();
 }

@@ -20,6 +20,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How far beyond the fog an object is baked ahead of being seen; more than any tile reaches from its origin.</summary>
     private const float BakeReach = 30;
 
+    /// <summary>New meshes made in one frame for objects still beyond the fog; the rest wait a frame, so a level's worth of tiles coming into reach is spread out.</summary>
+    private const int BakesPerFrame = 2;
+
     private readonly Lighting lighting;
     private readonly LitShader lit;
     private readonly BlobShadow shadow = new(darkness: 170);
@@ -34,8 +37,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<SceneObject> placedSet = [];
     private long placedVersion = -1;
     private readonly Dictionary<SceneObject, float> lifts = [];
+    private readonly HashSet<BakeKey> live = [];
+    private readonly List<BakeKey> stale = [];
     private long biased;
     private long frame;
+    private int bakesThisFrame;
 
     public SceneRenderer(Lighting lighting)
     {
@@ -46,6 +52,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draws in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of those draws.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>
     /// The scene's drawables from <paramref name="camera"/> (in drawing space); call inside BeginMode3D.
     /// <paramref name="version"/> tells when the list or the hierarchy changed since the last frame.
@@ -54,6 +63,8 @@ public sealed class SceneRenderer : IDisposable
     {
         frame++;
         DrawCalls = 0;
+        Triangles = 0;
+        bakesThisFrame = 0;
         lit.SetViewPosition(camera.Position);
         var view = new View(camera, aspect, lighting.FogEnd);
         casters.Clear();
@@ -131,6 +142,7 @@ public sealed class SceneRenderer : IDisposable
         float yaw = MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
         shadow.Draw(lit.Material, ground, caster.Width, caster.Length, yaw);
         DrawCalls++;
+        Triangles += shadow.TriangleCount;
     }
 
     private void DrawUnit(SceneObject obj, Matrix4x4 world, in View view)
@@ -145,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
         // Whatever is out of sight is not looked at further; what was never seen is baked once it comes near.
         if (unit != null && !view.Sees(unit.Mesh.Bounds, placed)) return;
         if (unit == null && !view.Near(placed.Translation, BakeReach)) return;
+        if (unit == null && bakesThisFrame >= BakesPerFrame && !view.Near(placed.Translation, 0)) return;
 
         TileBaker.Collect(obj, scratch);
         if (unit == null || !unit.Key.Matches(scratch))
@@ -160,7 +173,7 @@ public sealed class SceneRenderer : IDisposable
             units[obj] = unit;
         }
         bakes[unit.Key].LastUsed = frame;
-        if (view.Sees(unit.Mesh.Bounds, placed) && unit.Mesh.Draw(lit.Material, placed)) DrawCalls++;
+        if (view.Sees(unit.Mesh.Bounds, placed)) Draw(unit.Mesh, placed);
     }
 
     private void DrawMoving(SceneObject obj, Matrix4x4 world, in View view)
@@ -170,14 +183,22 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!lists.TryGetValue(look.Pieces, out var mesh)) lists[look.Pieces] = mesh = new BakedMesh(TileBaker.Bake(look.Pieces));
             var placed = world;
-            if (view.Sees(mesh.Bounds, placed) && mesh.Draw(lit.Material, placed)) DrawCalls++;
+            if (view.Sees(mesh.Bounds, placed)) Draw(mesh, placed);
         }
         foreach (var child in obj.Children) DrawMoving(child, TileBaker.LocalMatrix(child) * world, view);
+    }
+
+    private void Draw(BakedMesh mesh, Matrix4x4 at)
+    {
+        if (!mesh.Draw(lit.Material, at)) return;
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     private BakedMesh MeshFor(BakeKey key)
     {
         if (bakes.TryGetValue(key, out var cached)) return cached.Mesh;
+        bakesThisFrame++;
         var mesh = new BakedMesh(TileBaker.Bake(key, Glyph));
         bakes[key] = new Cached(mesh) { LastUsed = frame };
         return mesh;
@@ -204,13 +225,17 @@ public sealed class SceneRenderer : IDisposable
             if (obj.IsRemoved) removed.Add(obj);
         }
         foreach (var obj in removed) lifts.Remove(obj);
-        var live = new HashSet<BakeKey>();
+        live.Clear();
         foreach (var unit in units.Values) live.Add(unit.Key);
-        foreach (var (key, cached) in bakes.ToArray())
+        stale.Clear();
+        foreach (var (key, cached) in bakes)
         {
-            if (live.Contains(key) || frame - cached.LastUsed < EvictAfterFrames) continue;
-            cached.Mesh.Dispose();
-            bakes.Remove(key);
+            if (!live.Contains(key) && frame - cached.LastUsed >= EvictAfterFrames) stale.Add(key);
+        }
+        foreach (var key in stale)
+        {
+            bakes.Remove(key, out var cached);
+            cached!.Mesh.Dispose();
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class FrameRunner(SceneRuntime scene, IFrameClock clock, IFramePre
 {
     public SceneRuntime Scene { get; } = scene;
 
-    /// <summary>Seconds the scene has run, paused frames left out.</summary>
+    /// <summary>Seconds of game time the scene has run, paused frames left out: below 100 % game speed a frame holds less.</summary>
     public double SimulatedSeconds { get; private set; }
 
     /// <summary>One whole frame; the touches are those of this frame only. A paused frame is drawn while the scene stands still.</summary>
@@ -24,11 +24,11 @@ public sealed class FrameRunner(SceneRuntime scene, IFrameClock clock, IFramePre
             Scene.Touches.Clear();
             foreach (var touch in touches) Scene.Touches.Add(touch);
             Scene.Frame(seconds, clock.WallSeconds);
-            SimulatedSeconds += seconds;
+            SimulatedSeconds += seconds * Scene.TimeScale;
         }
         presenter?.DrawWorld(paused ? 0 : seconds);
         // The overlay only reads, so it is drawn while paused as well: the frame time is wanted most in a menu.
-        Scene.OverlayPass();
+        if (presenter?.DrawsOverlay ?? true) Scene.OverlayPass();
         presenter?.DrawHud();
         if (!paused) Scene.EndFrame();
     }

@@ -66,6 +66,9 @@ public sealed class SceneRuntime : Scene, IOverlapListener
 
     public IReadOnlyList<AudioSource> AudioSources => audioSources;
 
+    /// <summary>The game speed: a frame of real time advances the simulation by this much of it.</summary>
+    public float TimeScale { get; set; } = 1;
+
     /// <summary>The objects that carry a visual or a label, in creation order, kept as they come and go.</summary>
     public IReadOnlyList<SceneObject> Drawables => drawables;
 
@@ -159,7 +162,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     public void Frame(float seconds, float? unscaledSeconds = null)
     {
         time.UnscaledFrameTime = unscaledSeconds ?? seconds;
-        accumulator += seconds;
+        accumulator += seconds * TimeScale;
         int steps = 0;
         // The tolerance keeps a 1/60 s frame at exactly one 1/60 s step despite float rounding.
         while (accumulator >= FixedStep - 1e-6 && steps < MaxStepsPerFrame)

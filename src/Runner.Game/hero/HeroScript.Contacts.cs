@@ -19,7 +19,7 @@ public sealed partial class HeroScript
     /// Orders of the power-up zones the car stands in. Where two pads follow closely, the car on
     /// the first can touch the next one's zone; the queue must stay on the pad it stands on.
     /// </summary>
-    private readonly List<int> zonesInside = [];
+    private readonly List<SceneObject> zonesInside = [];
 
     public override void OnOverlapBegin(Volume col)
     {
@@ -68,7 +68,8 @@ public sealed partial class HeroScript
                 groundColls--;
                 powerColls--;
                 int order = col.gameObject.Parent!.GetComponent<ItemScript>()!.itemOrder;
-                zonesInside.Remove(order);
+                zonesInside.Remove(col.gameObject);
+                LeftZone(order);
                 if (powerUpsCounter < order + 1 && protectionTimer <= 0) powerUpsCounter = order + 1;
                 break;
         }
@@ -80,7 +81,7 @@ public sealed partial class HeroScript
         groundColls++;
         currentCollider = zone;
         powerColls++;
-        zonesInside.Add(p.itemOrder);
+        zonesInside.Add(zone);
         if (actionIsBlocked && actionBlockedCounter <= p.itemOrder) actionIsBlocked = false;
         int earliest = EarliestZoneAhead();
         if (powerUpsCounter < earliest) powerUpsCounter = earliest;
@@ -90,17 +91,40 @@ public sealed partial class HeroScript
             speedIsDecreasing = true;
             notDecreasingSpeedID = p.itemOrder;
         }
+        EnteredZone(p);
     }
 
     /// <summary>The lowest order among the zones the car stands in that the queue has not passed yet.</summary>
     private int EarliestZoneAhead()
     {
         int earliest = int.MaxValue;
-        foreach (int order in zonesInside)
+        foreach (var zone in zonesInside)
         {
+            int order = OrderOf(zone);
             if (order >= powerUpsCounter && order < earliest) earliest = order;
         }
         return earliest == int.MaxValue ? powerUpsCounter : earliest;
+    }
+
+    private static int OrderOf(SceneObject zone) => zone.Parent!.GetComponent<ItemScript>()!.itemOrder;
+
+    /// <summary>The zone the car stands in of the power-up with this order; null when it stands in none.</summary>
+    private SceneObject? ZoneInside(int order)
+    {
+        foreach (var zone in zonesInside)
+        {
+            if (OrderOf(zone) == order) return zone;
+        }
+        return null;
+    }
+
+    private bool InsideZoneAfter(int order)
+    {
+        foreach (var zone in zonesInside)
+        {
+            if (OrderOf(zone) > order) return true;
+        }
+        return false;
     }
 
     private void EnterFinalTile(SceneObject ground)
@@ -110,6 +134,14 @@ public sealed partial class HeroScript
         foreach (var child in f.Children)
         {
             if (child.Tag == Tags.LevelText) n = Numbers.ReadInt(child.GetComponent<TextLabel>()!.Text);
+        }
+        if (IsPractice && n > practiceLevel)
+        {
+            // The practised level is over: it starts again from its own gate.
+            practiceRepeat = !isRR;
+            groundColls++;
+            currentCollider = ground;
+            return;
         }
         if (n != -1) ReachLevel(n);
 
@@ -143,7 +175,8 @@ public sealed partial class HeroScript
     private void ReachLevel(int n)
     {
         levelText.GetComponent<TextLabel>()!.Text = LevelLabel.Write(n);
-        Scene.Settings.SetInt(SettingsKeys.CurrentLevel, n);
+        ClearVisits();
+        if (!IsPractice) Scene.Settings.SetInt(SettingsKeys.CurrentLevel, n);
         currentLevel = n;
         superReaderObject.GetComponent<TileMapSuperReader>()!.LoadNewLevel(n + 1);
 
@@ -164,8 +197,9 @@ public sealed partial class HeroScript
 
     private void CollectCoin()
     {
-        collectedCoins++;
         PlaySound(2);
+        if (IsPractice) return;
+        collectedCoins++;
         coinsText.GetComponent<TextLabel>()!.Text = Numbers.Write(collectedCoins);
         Scene.Settings.SetInt(SettingsKeys.CollectedCoins, collectedCoins);
     }
@@ -173,6 +207,14 @@ public sealed partial class HeroScript
     /// <summary>Ends the run: the restart menu shows and the camera stops following.</summary>
     public void Defeat()
     {
+        if (GraceHolds()) return;
+        DefeatNow();
+    }
+
+    private void DefeatNow()
+    {
+        NoteDefeat();
+        ClearAssistState();
         int n = LevelLabel.Read(levelText.GetComponent<TextLabel>()!.Text);
         Scene.Analytics.LogEvent("level" + Numbers.Write(n) + "_dead", "check", 0);
         isRotationGear = false;
@@ -181,6 +223,7 @@ public sealed partial class HeroScript
         sM.SetPitch(1);
         restartMenu.SetActive(true);
         currentCollider = null;
+        laneReference = null;
         isRR = true;
         isGoingLeft = false;
         isGoingRight = false;
@@ -197,6 +240,8 @@ public sealed partial class HeroScript
             totalTutorialSteps = 0;
             isTotalTutorial = true;
         }
+        ClearAssistState();
+        ClearVisits();
         immuneTimer = restartImmuneTime;
         notDecreasingSpeedID = -1;
         speedIsDecreasing = false;
@@ -204,6 +249,7 @@ public sealed partial class HeroScript
         isGoingLeft = isGoingRight = false;
         startProtectionTimer = restartStartProtectionTime;
         currentCollider = null;
+        laneReference = null;
         powerUpsCounter = startPUC;
         restartMenu.SetActive(false);
         rB.Velocity = Vec3.zero;

@@ -24,6 +24,7 @@ public sealed partial class HeroScript
     {
         if (!isStartPressed) return;
         float dt = Scene.Time.PhysicsStep;
+        RunClock += dt;
         if (nDTimer > 0)
         {
             speedIsDecreasing = false;
@@ -35,6 +36,12 @@ public sealed partial class HeroScript
         CountDown(ref protectionTimer, dt);
         CountDown(ref startProtectionTimer, dt);
         if (isRR) return;
+        if (practiceRepeat)
+        {
+            practiceRepeat = false;
+            DoRestart();
+        }
+        CountAssistTimers(dt);
 
         var position = gameObject.Position;
         if (tutorialProtectionTimer <= 0 && !isTotalTutorial
@@ -60,7 +67,8 @@ public sealed partial class HeroScript
         UpdateSpeed(dt);
         UpdateGears(dt);
         if (CountDown(ref startTimer, dt)) InitPowerUps();
-        if (CountDown(ref actionTimer, dt)) PerformAction();
+        if (CountDown(ref actionTimer, dt)) StartAction(dt);
+        else FollowSnap(dt);
         MoveAlongHeading(dt);
         Glide(dt);
     }

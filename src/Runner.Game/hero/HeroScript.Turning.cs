@@ -1,4 +1,5 @@
 using Runner.Game.Common;
+using Runner.Game.Platform;
 
 namespace Runner.Game.Hero;
 
@@ -13,6 +14,8 @@ public sealed partial class HeroScript
     private const float lineDX = 1.4f;
     private const float goingSpeed = 15;
     private const float snapWindow = 30;
+
+    private SceneObject? laneReference;
 
     private static float ModifyAngle(float ngl)
     {
@@ -88,14 +91,21 @@ public sealed partial class HeroScript
         // A car that turned very early or late on the pad would run along the kerb of the new
         // road: the lane motion brings it in to the nearer lane line. A car between the lines
         // keeps its line, so the tutorial's second slower, placed on it, still stops the car.
+        // The lines are the pad's, which lies on the new road's centre line: the volume entered
+        // last may be a tile of the road the car came along, across the new one.
+        laneReference = ZoneInside(tappedOrder) ?? currentCollider;
         if (OutsideLaneLines()) DoLineCentering();
+        else laneReference = null;
     }
+
+    /// <summary>The volume whose centre the lane lines are drawn from: the turn's pad while its lane motion runs.</summary>
+    private SceneObject? LaneReference => laneReference ?? currentCollider;
 
     private bool OutsideLaneLines()
     {
-        if (currentCollider == null) return false;
+        if (LaneReference is not { } reference) return false;
         var h = gameObject.Position;
-        var c = currentCollider.Position;
+        var c = reference.Position;
         float p = SidewaysIsZ ? h.z : h.x;
         float centre = SidewaysIsZ ? c.z : c.x;
         return p < centre - lineDX || p > centre + lineDX;
@@ -144,9 +154,9 @@ public sealed partial class HeroScript
         float p0 = alongZ ? position.z : position.x;
         float p = p0 + delta;
         bool reached = false;
-        if (currentCollider != null)
+        if (LaneReference is { } reference)
         {
-            var c = currentCollider.Position;
+            var c = reference.Position;
             float centre = alongZ ? c.z : c.x;
             foreach (float line in (ReadOnlySpan<float>)[centre - lineDX, centre + lineDX])
             {
@@ -154,6 +164,7 @@ public sealed partial class HeroScript
                 {
                     p = line;
                     reached = true;
+                    laneReference = null;
                     break;
                 }
             }
@@ -167,10 +178,10 @@ public sealed partial class HeroScript
     /// <summary>Starts the lane motion towards the lane line of the current tile on the hero's side.</summary>
     internal void DoLineCentering()
     {
-        if (currentCollider == null || currentDirection == Directions.MinusZ) return;
+        if (LaneReference is not { } reference || currentDirection == Directions.MinusZ) return;
         bool alongZ = SidewaysIsZ;
         var h = gameObject.Position;
-        var c = currentCollider.Position;
+        var c = reference.Position;
         float p = alongZ ? h.z : h.x;
         float centre = alongZ ? c.z : c.x;
         bool larger = p < centre - lineDX || (p <= centre + lineDX && p > centre);

@@ -114,7 +114,7 @@ public sealed partial class HeroScript : Behaviour
         startTimer = queueDelay;
         PlaySound(0);
         PlaySound(3);
-        currentLevel = Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
+        currentLevel = IsPractice ? practiceLevel : Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
         if (currentLevel == 1)
         {
             totalTutorialSteps = 0;
@@ -125,10 +125,17 @@ public sealed partial class HeroScript : Behaviour
 
     public override void OnFrame()
     {
+        if (isStartPressed && isRR)
+        {
+            foreach (var touch in Scene.Input.Touches)
+            {
+                if (touch.Phase == TouchPhase.Began) NoteTapWhileDefeated();
+            }
+        }
         if (!isStartPressed || isRR || (isTotalTutorial && !isTutorial) || actionIsBlocked) return;
         foreach (var touch in Scene.Input.Touches)
         {
-            if (touch.Phase == TouchPhase.Began && groundColls >= 1) Tap();
+            if (touch.Phase == TouchPhase.Began && groundColls >= 1) TakeTap();
         }
     }
 
@@ -162,6 +169,8 @@ public sealed partial class HeroScript : Behaviour
         }
         actionTimer = actionTime;
         nextActionType = powerUpTypes[index];
+        tappedOrder = powerUpsCounter;
+        NoteTap(powerUpsCounter, nextActionType);
         powerUpsCounter++;
         PlaySound(1);
         if (powerColls <= 0)

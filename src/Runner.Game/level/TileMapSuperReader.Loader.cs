@@ -14,7 +14,7 @@ public sealed partial class TileMapSuperReader
     {
         sManager = Scene.FindWithTag(Tags.SManager);
         sM = sManager?.GetComponent<SManager>();
-        currentLevel = Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
+        currentLevel = practiceLevel >= 0 ? practiceLevel : Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
         InitLevels();
         currentTile = new Vec3(-0.5f, 0, -13);
         CreateTile(currentTile, baseTile, 0, 1, 0);

@@ -28,6 +28,9 @@ public sealed partial class TileMapSuperReader : Behaviour
     internal readonly string[] levels = Enumerable.Repeat("", 100).ToArray();
     internal float currentSpeed = 18;
     public int currentLevel = 10;
+
+    /// <summary>A practice run's level, loaded at the start instead of the saved one; -1 for none.</summary>
+    public int practiceLevel = -1;
     internal int currentCoinsCounter;
     internal Vec3 coinDeltaPosition = new(0, 1.5f, 0);
     internal Vec3 coinRotationAngle = Vec3.zero;

@@ -6,8 +6,8 @@ using Runner.Tools.Levels;
 
 namespace Runner.Tools.Catalogue;
 
-/// <summary>What one shipped level asks of a player: its speed, how often a pad comes, and how long it lasts.</summary>
-public sealed record LevelFigures(int Level, int Layout, float Speed, int Pads, double Seconds)
+/// <summary>What one shipped level asks of a player: its speed, how often a pad comes, how long it lasts and, when swept, its narrowest good window.</summary>
+public sealed record LevelFigures(int Level, int Layout, float Speed, int Pads, double Seconds, double? NarrowestGoodMs = null)
 {
     public double PadsPerSecond => Seconds > 0 ? Pads / Seconds : 0;
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Text;
 using Runner.Engine.Services;
 using Runner.Game.Level;
+using Runner.Tools.Levels;
 using Runner.Tools.Pictures;
 using Runner.Tools.Catalogue;
 
@@ -65,12 +66,15 @@ internal static class CatalogueCommand
     private static Command Report(ToolStreams streams)
     {
         var target = new Option<string>("--out") { Description = "The SVG file to write", Required = true };
-        var command = new Command("report", "Play the whole catalogue with the autopilot and draw its curve: speed factor, pads per second and duration per level, with the layouts marked") { target };
+        var windows = new Option<string?>("--windows") { Description = "sweep --levels A-B's lines in a file: each level's narrowest good window gets a panel of its own" };
+        var command = new Command("report", "Play the whole catalogue with the autopilot and draw its curve: speed factor, pads per second and duration per level, with the layouts marked") { target, windows };
         command.SetAction(result =>
         {
             string path = result.GetValue(target)!;
             OutputFolder.Ready(Path.GetDirectoryName(Path.GetFullPath(path))!, "--out");
+            var narrowest = result.GetValue(windows) is { } file ? Narrowest(file, streams) : null;
             var levels = CatalogueCurve.Measure();
+            if (narrowest != null) levels = levels.Select(l => l with { NarrowestGoodMs = narrowest.TryGetValue(l.Level, out float ms) ? ms : null }).ToList();
             try
             {
                 AtomicFile.Write(path, Encoding.UTF8.GetBytes(CurveChart.Draw(levels)));
@@ -85,6 +89,18 @@ internal static class CatalogueCommand
             return played.Count == levels.Count ? ExitCodes.Ok : ExitCodes.Failed;
         });
         return command;
+    }
+
+    /// <summary>Each swept level's narrowest good window, from the "level N" blocks of sweep's lines.</summary>
+    private static Dictionary<int, float> Narrowest(string path, ToolStreams streams)
+    {
+        var input = InputFile.Read(path, streams.Input);
+        if (input.Text == null) throw new ToolException($"--windows {path}: {input.NotText}");
+        var narrowest = SweepFile.Read(input.Text)
+            .Where(l => l.Key != SweepFile.Unnamed && l.Value.Count > 0)
+            .ToDictionary(l => l.Key, l => l.Value.Values.Min());
+        if (narrowest.Count == 0) throw new ToolException($"--windows {path}: no \"level N\" line heads any pad line: give the lines of sweep --levels A-B");
+        return narrowest;
     }
 
     private static int Report((List<string> lines, bool ok) check, TextWriter output)

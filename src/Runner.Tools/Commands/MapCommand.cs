@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using System.Text;
 using Runner.Engine.Services;
 using Runner.Game.Level;
@@ -16,7 +15,11 @@ internal static class MapCommand
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "A level text to draw; - reads standard input" };
         var level = new Option<int?>("--level") { Description = $"A shipped level to draw, 0 to {LevelCatalogue.LastLevel}" };
         var output = new Option<string?>("--out") { Description = "The SVG file to write; without it, standard output" };
-        var windows = new Option<string?>("--windows") { Description = "sweep's tab-separated lines (order, action, speed, accepted ms, good ms): each pad's good window is written beside it" };
+        var windows = new Option<string?>("--windows")
+        {
+            Description = "Write each pad's good window beside it: from a file of sweep's lines, or, without one, swept now (a shipped level; half a minute or so)",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var command = new Command("map", "Draw a top-down SVG plan of a level: tiles, power-ups by action, jump gaps, coins and the gate") { file, level, output, windows };
         command.SetAction(result =>
         {
@@ -26,7 +29,9 @@ internal static class MapCommand
             if (shipped is < 0 or > LevelCatalogue.LastLevel) throw new ToolException($"--level {shipped}: must be 0 to {LevelCatalogue.LastLevel}");
             string? target = result.GetValue(output);
             if (target != null) OutputFolder.Ready(Path.GetDirectoryName(Path.GetFullPath(target))!, "--out");
-            var good = result.GetValue(windows) is { } sweep ? GoodWindows(sweep, streams) : null;
+            var good = result.GetResult(windows) == null ? null
+                : result.GetValue(windows) is { } sweep ? GoodWindows(sweep, shipped, streams)
+                : SweepFile.Swept(shipped ?? throw new ToolException("--windows without a file sweeps a shipped level: give --level N, or sweep's lines in a file"));
 
             string text;
             if (shipped is { } n)
@@ -70,26 +75,16 @@ internal static class MapCommand
         return command;
     }
 
-    /// <summary>Good windows by pad from sweep's lines, the first pad in the file counting 0; other lines are passed over.</summary>
-    private static Dictionary<int, float> GoodWindows(string path, ToolStreams streams)
+    /// <summary>The good windows of the level drawn, from sweep's lines in a file.</summary>
+    private static Dictionary<int, float> GoodWindows(string path, int? level, ToolStreams streams)
     {
         var input = InputFile.Read(path, streams.Input);
         if (input.Text == null) throw new ToolException($"--windows {path}: {input.NotText}");
-        var byOrder = new SortedDictionary<int, float>();
-        foreach (string line in input.Text.Split('\n'))
-        {
-            var fields = line.TrimEnd('\r').Split('\t');
-            if (fields.Length != 5
-                || !int.TryParse(fields[0], NumberStyles.None, CultureInfo.InvariantCulture, out int order)
-                || !float.TryParse(fields[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float good)
-                || !float.IsFinite(good))
-            {
-                continue;
-            }
-            byOrder[order] = good;
-        }
-        if (byOrder.Count == 0) throw new ToolException($"--windows {path}: no line of five tab-separated fields with a pad's order and good window");
-        int first = byOrder.Keys.First();
-        return byOrder.ToDictionary(p => p.Key - first, p => p.Value);
+        var byLevel = SweepFile.Read(input.Text);
+        if (level is { } n && byLevel.TryGetValue(n, out var named)) return named;
+        if (byLevel.Count == 1) return byLevel.Values.First();
+        throw new ToolException(byLevel.Count == 0
+            ? $"--windows {path}: no line of five tab-separated fields with a pad's order and good window"
+            : $"--windows {path}: sweep lines of several levels; give --level N of one of them");
     }
 }

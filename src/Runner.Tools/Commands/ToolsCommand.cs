@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Runner.Tools.Sweep;
 
 namespace Runner.Tools.Commands;
 
@@ -18,6 +19,7 @@ public static class ToolsCommand
             CatalogueCommand.Create(streams),
             TrackCommand.Create(output),
             MapCommand.Create(streams),
+            SweepCommand.Create(output),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -14,15 +14,21 @@ public static class CurveChart
     private const float step = 12;
     private const float layoutRow = 40;
 
-    private static readonly (string name, string colour, Func<LevelFigures, double> value, string format)[] panels =
+    private static readonly (string name, string colour, Func<LevelFigures, double?> value, string format)[] figures =
     [
         ("speed factor", "#2f7fd8", f => f.Speed, "0.00"),
         ("pads per second", "#e8862a", f => f.PadsPerSecond, "0.00"),
         ("duration (s)", "#3aa655", f => f.Seconds, "0"),
     ];
 
+    // A level that was not swept has no point, rather than one at 0.
+    private static readonly (string name, string colour, Func<LevelFigures, double?> value, string format) narrowest =
+        ("narrowest good window (ms)", "#b03a7a", f => f.NarrowestGoodMs, "0");
+
+    /// <summary>The narrowest good window gets its own panel when the levels were swept.</summary>
     public static string Draw(IReadOnlyList<LevelFigures> levels)
     {
+        var panels = levels.Any(l => l.NarrowestGoodMs != null) ? [.. figures, narrowest] : figures;
         float width = left + right + step * Math.Max(1, levels.Count);
         float height = top + panels.Length * (panelHeight + panelGap) + layoutRow;
         var svg = new SvgWriter(width, height, "#ffffff");
@@ -32,7 +38,8 @@ public static class CurveChart
         float y0 = top;
         foreach (var (name, colour, value, format) in panels)
         {
-            double max = levels.Count == 0 ? 1 : levels.Max(value);
+            var points = levels.Select((f, i) => (i, v: value(f))).Where(p => p.v != null).Select(p => (p.i, v: p.v!.Value)).ToList();
+            double max = points.Count == 0 ? 1 : points.Max(p => p.v);
             double min = name == "speed factor" ? 0.4 : 0;
             if (max <= min) max = min + 1;
             float Y(double v) => y0 + panelHeight - (float)((v - min) / (max - min)) * panelHeight;
@@ -44,8 +51,8 @@ public static class CurveChart
                 svg.Label(left - 6, Y(v) + 3, v.ToString(format, System.Globalization.CultureInfo.InvariantCulture), 9, "#555", "end");
             }
             svg.Label(left + 4, y0 - 6, name, 12, colour, "start", "bold");
-            svg.Polyline(levels.Select((f, i) => (X(i), Y(value(f)))), colour, 1.4f);
-            for (int i = 0; i < levels.Count; i++) svg.Circle(X(i), Y(value(levels[i])), 2.4f, colour);
+            svg.Polyline(points.Select(p => (X(p.i), Y(p.v))), colour, 1.4f);
+            foreach (var (i, v) in points) svg.Circle(X(i), Y(v), 2.4f, colour);
             y0 += panelHeight + panelGap;
         }
 

@@ -45,6 +45,20 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void AHelpedPracticeAtAnotherSpeedIsRecordedWithItsAssistsAndPlaysBackToTheSameGates()
+    {
+        var helped = new HeadlessOptions(
+            new GameOptions(Autoplay: true, Seed: 5, Level: 3, Practice: 2, TapOffset: -0.12,
+                Assists: new Game.Common.Assists(Buffer: true, Snap: true, SpeedPercent: 80)),
+            MaxSeconds: 120);
+        var (result, file) = Record(helped);
+        var replay = ReplayFile.Read(file, PlayOptions.Version);
+        Assert.Equal(("buffer,snap,80%", "2"), (replay.Option(PlayOptions.Assists), replay.Option(PlayOptions.Practice)));
+        Assert.NotEmpty(result.Gates);
+        Assert.Equal((true, $"replay verified: {result.Gates.Count} gates"), Play(replay));
+    }
+
+    [Fact]
     public void AReplayWithAnInputTakenAwayStopsAtTheFirstGateThatDiffers()
     {
         var (result, file) = Record(Missing);

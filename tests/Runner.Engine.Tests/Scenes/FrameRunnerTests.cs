@@ -48,8 +48,10 @@ public class FrameRunnerTests
     }
 
     /// <summary>Logs the draws at the two points, and whether the markers asked to go are still in the scene then.</summary>
-    private sealed class RecordingPresenter(List<string> log, Func<SceneRuntime> scene) : IFramePresenter
+    private sealed class RecordingPresenter(List<string> log, Func<SceneRuntime> scene, bool overlayShown = true) : IFramePresenter
     {
+        public bool DrawsOverlay => overlayShown;
+
         public void DrawWorld(float seconds) => log.Add($"world {seconds:F4} markers {Markers()}");
 
         public void DrawHud() => log.Add($"hud markers {Markers()}");
@@ -130,6 +132,18 @@ public class FrameRunnerTests
 
         Assert.Equal(["world 0.0000 markers 0", "hud markers 0"], log);
         Assert.Equal(0, runner.SimulatedSeconds);
+    }
+
+    [Fact]
+    public void AHiddenOverlayHasNoPassWhileTheFrameRunsOn()
+    {
+        var log = new List<string>();
+        var scene = Scene();
+        var runner = new FrameRunner(scene, new VirtualClock(), new RecordingPresenter(log, () => scene, overlayShown: false));
+        scene.Load(s => Build(s, log));
+        runner.RunFrame([]);
+
+        Assert.Equal(["step", "frame", "world 0.0167 markers 0", "hud markers 0"], log);
     }
 
     private static SceneRuntime Scene()

@@ -1,4 +1,5 @@
 using Runner.Game.Common;
+using Runner.Game.Platform;
 
 namespace Runner.Game.Tests.Hero;
 
@@ -143,6 +144,25 @@ public class HeroTurningTests
         var p = f.HeroObject.Position;
         Assert.Equal(alongZ ? 60 + lane : 40 + lane, alongZ ? p.z : p.x);
         Assert.False(f.Hero.isGoingLeft || f.Hero.isGoingRight);
+    }
+
+    [Fact]
+    public void ALateTurnSlidesOntoThePadsLaneEvenWhenTheRoadItCameAlongWasEnteredLast()
+    {
+        var f = new HeroFixture(position: new Vec3(0.5f, 0.535f, 12));
+        var pad = f.PowerUp(2, 12, new Vec3(0, 0, 10));
+        f.Running();
+        f.Step(3);
+        var h = f.Hero;
+        h.minusPowerUpsCounter = h.powerUpsCounter = 12;
+        h.OnOverlapBegin(pad);
+        // A ground volume of the road leading onto the pad, across the road the turn leads onto.
+        h.OnOverlapBegin(HeroFixture.Trigger(Tags.Ground, new Vec3(0, 0, 2)));
+        f.Touch(TouchPhase.Began);
+        f.Step(20);
+        Assert.Equal(Directions.PlusX, h.currentDirection);
+        Assert.Equal(11.4f, f.HeroObject.Position.z, 4);
+        Assert.False(h.isGoingLeft || h.isGoingRight);
     }
 
     [Theory]

@@ -25,6 +25,10 @@ public class ToolsCommandTests
     [InlineData("check", "runner-tools: Required argument missing for command: 'check'.")]
     [InlineData("catalogue build", "runner-tools: Option '--out' is required.")]
     [InlineData("catalogue check /no/such/folder", "runner-tools: /no/such/folder: no such folder")]
+    [InlineData("sweep", "runner-tools: sweep: give either --level N or --levels A-B")]
+    [InlineData("sweep --level 95", "runner-tools: --level 95: must be 0 to 88")]
+    [InlineData("sweep --levels 9-3", "runner-tools: --levels '9-3': give two levels, the lower first, as A-B")]
+    [InlineData("sweep --level 2 --assist turbo", "runner-tools: --assist: unknown assist 'turbo': use buffer, guard, grace, snap or a speed such as 80%")]
     public void BadOptionsGiveOneLineAndExitCodeTwo(string args, string error)
     {
         var (code, output, err) = Run(args.Split(' '));

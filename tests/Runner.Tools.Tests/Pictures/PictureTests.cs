@@ -55,6 +55,30 @@ public class PictureTests
     }
 
     [Fact]
+    public void TheCurveGetsAPanelOfNarrowestWindowsWhenTheLevelsWereSwept()
+    {
+        LevelFigures[] levels = [new(0, 1, 0.55f, 14, 31, 650), new(1, 2, 0.48f, 8, 25, null), new(2, 1, 0.5f, 14, 35, 480)];
+
+        var doc = XDocument.Parse(CurveChart.Draw(levels));
+
+        // Level 1 was not swept: it has no point in the fourth panel.
+        Assert.Equal(11, All(doc, "circle").Count);
+        Assert.Contains("narrowest good window (ms)", All(doc, "text").Select(t => t.Value));
+    }
+
+    [Fact]
+    public void SweepLinesAreReadByLevelAndPadFromTheLevelsFirst()
+    {
+        const string lines = "level 6\n40\tright\t9.4\t650\t650\n41\tjump\t9.4\t1283\t1200\nlevel 7\n0\tleft\t9\t600\t480\n2 pads: narrowest good window 480 ms (level 7 pad 0)\n";
+
+        var byLevel = SweepFile.Read(lines);
+
+        Assert.Equal([6, 7], byLevel.Keys.Order());
+        Assert.Equal(new Dictionary<int, float> { [0] = 650, [1] = 1200 }, byLevel[6]);
+        Assert.Equal(new Dictionary<int, float> { [0] = 480 }, byLevel[7]);
+    }
+
+    [Fact]
     public void MapTakesTheWindowsFromSweepLinesAndWritesTheFile()
     {
         string dir = Directory.CreateTempSubdirectory().FullName;

@@ -1,0 +1,12 @@
+namespace Runner.Game.Hero;
+
+/// <summary>A practice run: one level reached before, played again and again, saving nothing.</summary>
+public sealed partial class HeroScript
+{
+    /// <summary>The practised level, set with the scene; -1 plays the game.</summary>
+    public int practiceLevel = -1;
+
+    private bool practiceRepeat;
+
+    public bool IsPractice => practiceLevel >= 0;
+}

@@ -1,0 +1,84 @@
+using System.CommandLine;
+using System.Globalization;
+using Runner.Game.Common;
+using Runner.Game.Level;
+using Runner.Tools.Commands;
+
+namespace Runner.Tools.Sweep;
+
+/// <summary>
+/// sweep --level N | --levels A-B [--assist LIST]: every pad's windows, one tab-separated line
+/// each (order, action, speed, accepted ms, good ms), then a summary line.
+/// </summary>
+internal static class SweepCommand
+{
+    public static Command Create(TextWriter output)
+    {
+        var level = new Option<int?>("--level") { Description = $"The shipped level to sweep, 0 to {LevelCatalogue.LastLevel}" };
+        var levels = new Option<string?>("--levels") { Description = "A range of shipped levels, A-B, swept in parallel" };
+        var assist = new Option<string?>("--assist") { Description = "Assists in force, any of buffer,guard,grace,snap and a speed such as 80%" };
+        var command = new Command("sweep", "Tap each pad of a level at every frame around its zone and print the windows in which a tap works") { level, levels, assist };
+        command.SetAction(r =>
+        {
+            var chosen = Chosen(r.GetValue(level), r.GetValue(levels));
+            if (!Assists.TryParse(r.GetValue(assist) ?? "", 100, out var assists, out var error)) throw new ToolException("--assist: " + error);
+            Print(PadSweep.Levels(chosen, assists), chosen.Count > 1, output);
+            return ExitCodes.Ok;
+        });
+        return command;
+    }
+
+    private static List<int> Chosen(int? level, string? range)
+    {
+        if ((level == null) == (range == null)) throw new ToolException("sweep: give either --level N or --levels A-B");
+        if (level is { } n) return [Shipped(n, "--level")];
+        var ends = range!.Split('-');
+        if (ends.Length != 2 || !int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
+            || !int.TryParse(ends[1], NumberStyles.None, CultureInfo.InvariantCulture, out int to) || to < from)
+        {
+            throw new ToolException($"--levels '{range}': give two levels, the lower first, as A-B");
+        }
+        Shipped(from, "--levels");
+        Shipped(to, "--levels");
+        return Enumerable.Range(from, to - from + 1).ToList();
+    }
+
+    private static int Shipped(int level, string option) =>
+        level is >= 0 and <= LevelCatalogue.LastLevel ? level : throw new ToolException($"{option} {level}: must be 0 to {LevelCatalogue.LastLevel}");
+
+    public static void Print(IReadOnlyList<LevelSweep> sweeps, bool headed, TextWriter output)
+    {
+        foreach (var sweep in sweeps)
+        {
+            if (headed) output.WriteLine(Invariant($"level {sweep.Level}"));
+            if (!sweep.Cleared) output.WriteLine(Invariant($"level {sweep.Level}: the autopilot does not clear it; pads after its defeat are missing"));
+            foreach (var pad in sweep.Pads)
+            {
+                output.WriteLine(string.Join('\t', Invariant($"{pad.Order}"), ActionName(pad.Action), Invariant($"{pad.Speed:F1}"),
+                    Invariant($"{pad.AcceptedMs:F0}"), Invariant($"{pad.GoodMs:F0}")));
+            }
+        }
+        output.WriteLine(Summary(sweeps));
+    }
+
+    /// <summary>The narrowest good window, and the pads whose good window has a hole.</summary>
+    public static string Summary(IReadOnlyList<LevelSweep> sweeps)
+    {
+        var all = sweeps.SelectMany(s => s.Pads.Select(p => (s.Level, Pad: p))).ToList();
+        if (all.Count == 0) return "no pads swept";
+        var narrowest = all.MinBy(p => p.Pad.GoodMs);
+        var holed = all.Where(p => p.Pad.Holes > 0).Select(p => Invariant($"{p.Level}/{p.Pad.Order}")).ToList();
+        string holes = holed.Count == 0 ? "no good window with a hole" : $"good windows with a hole: {string.Join(", ", holed)}";
+        return Invariant($"{all.Count} pads: narrowest good window {narrowest.Pad.GoodMs:F0} ms (level {narrowest.Level} pad {narrowest.Pad.Order}); {holes}");
+    }
+
+    private static string ActionName(int action) => action switch
+    {
+        1 => "left",
+        2 => "right",
+        10 => "jump",
+        _ => Invariant($"{action}"),
+    };
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

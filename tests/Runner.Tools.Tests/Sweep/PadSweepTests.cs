@@ -1,0 +1,38 @@
+using Runner.Game.Common;
+using Runner.Tools.Sweep;
+
+namespace Runner.Tools.Tests.Sweep;
+
+public class PadSweepTests
+{
+    /// <summary>Close pairs of turn pads, where the next pad's zone reaches over the current one.</summary>
+    [Fact]
+    public void CloseTurnPadsKeepAGoodWindowWithoutAHole()
+    {
+        (int Level, int[] Pads)[] fixtures = [(10, [18, 19]), (80, [1, 2]), (60, [1, 2])];
+        foreach (var (level, pads) in fixtures)
+        {
+            var sweep = PadSweep.Levels([level], Assists.Off, o => pads.Contains(o)).Single();
+            Assert.True(sweep.Cleared);
+            Assert.Equal(pads, sweep.Pads.Select(p => p.Order));
+            foreach (var pad in sweep.Pads)
+            {
+                Assert.True(pad.Holes == 0 && pad.GoodMs >= 300, $"level {level} pad {pad.Order}: {pad}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheSummaryNamesTheNarrowestWindowAndEveryHole()
+    {
+        LevelSweep[] sweeps =
+        [
+            new(4, true, [new PadFigures(0, 2, 11.7f, 500, 450, 0), new PadFigures(1, 10, 8, 600, 250, 1)]),
+            new(5, false, [new PadFigures(0, 1, 11.7f, 480, 480, 2)]),
+        ];
+        Assert.Equal("3 pads: narrowest good window 250 ms (level 4 pad 1); good windows with a hole: 4/1, 5/0", SweepCommand.Summary(sweeps));
+        var output = new StringWriter();
+        SweepCommand.Print(sweeps[..1], headed: false, output);
+        Assert.Equal(["0\tright\t11.7\t500\t450", "1\tjump\t8.0\t600\t250"], output.ToString().Split(Environment.NewLine)[..2]);
+    }
+}
