@@ -53,8 +53,8 @@ internal sealed class WindowPresenter(
         ApplyPacing();
         Raylib.BeginDrawing();
         // The run stands still while its crash is shown; the watched one moves a game frame each drawn frame.
-        if (Watch is { } watch) world.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep);
-        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds);
+        if (Watch is { } watch) world.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false);
+        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown);
     }
 
     public bool DrawsOverlay => overlay.Shown;

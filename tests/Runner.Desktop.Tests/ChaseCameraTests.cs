@@ -40,4 +40,35 @@ public class ChaseCameraTests
         camera.Update(restart, Vector3.UnitX, restart, Frame);
         Assert.Equal(restart + new Vector3(-ChaseCamera.Distance, ChaseCamera.Height, 0), camera.Eye);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 720)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1920)]
+    [InlineData(300, 2000)]
+    public void TheViewIsNeverNarrowerThanSixtyDegreesAcrossNorFlatterThanFiftyFive(int width, int height)
+    {
+        float aspect = width / (float)height;
+        float vertical = ChaseCamera.VerticalViewFor(aspect);
+        float across = 2 * MathF.Atan(MathF.Tan(vertical * MathF.PI / 360) * aspect) * 180 / MathF.PI;
+        Assert.True(vertical >= ChaseCamera.VerticalView, $"{vertical} degrees high");
+        Assert.True(across >= ChaseCamera.MinimumAcross - 0.01f, $"{across} degrees across");
+        Assert.True(vertical == ChaseCamera.VerticalView || MathF.Abs(across - ChaseCamera.MinimumAcross) < 0.01f, "widened more than needed");
+    }
+
+    [Fact]
+    public void BeforeTheRunTheCameraStandsBackAndLooksUpThenSettlesBehindTheCar()
+    {
+        var camera = new ChaseCamera();
+        var car = new Vector3(0, 0.35f, 0);
+        camera.Update(car, Vector3.UnitZ, car, Frame, beforeRun: true);
+        Assert.Equal(-(ChaseCamera.Distance + ChaseCamera.WaitingBack), camera.Eye.Z, 3);
+        Assert.Equal(car.Y + ChaseCamera.LookHeight + ChaseCamera.WaitingLookUp, camera.Target.Y, 3);
+        camera.Update(car, Vector3.UnitZ, car, Frame);
+        Assert.True(camera.Eye.Z < -ChaseCamera.Distance, "the camera jumped in instead of settling");
+        for (int i = 0; i < 300; i++) camera.Update(car, Vector3.UnitZ, car, Frame);
+        Assert.Equal(-ChaseCamera.Distance, camera.Eye.Z, 2);
+    }
 }

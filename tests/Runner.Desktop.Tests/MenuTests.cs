@@ -4,6 +4,7 @@ using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
 using Runner.Desktop.Menus;
 using Runner.Desktop.Stats;
+using Runner.Game.Common;
 
 namespace Runner.Desktop.Tests;
 
@@ -39,6 +40,7 @@ public class MenuTests
         var (host, menus, hands) = Make(device);
         menus.Show(menus.Title);
 
+        hands.Do(Act.Down);
         hands.Do(Act.Down);  // SETTINGS
         hands.Do(Act.Press);
         Assert.Same(menus.Settings, menus.Current);
@@ -64,11 +66,47 @@ public class MenuTests
         hands.Do(Act.Back);
 
         hands.Do(Act.Up);
+        hands.Do(Act.Up);
         hands.Do(Act.Up);  // back up to CONTINUE
         Assert.Equal("CONTINUE AT LEVEL 7", menus.Title.Items[menus.Title.Focus].Text);
         hands.Do(Act.Press);
         Assert.Null(menus.Current);
         Assert.Equal(1, host.Played);
+    }
+
+    [Theory]
+    [InlineData(Device.Mouse)]
+    [InlineData(Device.Keys)]
+    [InlineData(Device.Pad)]
+    public void TheLevelSelectPractisesALevelReachedAndTheAssistsPageSetsTheHelpAndTheSpeed(Device device)
+    {
+        var (host, menus, hands) = Make(device);
+        menus.Show(menus.Title);
+        hands.Do(Act.Down);  // LEVEL SELECT
+        hands.Do(Act.Press);
+        Assert.Same(menus.LevelSelect, menus.Current);
+        Assert.Equal("LEVEL   7", menus.LevelSelect.Items[0].Text);
+        hands.Do(Act.Right);  // no further than the level reached
+        hands.Do(Act.Left);
+        Assert.Equal("LEVEL   6", menus.LevelSelect.Items[0].Text);
+        Assert.Equal("1 ATTEMPT,   1 CLEAR", menus.LevelSelect.Lines[0]);
+        hands.Do(Act.Down);
+        hands.Do(Act.Press);  // PRACTISE LEVEL 6
+        Assert.Equal(6, host.Practised);
+        Assert.Null(menus.Current);
+
+        menus.Show(menus.Settings);
+        for (int i = 0; i < menus.Settings.Items.Count - 2; i++) hands.Do(Act.Down);
+        hands.Do(Act.Press);  // ASSISTS AND SPEED
+        Assert.Same(menus.AssistsPage, menus.Current);
+        hands.Do(Act.Press);  // the early tap held
+        for (int i = 0; i < 4; i++) hands.Do(Act.Down);
+        hands.Do(Act.Left);
+        hands.Do(Act.Left);  // game speed 80 %
+        Assert.Equal(new Assists(Buffer: true, SpeedPercent: 80), host.Assists);
+        Assert.Equal("GAME SPEED   80 %", menus.AssistsPage.Items[4].Text);
+        hands.Do(Act.Back);
+        Assert.Same(menus.Settings, menus.Current);
     }
 
     [Theory]
@@ -213,7 +251,7 @@ public class MenuTests
             Handle(menus, p, host);
         }
 
-        private static Rectangle Row(Menu page, int i) => Layout.MenuRow(page.Items.Count, page.Lines.Count, i);
+        private static Rectangle Row(Menu page, int i) => page.Row(Layout, i);
 
         private static Vector2 Middle(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
@@ -263,6 +301,14 @@ public class MenuTests
         public bool Quitted { get; private set; }
 
         public void Change(DesktopPreferences changed) => Preferences = changed.Usable();
+
+        public Assists Assists { get; private set; } = Assists.Off;
+
+        public int Practised { get; private set; } = -1;
+
+        public void ChangeAssists(Assists changed) => Assists = changed;
+
+        public void Practise(int level) => Practised = level;
 
         public void Play() => Played++;
 

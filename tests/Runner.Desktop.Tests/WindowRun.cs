@@ -8,9 +8,9 @@ namespace Runner.Desktop.Tests;
 /// </summary>
 internal static class WindowRun
 {
-    /// <param name="whileOpen">Runs once the process has started, while its window may be opening: to send it input.</param>
+    /// <param name="whileOpen">Runs with the process's id once it has started, while its window may be opening: to send it input.</param>
     /// <param name="font">The HUD's font file, in place of the system's.</param>
-    public static (int Code, string Output, string Errors) Start(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120, Action? whileOpen = null, string? font = null)
+    public static (int Code, string Output, string Errors) Start(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120, Action<int>? whileOpen = null, string? font = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -24,7 +24,7 @@ internal static class WindowRun
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        whileOpen?.Invoke();
+        whileOpen?.Invoke(process.Id);
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
@@ -34,12 +34,12 @@ internal static class WindowRun
     }
 
     /// <summary>
-    /// Presses and releases a key in the game's window at once, with no time between (xdotool's own default):
+    /// Presses and releases a key in the window of process <paramref name="pid"/> at once, with no time between:
     /// the shortest press a player can make.
     /// </summary>
-    public static void TapKey(string key)
+    public static void TapKey(int pid, string key)
     {
-        string window = Xdotool("search", "--sync", "--name", "^Tap Rally$").Split('\n')[0].Trim();
+        string window = Xdotool("search", "--sync", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Tap Rally$").Split('\n')[0].Trim();
         Thread.Sleep(1500);
         Xdotool("key", "--delay", "0", "--window", window, key);
     }

@@ -25,7 +25,7 @@ public sealed class WindowTests : IDisposable
     {
         var screen = Shoot(font == null ? "title.png" : "title-fallback-font.png", whileOpen: null, font, "--level", "1", "--frames", "20");
         LooksLikeTheGame(screen);
-        var play = Layout.MenuRow(4, 0, 0);
+        var play = Layout.MenuRow(5, 0, 0, aside: true);
         Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "no PLAY row");
         Assert.True(screen.Share(Screen.White, play.X, play.Y, play.Width, play.Height) > 0.01, "no text on the PLAY row");
         Assert.True(screen.Share(Screen.Focus, play.X - 4, play.Y - 4, play.Width + 8, 3) > 0.5, "the focused row is not ringed");
@@ -36,8 +36,8 @@ public sealed class WindowTests : IDisposable
     {
         WindowRun.NeedDisplay();
         WindowRun.NeedXdotool();
-        var screen = Shoot("tapped.png", () => WindowRun.TapKey("space"), null, "--level", "2", "--frames", "240");
-        var quit = Layout.MenuRow(4, 0, 3);
+        var screen = Shoot("tapped.png", pid => WindowRun.TapKey(pid, "space"), null, "--level", "2", "--frames", "240");
+        var quit = Layout.MenuRow(5, 0, 4, aside: true);
         Assert.True(screen.Share(Screen.ButtonBlue, quit.X, quit.Y, quit.Width, quit.Height) < 0.1, "the title still shows");
     }
 
@@ -78,7 +78,7 @@ public sealed class WindowTests : IDisposable
 
     private Screen Shoot(string name, params string[] args) => Shoot(name, null, null, args);
 
-    private Screen Shoot(string name, Action? whileOpen, string? font, params string[] args)
+    private Screen Shoot(string name, Action<int>? whileOpen, string? font, params string[] args)
     {
         WindowRun.NeedDisplay();
         var file = Path.Combine(Shots, name);

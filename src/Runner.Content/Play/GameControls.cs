@@ -33,6 +33,9 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
 
     public bool HintShown => Screen.HintBackdrop.ActiveInHierarchy;
 
+    /// <summary>The assists and the game speed in force: the settings screen shows them.</summary>
+    public Assists Assists => assists;
+
     /// <summary>The defeat line, the practice flag and the assists, for the HUD.</summary>
     public PlayNotes Notes => new(Hero.DefeatLine, IsPractice, assistsText);
 

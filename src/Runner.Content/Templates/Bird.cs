@@ -29,6 +29,8 @@ public static class Bird
             Box(V(0.12f, 0.26f, 0.86f), V(0.05f, 0.06f, 0.05f), Palette.Black));
         bird.AddComponent(new BirdScript());
         bird.AddComponent(new WingFlap());
+        // Wing tip to wing tip, with the body's length: a gull swooping low must not blot out the car.
+        bird.AddComponent(new ClearOfView(1.9f));
         foreach (float side in (ReadOnlySpan<float>)[-1, 1])
         {
             var wing = Child(bird, side < 0 ? "WingL" : "WingR", V(0.2f * side, 0.1f, 0.05f));

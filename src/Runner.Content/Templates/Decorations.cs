@@ -128,8 +128,27 @@ internal static class Decorations
                 Look(obj, Cylinder(V(0, 0.6f * s, 0), V(1.2f * s, 1.2f * s, 1.2f * s), d.Tint ?? Palette.Autumn, rotation: V(0, 0, 90)));
                 break;
         }
+        if (Bounds(d.Kind, s) is { } bounds) obj.AddComponent(new ClearOfView(bounds.Radius, bounds.Lift));
         return obj;
     }
+
+    /// <summary>
+    /// A sphere round what stands up from the ground, so that the camera's view to the car is kept clear of it;
+    /// none for what runs along or over the road (rails, fences, arches) or lies flat (ponds).
+    /// </summary>
+    private static (float Radius, float Lift)? Bounds(DecorKind kind, float s) => kind switch
+    {
+        DecorKind.Tree => (2.2f * s, 2.2f * s),
+        DecorKind.Pine => (2.6f * s, 2.4f * s),
+        DecorKind.Bush => (1.1f * s, 0.4f * s),
+        DecorKind.Rock => (1.4f * s, 0.3f * s),
+        DecorKind.Lamp => (2.8f, 2.6f),
+        DecorKind.House => (2.9f * s, 1.8f * s),
+        DecorKind.Tower => (4.5f * s, 4 * s),
+        DecorKind.Cactus => (1.4f * s, 1.1f * s),
+        DecorKind.Hay => (1.1f * s, 0.6f * s),
+        _ => null,
+    };
 
     /// <summary>The road surface of a stretch <paramref name="length"/> long, with its edge lines and centre dashes.</summary>
     public static SceneObject Road(SceneObject tile, float length, Colour? edge = null, IEnumerable<VisualPiece>? markings = null)

@@ -38,6 +38,9 @@ internal static class HeightTiles
 
     public static SceneObject BuildDown(int n) => Build(DownName(n), n, -Rise);
 
+    /// <summary>Half the width of the grass that climbs with the road: the road and a shoulder either side.</summary>
+    private const float SlopedVerge = 4.6f;
+
     private static SceneObject Build(string name, int n, float rise)
     {
         var tile = new SceneObject(name);
@@ -62,16 +65,20 @@ internal static class HeightTiles
         GroundTrigger(Child(tile, "Ground", tag: Tags.Ground), Length / 2 + SeamOverlap, -Length / 2 - SeamOverlap,
             MathF.Min(0, rise), MathF.Max(0, rise));
 
+        // Only the shoulders climb with the road; the grass beyond stays at the slope's low end, so that it
+        // never stands above a road that passes beside the slope after a turn, nor between the camera and the car.
+        float low = MathF.Min(0, rise);
         var verge = Child(tile, "Verge");
         Look(verge,
-            Wedge(V(0, mid - 0.07f, 0), V(18, Rise, Length), Palette.Meadow, MaterialHint.Grass, wedgeYaw),
-            Box(V(0, MathF.Min(0, rise) - 1.7f, 0), V(17, 3.2f, Length), Palette.Earth, MaterialHint.Stone));
+            Wedge(V(0, mid - 0.07f, 0), V(2 * SlopedVerge, Rise, Length), Palette.Meadow, MaterialHint.Grass, wedgeYaw),
+            Box(V(0, low - 0.07f, 0), V(18, 0.1f, Length), Palette.Meadow, MaterialHint.Grass),
+            Box(V(0, low - 1.7f, 0), V(17, 3.2f, Length), Palette.Earth, MaterialHint.Stone));
 
         foreach (var d in Scenery[n - 1])
         {
-            // Scenery stands on the slope's height at its place along the road.
+            // Scenery on the shoulders stands on the slope's height at its place along the road, beyond them on the low grass.
             var obj = Decorations.Place(tile, d);
-            obj.LocalPosition = V(d.X, mid - rise * d.Z / Length, d.Z);
+            obj.LocalPosition = V(d.X, MathF.Abs(d.X) <= SlopedVerge ? mid - rise * d.Z / Length : low, d.Z);
         }
         return tile;
     }

@@ -33,22 +33,33 @@ public readonly record struct HudLayout(int Width, int Height)
     private float RestartTop => 84 * Scale;
 
     public const float MenuRowWidth = 560;
-    public const float MenuRowHeight = 52;
-    private const float MenuRowStep = 68;
+    public const float MenuRowHeight = 50;
+    private const float MenuRowStep = 60;
 
     /// <summary>The panel behind a menu of <paramref name="rows"/> rows and <paramref name="lines"/> lines of text above them.</summary>
-    public Rectangle MenuPanel(int rows, int lines) => Around(Centre, 640, MenuHeight(rows, lines) + 40);
+    /// <param name="aside">In a wide window the panel stands to the left, leaving the car and the gate ahead of it in view.</param>
+    public Rectangle MenuPanel(int rows, int lines, bool aside = false) =>
+        Around(new Vector2(MenuCentreX(aside), Height / 2f), MenuWidth(aside) + 80, MenuHeight(rows, lines) + 40);
 
-    public Vector2 MenuTitleCentre(int rows, int lines) => new(Width / 2f, MenuPanel(rows, lines).Y + 54 * Scale);
+    public Vector2 MenuTitleCentre(int rows, int lines, bool aside = false) =>
+        new(MenuCentreX(aside), MenuPanel(rows, lines, aside).Y + 54 * Scale);
 
-    public Vector2 MenuLineCentre(int rows, int lines, int line) => new(Width / 2f, MenuPanel(rows, lines).Y + (108 + 34 * line) * Scale);
+    public Vector2 MenuLineCentre(int rows, int lines, int line, bool aside = false) =>
+        new(MenuCentreX(aside), MenuPanel(rows, lines, aside).Y + (108 + 34 * line) * Scale);
 
-    public Rectangle MenuRow(int rows, int lines, int row)
+    public Rectangle MenuRow(int rows, int lines, int row, bool aside = false)
     {
-        var panel = MenuPanel(rows, lines);
+        var panel = MenuPanel(rows, lines, aside);
         float top = panel.Y + (100 + 34 * lines + MenuRowStep * row) * Scale;
-        return new Rectangle(Width / 2f - MenuRowWidth * Scale / 2, top, MenuRowWidth * Scale, MenuRowHeight * Scale);
+        return new Rectangle(MenuCentreX(aside) - MenuWidth(aside) * Scale / 2, top, MenuWidth(aside) * Scale, MenuRowHeight * Scale);
     }
+
+    /// <summary>Aside only where the panel and the middle of the window both fit beside each other.</summary>
+    private bool Beside(bool aside) => aside && Width >= 1100 * Scale;
+
+    private float MenuWidth(bool aside) => Beside(aside) ? MenuRowWidth - 120 : MenuRowWidth;
+
+    private float MenuCentreX(bool aside) => Beside(aside) ? (24 + (MenuWidth(aside) + 80) / 2) * Scale : Width / 2f;
 
     private static float MenuHeight(int rows, int lines) => 100 + 34 * lines + MenuRowStep * rows;
 

@@ -18,14 +18,14 @@ public static class MenuPainter
     {
         int rows = menu.Items.Count, lines = menu.Lines.Count;
         if (dim) Raylib.DrawRectangle(0, 0, l.Width, l.Height, Dim);
-        var panel = l.MenuPanel(rows, lines);
+        var panel = l.MenuPanel(rows, lines, menu.Aside);
         Raylib.DrawRectangleRounded(new Rectangle(panel.X, panel.Y + 8 * l.Scale, panel.Width, panel.Height), 0.08f, 12, Shadow);
         Raylib.DrawRectangleRounded(panel, 0.08f, 12, Panel);
-        HudPainter.TextCentred(menu.Title, l.MenuTitleCentre(rows, lines), 48 * l.Scale, Title, 0);
-        for (int i = 0; i < lines; i++) HudPainter.TextCentred(menu.Lines[i], l.MenuLineCentre(rows, lines, i), 24 * l.Scale, Ink, 0);
+        HudPainter.TextCentred(menu.Title, l.MenuTitleCentre(rows, lines, menu.Aside), 48 * l.Scale, Title, 0);
+        for (int i = 0; i < lines; i++) HudPainter.TextCentred(menu.Lines[i], l.MenuLineCentre(rows, lines, i, menu.Aside), 24 * l.Scale, Ink, 0);
         for (int i = 0; i < rows; i++)
         {
-            var r = l.MenuRow(rows, lines, i);
+            var r = menu.Row(l, i);
             var item = menu.Items[i];
             bool held = pointerDown && HudLayout.Hit(r, pointer);
             HudPainter.Button(l, r, item.Text, primary: i == 0 && !item.Steps, held, focused: i == menu.Focus);

@@ -44,8 +44,10 @@ public static class DeviceInput
     /// </summary>
     public static void Menu(IPresses p, DesktopPreferences prefs, List<MenuInput> into)
     {
-        foreach (var key in p.KeyOrder)
+        var keys = p.KeyOrder;
+        for (int i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             into.Add(new MenuInput(
                 Up: key == KeyboardKey.Up,
                 Down: key == KeyboardKey.Down,

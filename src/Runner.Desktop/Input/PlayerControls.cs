@@ -47,10 +47,7 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
         if (InMenu)
         {
             // Presses after the one that closed the menus were meant for it, not for the car.
-            foreach (var press in menu)
-            {
-                if (InMenu) menus.Handle(press, layout);
-            }
+            for (int i = 0; i < menu.Count && InMenu; i++) menus.Handle(menu[i], layout);
             return;
         }
         if (lostFocus && pausesOnFocusLoss)

@@ -1,4 +1,5 @@
 using Runner.Desktop.Stats;
+using Runner.Game.Common;
 
 namespace Runner.Desktop.Menus;
 
@@ -15,6 +16,15 @@ internal interface IMenuHost
     DesktopPreferences Preferences { get; }
 
     void Change(DesktopPreferences changed);
+
+    /// <summary>The assists and the game speed in force.</summary>
+    Assists Assists { get; }
+
+    /// <summary>In force at once and kept with the game's settings.</summary>
+    void ChangeAssists(Assists changed);
+
+    /// <summary>Starts a practice run of a level reached; the saved level and coins stay as they are.</summary>
+    void Practise(int level);
 
     /// <summary>Leaves the title: the run starts at the saved level.</summary>
     void Play();

@@ -6,8 +6,11 @@ namespace Runner.Desktop.Menus;
 /// A page of the menus: a title, lines of text, rows. The focused row is the one the keys and the gamepad
 /// work; the mouse works the row it clicks. Back leaves the page (Escape, the gamepad's B, or a BACK row).
 /// </summary>
-public sealed class Menu(string title, IReadOnlyList<MenuItem> items, Action back, Func<IReadOnlyList<string>>? lines = null)
+/// <param name="aside">Drawn to the side in wide windows, so the scene behind stays in view.</param>
+public sealed class Menu(string title, IReadOnlyList<MenuItem> items, Action back, Func<IReadOnlyList<string>>? lines = null, bool aside = false)
 {
+    public bool Aside { get; } = aside;
+
     public string Title { get; } = title;
 
     public IReadOnlyList<MenuItem> Items { get; } = items;
@@ -38,7 +41,7 @@ public sealed class Menu(string title, IReadOnlyList<MenuItem> items, Action bac
         if (under >= 0 && (input.PointerMoved || input.Click)) Focus = under;
         if (input.Click && under >= 0)
         {
-            var row = layout.MenuRow(Items.Count, Lines.Count, under);
+            var row = Row(layout, under);
             var item = Items[under];
             // A setting's row steps back on its left third, forward elsewhere, as its arrows show.
             if (item.Steps) item.Step(input.Pointer.X < row.X + row.Width / 3 ? -1 : 1);
@@ -65,11 +68,13 @@ public sealed class Menu(string title, IReadOnlyList<MenuItem> items, Action bac
         }
     }
 
+    public Raylib_cs.Rectangle Row(HudLayout layout, int i) => layout.MenuRow(Items.Count, Lines.Count, i, Aside);
+
     private int RowAt(MenuInput input, HudLayout layout)
     {
         for (int i = 0; i < Items.Count; i++)
         {
-            if (HudLayout.Hit(layout.MenuRow(Items.Count, Lines.Count, i), input.Pointer)) return i;
+            if (HudLayout.Hit(Row(layout, i), input.Pointer)) return i;
         }
         return -1;
     }

@@ -1,12 +1,12 @@
-using Raylib_cs;
 using Runner.Desktop.Input;
-using Runner.Desktop.Stats;
+using Runner.Game.Common;
 
 namespace Runner.Desktop.Menus;
 
 /// <summary>
-/// The window's menus around the run: the title, the pause menu, settings, stats. One page shows at a
-/// time; Back returns to the page it was opened from, and from the pause menu resumes.
+/// The window's menus around the run: the title, the pause menu, settings with the assists, stats and the
+/// level select. One page shows at a time; Back returns to the page it was opened from, and from the pause
+/// menu resumes.
 /// </summary>
 internal sealed class MenuScreens
 {
@@ -20,10 +20,20 @@ internal sealed class MenuScreens
     private readonly IMenuHost host;
     private readonly Stack<Menu> opened = new();
     private Binding binding;
+    private int chosen;
+    private Menu? root;
 
     public MenuScreens(IMenuHost host)
     {
         this.host = host;
+        AssistsPage = new Menu("ASSISTS", [
+            MenuItem.Setting(() => $"EARLY TAP HELD: {OnOff(Help.Buffer)}", _ => host.ChangeAssists(Help with { Buffer = !Help.Buffer })),
+            MenuItem.Setting(() => $"DOUBLE TAP GUARD: {OnOff(Help.Guard)}", _ => host.ChangeAssists(Help with { Guard = !Help.Guard })),
+            MenuItem.Setting(() => $"LATE TURN GRACE: {OnOff(Help.Grace)}", _ => host.ChangeAssists(Help with { Grace = !Help.Grace })),
+            MenuItem.Setting(() => $"TURN AT PAD CENTRE: {OnOff(Help.Snap)}", _ => host.ChangeAssists(Help with { Snap = !Help.Snap })),
+            MenuItem.Setting(() => $"GAME SPEED   {Help.SpeedPercent} %", by => host.ChangeAssists(Help with { SpeedPercent = NextSpeed(Help.SpeedPercent, by) })),
+            MenuItem.Button(BackText, Back),
+        ], Back);
         Settings = new Menu("SETTINGS", [
             MenuItem.Setting(() => $"ALL SOUND   {Prefs.AllVolume} %", by => Change(Prefs with { AllVolume = Step(Prefs.AllVolume, by) })),
             MenuItem.Setting(() => $"ENGINE   {Prefs.EngineVolume} %", by => Change(Prefs with { EngineVolume = Step(Prefs.EngineVolume, by) })),
@@ -32,15 +42,22 @@ internal sealed class MenuScreens
             MenuItem.Button(() => binding == Binding.Button ? "PAD BUTTON: PRESS A BUTTON" : $"PAD BUTTON: {Bindings.Name(Prefs.PadButton)}", () => Await(Binding.Button)),
             MenuItem.Setting(() => $"FULLSCREEN: {OnOff(Prefs.Fullscreen)}", _ => Change(Prefs with { Fullscreen = !Prefs.Fullscreen })),
             MenuItem.Setting(() => $"FRAME TIME: {OnOff(Prefs.OverlayShown)}", _ => Change(Prefs with { OverlayShown = !Prefs.OverlayShown })),
+            MenuItem.Button("ASSISTS AND SPEED", () => Open(AssistsPage)),
             MenuItem.Button(BackText, Back),
         ], Back);
+        LevelSelect = new Menu("LEVEL SELECT", [
+            MenuItem.Setting(() => $"LEVEL   {chosen}", by => chosen = Math.Clamp(chosen + by, 0, host.SavedLevel)),
+            MenuItem.Button(() => $"PRACTISE LEVEL {chosen}", Practise),
+            MenuItem.Button(BackText, Back),
+        ], Back, LevelLines);
         StatsPage = new Menu("STATS", [MenuItem.Button(BackText, Back)], Back, StatsLines);
         Title = new Menu("TAP RALLY", [
             MenuItem.Button(() => host.SavedLevel > 1 ? $"CONTINUE AT LEVEL {host.SavedLevel}" : PlayText, Play),
+            MenuItem.Button("LEVEL SELECT", OpenLevelSelect),
             MenuItem.Button("SETTINGS", () => Open(Settings)),
             MenuItem.Button("STATS", () => Open(StatsPage)),
             MenuItem.Button(QuitText, host.Quit),
-        ], () => { });
+        ], () => { }, aside: true);
         Pause = new Menu("PAUSED", [
             MenuItem.Button(ResumeText, Resume),
             MenuItem.Button("SETTINGS", () => Open(Settings)),
@@ -64,19 +81,27 @@ internal sealed class MenuScreens
 
     public Menu StatsPage { get; }
 
+    public Menu AssistsPage { get; }
+
+    /// <summary>The levels reached, each to be practised.</summary>
+    public Menu LevelSelect { get; }
+
     /// <summary>The page on show, or null while the game has the screen.</summary>
     public Menu? Current => opened.Count > 0 ? opened.Peek() : null;
 
     /// <summary>The pages show over a paused run (opened from the pause menu), not over the title's waiting scene.</summary>
-    public bool Pausing => opened.Count > 0 && opened.Last() == Pause;
+    public bool Pausing => opened.Count > 0 && root == Pause;
 
     private DesktopPreferences Prefs => host.Preferences;
+
+    private Assists Help => host.Assists;
 
     /// <summary>Shows a page in place of whatever showed: the title at start, the pause menu at a pause.</summary>
     public void Show(Menu page)
     {
         opened.Clear();
         binding = Binding.None;
+        root = page;
         Open(page);
     }
 
@@ -117,6 +142,31 @@ internal sealed class MenuScreens
     {
         host.QuitToTitle();
         Show(Title);
+    }
+
+    private void OpenLevelSelect()
+    {
+        chosen = host.SavedLevel;
+        Open(LevelSelect);
+    }
+
+    private void Practise()
+    {
+        Close();
+        host.Practise(chosen);
+    }
+
+    private IReadOnlyList<string> LevelLines()
+    {
+        var r = host.Stats.Of(chosen);
+        return [$"{r.Attempts} {(r.Attempts == 1 ? "ATTEMPT" : "ATTEMPTS")},   {r.Clears} {(r.Clears == 1 ? "CLEAR" : "CLEARS")}", "A PRACTICE RUN SAVES NO PROGRESS"];
+    }
+
+    private static int NextSpeed(int speed, int by)
+    {
+        var speeds = Assists.Speeds;
+        int at = Math.Max(0, speeds.ToList().IndexOf(speed));
+        return speeds[Math.Clamp(at + by, 0, speeds.Count - 1)];
     }
 
     private void Await(Binding what) => binding = what;

@@ -59,7 +59,11 @@ public sealed class SceneRenderer : IDisposable
     /// The scene's drawables from <paramref name="camera"/> (in drawing space); call inside BeginMode3D.
     /// <paramref name="version"/> tells when the list or the hierarchy changed since the last frame.
     /// </summary>
-    public void Draw(IReadOnlyList<SceneObject> drawables, long version, Camera3D camera, float aspect, double seconds)
+    /// <summary>How far round the line from the eye to the followed car the view is kept clear: the car's bounding radius.</summary>
+    public const float FollowedClearance = 2.1f;
+
+    /// <param name="followed">What the camera follows; objects marked <see cref="ClearOfView"/> are not drawn in the way to it.</param>
+    public void Draw(IReadOnlyList<SceneObject> drawables, long version, Camera3D camera, float aspect, double seconds, Vector3? followed = null)
     {
         frame++;
         DrawCalls = 0;
@@ -71,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
         if (version != placedVersion) FindPlaced(drawables, version);
         foreach (var obj in placed)
         {
-            if (!obj.IsRemoved && IsShownWithAncestors(obj)) DrawPlaced(obj, view, seconds);
+            if (!obj.IsRemoved && IsShownWithAncestors(obj) && !InTheWay(obj, camera.Position, followed)) DrawPlaced(obj, view, seconds);
         }
         // Shadows write no depth, so they go over the finished scene.
         foreach (var caster in casters) DrawShadow(caster, caster.GetComponent<ShadowCaster>()!);
@@ -104,9 +108,20 @@ public sealed class SceneRenderer : IDisposable
             for (var obj = drawable; obj != null; obj = obj.Parent)
             {
                 if (TileBaker.IsUnit(obj)) unit = obj;
+                // What is kept clear of the view is drawn on its own, so that it can be left out alone.
+                if (TileBaker.StandsApart(obj)) break;
             }
             if (unit != null && placedSet.Add(unit)) placed.Add(unit);
         }
+    }
+
+    /// <summary>An object kept clear of the view that stands between the camera and the car.</summary>
+    public static bool InTheWay(SceneObject obj, Vector3 eye, Vector3? followed)
+    {
+        if (followed is not { } car || obj.GetComponent<ClearOfView>() is not { } clear) return false;
+        var world = obj.WorldMatrix;
+        var centre = Vector3.Transform(new Vector3(0, clear.Lift, 0), world);
+        return ViewCull.Blocks(eye, car, FollowedClearance, centre, clear.Radius * ViewCull.Stretch(world));
     }
 
     private static bool IsShownWithAncestors(SceneObject obj)

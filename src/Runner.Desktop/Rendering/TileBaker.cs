@@ -27,6 +27,9 @@ public static class TileBaker
         return false;
     }
 
+    /// <summary>An object kept clear of the view is a unit of its own, never baked into the tile it stands on.</summary>
+    public static bool StandsApart(SceneObject obj) => obj.GetComponent<ClearOfView>() != null;
+
     public static bool IsShown(SceneObject obj) => obj.ActiveSelf && obj.LocalPosition.y >= ParkedBelow;
 
     /// <summary>Fills <paramref name="parts"/> with what the object's mesh is made of; inactive and parked children add nothing.</summary>
@@ -81,7 +84,7 @@ public static class TileBaker
         }
         foreach (var child in obj.Children)
         {
-            if (IsShown(child)) Collect(child, LocalMatrix(child) * relative, parts);
+            if (IsShown(child) && !StandsApart(child)) Collect(child, LocalMatrix(child) * relative, parts);
         }
     }
 

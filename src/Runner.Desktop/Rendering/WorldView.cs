@@ -8,8 +8,6 @@ namespace Runner.Desktop.Rendering;
 /// <summary>The world from the chase camera: the sky, then the scene's objects and their shadows.</summary>
 internal sealed class WorldView(SceneRenderer renderer)
 {
-    private const float FieldOfView = 55;
-
     // rlgl's face names: which side is culled.
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -20,7 +18,8 @@ internal sealed class WorldView(SceneRenderer renderer)
     private SceneObject? followed;
 
     /// <summary>Draws the scene as the rig frames it; call between BeginDrawing and the HUD.</summary>
-    public void Draw(SceneRuntime scene, CameraRig rig, float seconds)
+    /// <param name="beforeRun">The start control shows: the camera takes in the gate as well as the car.</param>
+    public void Draw(SceneRuntime scene, CameraRig rig, float seconds, bool beforeRun)
     {
         var follow = rig.Follow;
         var look = rig.LookAt;
@@ -29,8 +28,9 @@ internal sealed class WorldView(SceneRenderer renderer)
         if (follow != null) followed = follow;
         var forward = follow == null ? Vector3.UnitZ : Vector3.Transform(-Vector3.UnitZ, follow.Rotation);
         chase.Update(follow?.Position.ToVector3(), forward,
-            look?.Position.ToVector3(), seconds);
-        var camera = new Camera3D(chase.Eye, chase.Target, Vector3.UnitY, FieldOfView, CameraProjection.Perspective);
+            look?.Position.ToVector3(), seconds, beforeRun);
+        float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        var camera = new Camera3D(chase.Eye, chase.Target, Vector3.UnitY, ChaseCamera.VerticalViewFor(aspect), CameraProjection.Perspective);
 
         SkyBackdrop.Draw(camera, Lighting.SkyTop, Lighting.Horizon);
         Raylib.BeginMode3D(camera);
@@ -40,8 +40,7 @@ internal sealed class WorldView(SceneRenderer renderer)
         Rlgl.MultMatrixf(Mirror);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetCullFace(CullFront);
-        float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        renderer.Draw(scene.Drawables, scene.DrawablesVersion, camera, aspect, Raylib.GetTime());
+        renderer.Draw(scene.Drawables, scene.DrawablesVersion, camera, aspect, Raylib.GetTime(), followed?.Position.ToVector3());
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
