@@ -17,10 +17,10 @@ public static class DecorationVariety
     /// <summary>Decorations keep within this distance of their tile's middle along the road.</summary>
     private const float ReachAlong = 4.5f;
 
-    private const string decorationPrefix = "deco";
+    private const string DecorationPrefix = "deco";
 
     /// <summary>The templates name the scenery that may change this way "deco..."; rails, fences and arches stay as built.</summary>
-    public static bool IsDecoration(SceneObject child) => child.Name.StartsWith(decorationPrefix, StringComparison.Ordinal);
+    public static bool IsDecoration(SceneObject child) => child.Name.StartsWith(DecorationPrefix, StringComparison.Ordinal);
 
     public static void Vary(SceneObject trackRoot, IRandom random)
     {

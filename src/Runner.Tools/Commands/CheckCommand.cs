@@ -10,7 +10,7 @@ namespace Runner.Tools.Commands;
 internal static class CheckCommand
 {
     /// <summary>The text goes in a slot after a shipped level, and the level after it must be there too.</summary>
-    private const int lastAfter = LevelCatalogue.LastLevel - 1;
+    private const int LastAfter = LevelCatalogue.LastLevel - 1;
 
     public static Command Create(ToolStreams streams)
     {
@@ -18,13 +18,13 @@ internal static class CheckCommand
         var play = new Option<bool>("--play") { Description = "Also play each text with the autopilot in the game's scene and physics" };
         var after = new Option<int>("--after")
         {
-            Description = $"With --play: the shipped level played before the text, 0 to {lastAfter} (default {PlayCheck.DefaultAfter})",
+            Description = $"With --play: the shipped level played before the text, 0 to {LastAfter} (default {PlayCheck.DefaultAfter})",
             DefaultValueFactory = _ => PlayCheck.DefaultAfter,
             CustomParser = r =>
             {
                 string token = r.Tokens[0].Value;
                 if (!int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) r.AddError($"--after {Excerpt.Of(token)}: not a whole number");
-                else if (n is < 0 or > lastAfter) r.AddError($"--after {n}: must be 0 to {lastAfter}");
+                else if (n is < 0 or > LastAfter) r.AddError($"--after {n}: must be 0 to {LastAfter}");
                 return n;
             },
         };

@@ -38,7 +38,7 @@ internal static class GenerateCommand
     ];
 
     // Order numbers must stay below the saver's table size.
-    private const int maxLength = TileMapSaver.maxTiles - 2;
+    private const int MaxLength = TileMapSaver.maxTiles - 2;
 
     /// <summary>The generator's own speed factor, 18, is no speed a level is played at; the catalogue's early levels run near this.</summary>
     public const float DefaultSpeed = 0.6f;
@@ -145,9 +145,9 @@ internal static class GenerateCommand
         {
             throw new ToolException($"{name} {value}: must be {range.Min} to {range.Max}");
         }
-        if (field.Name == nameof(TileMapReader.levelLength) && value is < 0 or > maxLength)
+        if (field.Name == nameof(TileMapReader.levelLength) && value is < 0 or > MaxLength)
         {
-            throw new ToolException($"{name} {value}: must be 0 to {maxLength}");
+            throw new ToolException($"{name} {value}: must be 0 to {MaxLength}");
         }
     }
 }

@@ -3,7 +3,7 @@ namespace Runner.Tools.Commands;
 /// <summary>A folder a command writes into, proved writable before the command starts its work.</summary>
 internal static class OutputFolder
 {
-    private const string probeName = ".runner-tools-probe";
+    private const string ProbeName = ".runner-tools-probe";
 
     /// <exception cref="ToolException">The folder cannot be made or written.</exception>
     public static void Ready(string folder, string option)
@@ -11,7 +11,7 @@ internal static class OutputFolder
         try
         {
             Directory.CreateDirectory(folder);
-            string probe = Path.Combine(folder, probeName);
+            string probe = Path.Combine(folder, ProbeName);
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
         }

@@ -15,8 +15,8 @@ public sealed record PlacedObject(string Template, int Children);
 /// </summary>
 public static class LoaderPlacement
 {
-    private const string cloneSuffix = "(Clone)";
-    private const int slot = 1;
+    private const string CloneSuffix = "(Clone)";
+    private const int Slot = 1;
     private static readonly Dictionary<string, int> codeOfTemplate = TileCodes.ByTemplateName();
 
     /// <summary>The level's objects in placement order, its final tile first.</summary>
@@ -24,18 +24,18 @@ public static class LoaderPlacement
         Load(text).Objects.Select(o => new PlacedObject(TemplateOf(o), o.Children.Count)).ToList();
 
     /// <summary>The template an object was spawned from.</summary>
-    public static string TemplateOf(SceneObject placed) => placed.Name.Replace(cloneSuffix, "");
+    public static string TemplateOf(SceneObject placed) => placed.Name.Replace(CloneSuffix, "");
 
     /// <summary>The track scene with the level loaded as the first, and the level's objects in placement order.</summary>
     public static (Scene Scene, List<SceneObject> Objects) Load(string text)
     {
         var host = new HeadlessHost(GameServices.InMemory(seed: 1), new NoPhysics());
-        host.Services.Settings.SetInt(SettingsKeys.CurrentLevel, slot);
+        host.Services.Settings.SetInt(SettingsKeys.CurrentLevel, Slot);
         GameScene.Track track = null!;
         host.Load(scene =>
         {
             track = GameScene.BuildTrack(scene);
-            track.Reader.catalogue = s => s == slot ? text : "";
+            track.Reader.catalogue = s => s == Slot ? text : "";
         });
         host.RunFrame();
         // The level's root is the only one under the track root.

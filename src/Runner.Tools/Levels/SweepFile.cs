@@ -14,7 +14,7 @@ public static class SweepFile
     /// <summary>The level of pad lines that no "level N" line heads: a sweep of one level.</summary>
     public const int Unnamed = -1;
 
-    private const string levelHead = "level ";
+    private const string LevelHead = "level ";
 
     public static Dictionary<int, Dictionary<int, float>> Read(string text)
     {
@@ -23,7 +23,7 @@ public static class SweepFile
         foreach (string raw in text.Split('\n'))
         {
             string line = raw.TrimEnd('\r');
-            if (line.StartsWith(levelHead, StringComparison.Ordinal) && int.TryParse(line.AsSpan(levelHead.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int head))
+            if (line.StartsWith(LevelHead, StringComparison.Ordinal) && int.TryParse(line.AsSpan(LevelHead.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int head))
             {
                 level = head;
                 continue;

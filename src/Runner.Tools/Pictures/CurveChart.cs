@@ -6,13 +6,13 @@ namespace Runner.Tools.Pictures;
 /// <summary>The catalogue's curve as an SVG chart: one panel per figure over the levels, each level marked with its layout.</summary>
 public static class CurveChart
 {
-    private const float left = 70;
-    private const float right = 24;
-    private const float top = 44;
-    private const float panelHeight = 150;
-    private const float panelGap = 34;
-    private const float step = 12;
-    private const float layoutRow = 40;
+    private const float Left = 70;
+    private const float Right = 24;
+    private const float Top = 44;
+    private const float PanelHeight = 150;
+    private const float PanelGap = 34;
+    private const float Step = 12;
+    private const float LayoutRow = 40;
 
     private static readonly (string name, string colour, Func<LevelFigures, double?> value, string format)[] figures =
     [
@@ -29,41 +29,41 @@ public static class CurveChart
     public static string Draw(IReadOnlyList<LevelFigures> levels)
     {
         var panels = levels.Any(l => l.NarrowestGoodMs != null) ? [.. figures, narrowest] : figures;
-        float width = left + right + step * Math.Max(1, levels.Count);
-        float height = top + panels.Length * (panelHeight + panelGap) + layoutRow;
+        float width = Left + Right + Step * Math.Max(1, levels.Count);
+        float height = Top + panels.Length * (PanelHeight + PanelGap) + LayoutRow;
         var svg = new SvgWriter(width, height, "#ffffff");
-        svg.Label(left, 22, $"The catalogue's curve: {levels.Count} levels, the autopilot's run from level 0", 15, "#222", "start", "bold");
-        float X(int i) => left + step * (i + 0.5f);
+        svg.Label(Left, 22, $"The catalogue's curve: {levels.Count} levels, the autopilot's run from level 0", 15, "#222", "start", "bold");
+        float X(int i) => Left + Step * (i + 0.5f);
 
-        float y0 = top;
+        float y0 = Top;
         foreach (var (name, colour, value, format) in panels)
         {
             var points = levels.Select((f, i) => (i, v: value(f))).Where(p => p.v != null).Select(p => (p.i, v: p.v!.Value)).ToList();
             double max = points.Count == 0 ? 1 : points.Max(p => p.v);
             double min = name == "speed factor" ? 0.4 : 0;
             if (max <= min) max = min + 1;
-            float Y(double v) => y0 + panelHeight - (float)((v - min) / (max - min)) * panelHeight;
-            svg.Rect(left, y0, width - left - right, panelHeight, "#f7f7f2", "#cccccc");
+            float Y(double v) => y0 + PanelHeight - (float)((v - min) / (max - min)) * PanelHeight;
+            svg.Rect(Left, y0, width - Left - Right, PanelHeight, "#f7f7f2", "#cccccc");
             for (int t = 0; t <= 4; t++)
             {
                 double v = min + (max - min) * t / 4;
-                svg.Polyline([(left, Y(v)), (width - right, Y(v))], "#e2e2e2", 0.6f);
-                svg.Label(left - 6, Y(v) + 3, v.ToString(format, System.Globalization.CultureInfo.InvariantCulture), 9, "#555", "end");
+                svg.Polyline([(Left, Y(v)), (width - Right, Y(v))], "#e2e2e2", 0.6f);
+                svg.Label(Left - 6, Y(v) + 3, v.ToString(format, System.Globalization.CultureInfo.InvariantCulture), 9, "#555", "end");
             }
-            svg.Label(left + 4, y0 - 6, name, 12, colour, "start", "bold");
+            svg.Label(Left + 4, y0 - 6, name, 12, colour, "start", "bold");
             svg.Polyline(points.Select(p => (X(p.i), Y(p.v))), colour, 1.4f);
             foreach (var (i, v) in points) svg.Circle(X(i), Y(v), 2.4f, colour);
-            y0 += panelHeight + panelGap;
+            y0 += PanelHeight + PanelGap;
         }
 
         // The layout row: each level's layout number, with a band wherever a level repeats an earlier layout.
         var seen = new HashSet<int>();
-        svg.Label(left - 6, y0 + 4, "layout", 9, "#555", "end");
-        svg.Label(left - 6, y0 + 20, "level", 9, "#555", "end");
+        svg.Label(Left - 6, y0 + 4, "layout", 9, "#555", "end");
+        svg.Label(Left - 6, y0 + 20, "level", 9, "#555", "end");
         for (int i = 0; i < levels.Count; i++)
         {
             bool repeat = !seen.Add(levels[i].Layout);
-            if (repeat) svg.Rect(X(i) - step / 2, y0 - 8, step, 14, "#ece4f7");
+            if (repeat) svg.Rect(X(i) - Step / 2, y0 - 8, Step, 14, "#ece4f7");
             svg.Label(X(i), y0 + 3, Numbers.Write(levels[i].Layout), 7, repeat ? "#7a4fb0" : "#222");
             if (levels[i].Level % 5 == 0) svg.Label(X(i), y0 + 20, Numbers.Write(levels[i].Level), 8, "#555");
         }

@@ -21,12 +21,12 @@ public static class LevelMap
     public const string GapStroke = "#d23c3c";
     public const string CoinFill = "#ffd700";
 
-    private const float margin = 24;
-    private const float legendHeight = 44;
-    private const float largestSide = 2400;
+    private const float Margin = 24;
+    private const float LegendHeight = 44;
+    private const float LargestSide = 2400;
 
     // The title and the legend need this much, however narrow the level.
-    private const float narrowest = 520;
+    private const float Narrowest = 520;
 
     /// <param name="text">A level text as kept in a file.</param>
     /// <param name="goodWindows">Good windows in ms by pad, counted from 0 at the level's first pad.</param>
@@ -41,16 +41,16 @@ public static class LevelMap
         var all = footprints.SelectMany(f => f.shapes.SelectMany(s => s.corners)).Concat(coins.Select(c => (c.Position.x, c.Position.z))).ToList();
         if (all.Count == 0) all.Add((0, 0));
         float minX = all.Min(p => p.Item1), maxX = all.Max(p => p.Item1), minZ = all.Min(p => p.Item2), maxZ = all.Max(p => p.Item2);
-        float scale = MathF.Min(4, largestSide / MathF.Max(1, MathF.Max(maxX - minX, maxZ - minZ)));
-        float width = MathF.Max(narrowest, (maxX - minX) * scale + 2 * margin + 160);
-        float height = (maxZ - minZ) * scale + 2 * margin + legendHeight;
-        (float, float) At(float x, float z) => ((x - minX) * scale + margin, (maxZ - z) * scale + margin + legendHeight);
+        float scale = MathF.Min(4, LargestSide / MathF.Max(1, MathF.Max(maxX - minX, maxZ - minZ)));
+        float width = MathF.Max(Narrowest, (maxX - minX) * scale + 2 * Margin + 160);
+        float height = (maxZ - minZ) * scale + 2 * Margin + LegendHeight;
+        (float, float) At(float x, float z) => ((x - minX) * scale + Margin, (maxZ - z) * scale + Margin + LegendHeight);
         (float, float) AtV(Vec3 p) => At(p.x, p.z);
 
         var svg = new SvgWriter(width, height, "#f7f7f2");
         int pads = placed.Count(o => o.Tag == Tags.PowerUp);
-        svg.Label(margin, 20, $"Level {reading.Level}: speed {Numbers.Write(reading.Speed)}, {reading.Records.Count} records, {pads} power-ups", 15, "#222", "start", "bold");
-        Legend(svg, margin, 36);
+        svg.Label(Margin, 20, $"Level {reading.Level}: speed {Numbers.Write(reading.Speed)}, {reading.Records.Count} records, {pads} power-ups", 15, "#222", "start", "bold");
+        Legend(svg, Margin, 36);
 
         foreach (var (obj, shapes) in footprints)
         {

@@ -25,7 +25,7 @@ public static class PlayCheck
     public const int DefaultAfter = 1;
 
     /// <summary>Below this speed the car is taken to have stopped rather than to have struck something.</summary>
-    private const float stoppedSpeed = 0.5f;
+    private const float StoppedSpeed = 0.5f;
 
     /// <param name="after">The shipped level played first; the text takes the next slot and its number.</param>
     public static PlayOutcome Run(string text, int after)
@@ -86,7 +86,7 @@ public static class PlayCheck
                 && TileCodes.FamilyOf(code) is TileFamily.Jump or TileFamily.Exit;
             return jump ? "gap" : "off the track";
         }
-        return HorizontalDistance(car, before) / SceneRuntime.FixedStep < stoppedSpeed ? "stuck" : "wall";
+        return HorizontalDistance(car, before) / SceneRuntime.FixedStep < StoppedSpeed ? "stuck" : "wall";
     }
 
     private static string Action(int itemType) => itemType switch
