@@ -14,12 +14,13 @@ internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps)
     // sin 45°: a normal with less vertical part than this is within 45° of horizontal.
     private const float SteepNormalY = 0.70710677f;
 
-    /// <summary>How close to a road box's top edge a contact must be to count as a seam.</summary>
+    /// <summary>How close to a road box's side or end a contact must be to count as a seam.</summary>
     public float EdgeTolerance { get; set; } = 0.05f;
 
     /// <summary>
     /// How far the other body may reach below the road box's top and still be riding over a seam;
-    /// deeper than this it is driving into the box's face. Covers the sink of a hard landing.
+    /// deeper than this it is driving into the box's face. Covers the sink of a hard landing, and so
+    /// does the band below the top edge where a seam's contacts may lie.
     /// </summary>
     public float MaxSeamDepth { get; set; } = 0.15f;
 
@@ -81,10 +82,23 @@ internal sealed class ContactFilter(LayerMatrix layers, OverlapTracker overlaps)
             return false;
         }
 
+        // A body still sunk into the road after a landing meets the face as far below the edge as it sits.
         var local = road.ToLocal(pointOnRoad);
         var half = road.HalfSize;
-        var atTopEdge = local.Y >= half.Y - EdgeTolerance
+        var atTopEdge = local.Y >= half.Y - MaxSeamDepth
             && (MathF.Abs(local.X) >= half.X - EdgeTolerance || MathF.Abs(local.Z) >= half.Z - EdgeTolerance);
-        return atTopEdge && half.Y - road.ToLocal(other.LowestPointAlong(road.WorldUp())).Y <= MaxSeamDepth;
+        if (!atTopEdge)
+        {
+            return false;
+        }
+
+        // A ramp's top plane, carried on past its edge, climbs over the road behind it: a body riding
+        // level with the edge on that road looks deep below the plane. So its reach below the edge
+        // itself counts as well.
+        var up = road.WorldUp();
+        var belowTop = half.Y - road.ToLocal(other.LowestPointAlong(up)).Y;
+        var edgeHeight = pointOnRoad.Y + (half.Y - local.Y) * up.Y;
+        var belowEdge = edgeHeight - other.LowestPointAlong(JVector.UnitY).Y;
+        return MathF.Min(belowTop, belowEdge) <= MaxSeamDepth;
     }
 }

@@ -69,6 +69,42 @@ public class DrivingTests
         Assert.True(driver.MinStepTravel() > 0.5f * StepTravel, $"a step moved only {driver.MinStepTravel()}");
     }
 
+    // After a jump exit the next tile starts a unit before the exit's road ends, so a drop's top
+    // edge lies in the road's top face. Crossing it, the car must neither be thrown up nor slowed,
+    // also while it still sits low in the road after a landing.
+    [Theory]
+    [InlineData(Spin.Free, 0f)]
+    [InlineData(Spin.Toggled, 0f)]
+    [InlineData(Spin.Toggled, 0.12f)]
+    public void CarRunsOverADropThatStartsInsideTheRoadBeforeIt(Spin spin, float sunk)
+    {
+        const float topSpeed = 16.92f;
+        const float stepTravel = topSpeed / 60;
+        const float dropStart = RoadLength - 1;
+        // Each start puts the car's steps at another phase against the buried edge; a sunk car starts close to it.
+        var first = sunk > 0 ? dropStart - 2 : 3;
+        foreach (var start in Enumerable.Range(0, 12).Select(i => first + i * stepTravel / 12))
+        {
+            SceneObject car = null!;
+            var host = Host(scene =>
+            {
+                Road(scene, 0, 0);
+                Ramp(scene, dropStart, 0, PadLength, -2);
+                Road(scene, dropStart + PadLength, -2);
+                car = GameCar(scene, start, spin, topSpeed);
+                car.Position -= new Vec3(0, sunk, 0);
+            });
+            var driver = car.GetComponent<Driver>()!;
+            while (car.Position.z < dropStart + 1 && driver.positions.Count < 120) host.RunFrame();
+
+            var settled = sunk > 0 ? 0 : 10;
+            var rises = driver.positions.Skip(settled).Zip(driver.positions.Skip(settled + 1), (a, b) => b.y - a.y).ToList();
+            // A sunk car is pushed out of the road slowly; a kick throws it up several units a second.
+            Assert.True(rises.Max() < 0.03f, $"from z = {start}: thrown up {rises.Max()} in a step at the edge");
+            Assert.True(driver.MinStepTravel(settled) > 0.9f * stepTravel, $"from z = {start}: a step moved only {driver.MinStepTravel(settled)}");
+        }
+    }
+
     [Theory]
     [InlineData("wall", 0f, 0f, Spin.Frozen)]
     [InlineData("wall", 0f, 0f, Spin.Toggled)]

@@ -138,6 +138,18 @@ internal static class PhysicsTrack
         return scene.Add(car);
     }
 
+    /// <summary>A car built as the game builds the hero: its box, weight, gravity, drag and continuous collision.</summary>
+    public static SceneObject GameCar(SceneRuntime scene, float z, Spin spin, float speed)
+    {
+        var size = new Vec3(1.2f, 0.7f, 2.2f);
+        const float pivotHeight = 0.535f;
+        var car = new SceneObject("car", Tags.Hero) { Position = new Vec3(0, pivotHeight, z) };
+        car.AddComponent(new PhysicsBody { mass = 1, gravityScale = 2, angularDrag = 10, continuousCollision = true, CenterOfMass = new Vec3(0, -0.3f, 0) });
+        car.AddComponent(new Volume { size = size, center = new Vec3(0, size.y / 2 - pivotHeight, 0), layer = CollisionLayer.Hero });
+        car.AddComponent(new Driver { speed = speed, spin = spin });
+        return scene.Add(car);
+    }
+
     private static void AddGround(SceneObject tile, float run, float rise, float middle)
     {
         // Deep enough to hold the car over seams and on slopes.
