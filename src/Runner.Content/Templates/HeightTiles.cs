@@ -38,8 +38,8 @@ internal static class HeightTiles
 
     public static SceneObject BuildDown(int n) => Build(DownName(n), n, -Rise);
 
-    /// <summary>Half the width of the grass that climbs with the road: the road and the shoulders its scenery stands on.</summary>
-    private const float SlopedVerge = 6.6f;
+    /// <summary>Half the width of the grass that climbs with the road: the road and a shoulder either side.</summary>
+    private const float SlopedVerge = 4.6f;
 
     private static SceneObject Build(string name, int n, float rise)
     {
@@ -76,9 +76,9 @@ internal static class HeightTiles
 
         foreach (var d in Scenery[n - 1])
         {
-            // Scenery stands on the slope's height at its place along the road.
+            // Scenery on the shoulders stands on the slope's height at its place along the road, beyond them on the low grass.
             var obj = Decorations.Place(tile, d);
-            obj.LocalPosition = V(d.X, mid - rise * d.Z / Length, d.Z);
+            obj.LocalPosition = V(d.X, MathF.Abs(d.X) <= SlopedVerge ? mid - rise * d.Z / Length : low, d.Z);
         }
         return tile;
     }
