@@ -17,8 +17,8 @@ namespace Runner.Desktop;
 
 /// <summary>
 /// The game in a window: the frame runner with the player's input, the menus and a raylib presenter, on
-/// game frames of a fixed length so that the run it records plays back alike without a window. With a
-/// replay it plays that back instead, and ends with the verdict line.
+/// game frames of a fixed length (as many per drawn frame as real time asks) so that the run it records
+/// plays back alike without a window. With a replay it plays that back instead, and ends with the verdict line.
 /// </summary>
 internal sealed class GameWindow : IDisposable, IMenuHost
 {
@@ -48,6 +48,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly PlayerControls player;
     private readonly WindowPresenter presenter;
     private readonly RaylibClock clock = new();
+    private readonly FramePace pace = new();
     private readonly FrameRunner runner;
     private readonly List<Touch> touches = [];
     private readonly List<MenuInput> menuPresses = [];
@@ -213,19 +214,38 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             if (presenter.Watch != null) WatchFrame();
             else if (!playback) ReadPlayer(layout, prefs);
             bool standing = player.Paused || presenter.Watch != null;
-            if (!standing)
+            if (standing)
             {
-                touches.AddRange(session.PilotTouches());
-                session.Replay.BeforeFrame(touches);
+                pace.Reset();
+                runner.RunFrame(CollectionsMarshal.AsSpan(touches), paused: true);
             }
-            runner.RunFrame(CollectionsMarshal.AsSpan(touches), standing);
-            if (!standing) session.Replay.AfterFrame();
+            else RunGameFrames();
             presenter.EndFrame();
             watch.Look();
             if (presenter.ScreenshotFailed) return 1;
             if (last || (playback && session.Replay.PlaybackOver)) break;
         }
         return 0;
+    }
+
+    /// <summary>The game frames the wall clock owes, the player's touches in the first; only the last is drawn.</summary>
+    private void RunGameFrames()
+    {
+        int due = pace.Due(RaylibClock.Wall());
+        for (int i = 0; i < due; i++)
+        {
+            if (i > 0) touches.Clear();
+            touches.AddRange(session.PilotTouches());
+            session.Replay.BeforeFrame(touches);
+            runner.RunFrame(CollectionsMarshal.AsSpan(touches), drawn: i == due - 1);
+            session.Replay.AfterFrame();
+            if (playback && session.Replay.PlaybackOver && i < due - 1)
+            {
+                // The replay ended between drawn frames: the picture still owes this frame.
+                runner.RunFrame([], paused: true);
+                return;
+            }
+        }
     }
 
     private void ReadPlayer(HudLayout layout, DesktopPreferences prefs)

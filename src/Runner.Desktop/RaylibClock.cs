@@ -6,8 +6,8 @@ namespace Runner.Desktop;
 
 /// <summary>
 /// The window's clock. Every game frame is one fixed step long, as on the headless host, so that a run
-/// played here repeats exactly from its replay; the game keeps real time as long as the window draws
-/// its 60 frames a second. The wall clock still paces what waits in real time and the frame-time overlay.
+/// played here repeats exactly from its replay; the wall clock decides how many of them a drawn frame
+/// runs, and still paces what waits in real time and the frame-time overlay.
 /// </summary>
 internal sealed class RaylibClock : IFrameClock
 {
@@ -19,9 +19,12 @@ internal sealed class RaylibClock : IFrameClock
 
     public float? WallSeconds => Last;
 
+    /// <summary>The wall-clock length of the frame drawn last.</summary>
+    public static float Wall() => Math.Min(Raylib.GetFrameTime(), LongestFrame);
+
     public float NextFrame()
     {
-        Last = Math.Min(Raylib.GetFrameTime(), LongestFrame);
+        Last = Wall();
         return SceneRuntime.FixedStep;
     }
 }

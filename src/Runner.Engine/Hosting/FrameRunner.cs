@@ -16,7 +16,8 @@ public sealed class FrameRunner(SceneRuntime scene, IFrameClock clock, IFramePre
     public double SimulatedSeconds { get; private set; }
 
     /// <summary>One whole frame; the touches are those of this frame only. A paused frame is drawn while the scene stands still.</summary>
-    public void RunFrame(ReadOnlySpan<Touch> touches, bool paused = false)
+    /// <param name="drawn">False for a game frame that a slow window runs without drawing it, to keep up with real time.</param>
+    public void RunFrame(ReadOnlySpan<Touch> touches, bool paused = false, bool drawn = true)
     {
         float seconds = clock.NextFrame();
         if (!paused)
@@ -26,10 +27,13 @@ public sealed class FrameRunner(SceneRuntime scene, IFrameClock clock, IFramePre
             Scene.Frame(seconds, clock.WallSeconds);
             SimulatedSeconds += seconds * Scene.TimeScale;
         }
-        presenter?.DrawWorld(paused ? 0 : seconds);
-        // The overlay only reads, so it is drawn while paused as well: the frame time is wanted most in a menu.
-        if (presenter?.DrawsOverlay ?? true) Scene.OverlayPass();
-        presenter?.DrawHud();
+        if (drawn)
+        {
+            presenter?.DrawWorld(paused ? 0 : seconds);
+            // The overlay only reads, so it is drawn while paused as well: the frame time is wanted most in a menu.
+            if (presenter?.DrawsOverlay ?? true) Scene.OverlayPass();
+            presenter?.DrawHud();
+        }
         if (!paused) Scene.EndFrame();
     }
 }
