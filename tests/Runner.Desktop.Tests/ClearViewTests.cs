@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using Runner.Content.Play;
 using Runner.Desktop.Rendering;
 using Runner.Engine.Hosting;
-using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
 using Runner.Engine.Services;
 using Runner.Game.Common;

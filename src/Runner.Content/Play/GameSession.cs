@@ -12,12 +12,12 @@ namespace Runner.Content.Play;
 /// The game started as both the window and a headless run start it: the level asked for stored,
 /// the game scene loaded (or the practice of a level reached) with the assists in force, the
 /// autopilot made when asked for, and the run followed for its replay: recorded when its seed is
-/// known, or played back from <paramref name="playback"/> with the assists and practice it recorded.
+/// known, or played back from a replay with the assists and practice it recorded.
 /// A practice of a level not reached yet throws an <see cref="ArgumentException"/> with its line.
 /// </summary>
-/// <param name="playback">A replay to play back; its services must be the replay's own.</param>
 public sealed class GameSession
 {
+    /// <param name="playback">A replay to play back; its services must be the replay's own.</param>
     public GameSession(GameServices services, IPhysicsWorld physics, IOverlay overlay, GameOptions options, Replay? playback = null)
     {
         Services = services;

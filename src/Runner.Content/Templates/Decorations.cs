@@ -1,5 +1,4 @@
 using Runner.Engine.Rendering;
-using Runner.Game.Common;
 using Runner.Game.Platform;
 using static Runner.Content.Templates.Kit;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Runner.Engine.Rendering;
-using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Rendering;
@@ -55,13 +54,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles of those draws.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>How far round the line from the eye to the followed car the view is kept clear: the car's bounding radius.</summary>
+    public const float FollowedClearance = 2.1f;
+
     /// <summary>
     /// The scene's drawables from <paramref name="camera"/> (in drawing space); call inside BeginMode3D.
     /// <paramref name="version"/> tells when the list or the hierarchy changed since the last frame.
     /// </summary>
-    /// <summary>How far round the line from the eye to the followed car the view is kept clear: the car's bounding radius.</summary>
-    public const float FollowedClearance = 2.1f;
-
     /// <param name="followed">What the camera follows; objects marked <see cref="ClearOfView"/> are not drawn in the way to it.</param>
     public void Draw(IReadOnlyList<SceneObject> drawables, long version, Camera3D camera, float aspect, double seconds, Vector3? followed = null)
     {

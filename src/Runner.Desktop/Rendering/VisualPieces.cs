@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Runner.Engine.Rendering;
-using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Rendering;

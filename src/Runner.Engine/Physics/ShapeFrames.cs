@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Engine.Physics;

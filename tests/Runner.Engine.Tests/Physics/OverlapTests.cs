@@ -1,4 +1,3 @@
-using Runner.Engine.Physics;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 using static Runner.Engine.Tests.Physics.PhysicsTrack;

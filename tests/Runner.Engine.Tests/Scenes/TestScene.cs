@@ -1,6 +1,5 @@
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
-using Runner.Engine.Scenes;
 
 namespace Runner.Engine.Tests.Scenes;
 

@@ -5,7 +5,6 @@ using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 using Runner.Engine.Services;
-using Runner.Game.Authoring;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
