@@ -53,13 +53,19 @@ public class ChaseCameraTests
         var car = road;
         for (int i = 0; i < 120; i++)
         {
-            car = new Vector3(0, road.Y - Math.Min(6, i * 0.1f), edge.Z + ChaseCamera.EdgeGap);
+            car = new Vector3(0, road.Y - Math.Min(ChaseCamera.MostDrop, i * 0.1f), edge.Z + ChaseCamera.EdgeGap);
             camera.Update(null, Vector3.UnitX, null, Frame, lost: car);
         }
         Assert.Equal((eye.X, eye.Z), (camera.Eye.X, camera.Eye.Z));
         float t = (edge.Z - camera.Eye.Z) / (car.Z - camera.Eye.Z);
         Assert.True(camera.Eye.Y + (car.Y - camera.Eye.Y) * t >= edge.Y - 0.01f, $"the edge hides the car from {camera.Eye}");
-        Assert.Equal(car.Y, camera.Target.Y - (ChaseCamera.LookHeight), 0.01f);
+        Assert.Equal(car.Y, camera.Target.Y - ChaseCamera.LookHeight, 0.01f);
+
+        // Off the world: deeper than that it keeps the view it had.
+        var deepest = (camera.Eye, camera.Target);
+        for (int i = 0; i < 30; i++) camera.Update(null, Vector3.UnitX, null, Frame, lost: car - new Vector3(0, 0.1f * (i + 1), 0));
+        Assert.Equal(deepest.Target, camera.Target);
+        Assert.Equal(deepest.Eye.Y, camera.Eye.Y, 0.05f);
 
         // Put back at a gate far off before the rig follows it again: the camera does not swing there.
         var seen = (camera.Eye, camera.Target);

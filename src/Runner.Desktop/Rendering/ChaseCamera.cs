@@ -30,12 +30,14 @@ public sealed class ChaseCamera
 
     /// <summary>
     /// How far short of the lost car an edge it fell past may stand, across: the camera rises as the car
-    /// drops so that the line to the car clears an edge that near, up to <see cref="MostRise"/> above where it stood.
+    /// drops so that the line to the car clears an edge that near.
     /// </summary>
-    public const float EdgeGap = 1.5f;
-    public const float MostRise = 60;
+    public const float EdgeGap = 2;
 
-    /// <summary>A lost car that moves farther than this in a frame was put back, not fallen: the camera holds still.</summary>
+    /// <summary>A car that falls deeper than this fell off the world: the camera keeps the view it had of it there, not a look down into the fog.</summary>
+    public const float MostDrop = 3;
+
+    /// <summary>A lost car that moves farther than this in a frame was put back, not fallen: the camera holds still until it follows again.</summary>
     public const float Teleport = 5;
 
     private bool tracking;
@@ -43,8 +45,10 @@ public sealed class ChaseCamera
     private float height;
     private float waiting;
     private bool watching;
+    private bool held;
     private Vector3 lostAt;
     private Vector3 lastSeen;
+    private Vector3 watched;
     private Vector3 standing;
     private Vector3 lookOffset;
 
@@ -68,7 +72,7 @@ public sealed class ChaseCamera
             if (lost is { } car) Watch(car, seconds);
             return;
         }
-        watching = false;
+        watching = held = false;
         float wanted = MathF.Abs(forward.X) + MathF.Abs(forward.Z) < 1e-4f ? heading : MathF.Atan2(forward.X, forward.Z);
         if (!tracking)
         {
@@ -92,7 +96,12 @@ public sealed class ChaseCamera
     /// <summary>Keeps a lost car in view from where the camera stood, rising as the car falls below where it was lost.</summary>
     private void Watch(Vector3 car, float seconds)
     {
-        if (watching && Vector3.Distance(car, lastSeen) > Teleport) watching = false;
+        if (held) return;
+        if (watching && Vector3.Distance(car, lastSeen) > Teleport)
+        {
+            held = true;
+            return;
+        }
         if (!watching)
         {
             watching = true;
@@ -101,10 +110,12 @@ public sealed class ChaseCamera
             lookOffset = Target - car;
         }
         lastSeen = car;
+        if (car.Y < lostAt.Y - MostDrop) car = watched;
+        watched = car;
         float drop = MathF.Max(0, lostAt.Y - car.Y);
         float across = new Vector2(standing.X - car.X, standing.Z - car.Z).Length();
         // Over an edge EdgeGap short of the car, at the height it was lost, the line to the car must pass above it.
-        float rise = Math.Clamp(lostAt.Y - standing.Y + drop * (across / EdgeGap - 1), 0, MostRise);
+        float rise = MathF.Max(0, lostAt.Y - standing.Y + drop * (across / EdgeGap - 1));
         Eye = Eye with { Y = Eye.Y + (standing.Y + rise - Eye.Y) * Ease(RiseRate, seconds) };
         Target = car + lookOffset;
     }
