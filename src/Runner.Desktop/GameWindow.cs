@@ -69,6 +69,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.Install(services.DebugLog);
         // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         renderer = new SceneRenderer(Lighting.Day);
@@ -262,7 +263,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private void WatchFrame()
     {
         var crash = presenter.Watch!;
-        bool leave = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsKeyPressed(KeyboardKey.Escape);
+        bool leave = presses.Click || keys.Any(KeyboardKey.Escape);
         if (!leave) crash.Next();
         if (!leave && !crash.Over) return;
         crash.Dispose();

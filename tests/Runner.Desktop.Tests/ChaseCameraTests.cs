@@ -41,6 +41,38 @@ public class ChaseCameraTests
         Assert.Equal(restart + new Vector3(-ChaseCamera.Distance, ChaseCamera.Height, 0), camera.Eye);
     }
 
+    /// <summary>A crashed car drops into a gap just past a road edge: the camera, left behind, rises until it sees over the edge.</summary>
+    [Fact]
+    public void ALostCarThatFallsIntoAGapStaysInViewOverTheEdge()
+    {
+        var camera = new ChaseCamera();
+        var road = new Vector3(0, 0.5f, 0);
+        camera.Update(road, Vector3.UnitZ, road, Frame);
+        var eye = camera.Eye;
+        var edge = road + new Vector3(0, 0, 1);
+        var car = road;
+        for (int i = 0; i < 120; i++)
+        {
+            car = new Vector3(0, road.Y - Math.Min(ChaseCamera.MostDrop, i * 0.1f), edge.Z + ChaseCamera.EdgeGap);
+            camera.Update(null, Vector3.UnitX, null, Frame, lost: car);
+        }
+        Assert.Equal((eye.X, eye.Z), (camera.Eye.X, camera.Eye.Z));
+        float t = (edge.Z - camera.Eye.Z) / (car.Z - camera.Eye.Z);
+        Assert.True(camera.Eye.Y + (car.Y - camera.Eye.Y) * t >= edge.Y - 0.01f, $"the edge hides the car from {camera.Eye}");
+        Assert.Equal(car.Y, camera.Target.Y - ChaseCamera.LookHeight, 0.01f);
+
+        // Off the world: deeper than that it keeps the view it had.
+        var deepest = (camera.Eye, camera.Target);
+        for (int i = 0; i < 30; i++) camera.Update(null, Vector3.UnitX, null, Frame, lost: car - new Vector3(0, 0.1f * (i + 1), 0));
+        Assert.Equal(deepest.Target, camera.Target);
+        Assert.Equal(deepest.Eye.Y, camera.Eye.Y, 0.05f);
+
+        // Put back at a gate far off before the rig follows it again: the camera does not swing there.
+        var seen = (camera.Eye, camera.Target);
+        camera.Update(null, Vector3.UnitX, null, Frame, lost: new Vector3(100, 2.5f, 10));
+        Assert.Equal(seen, (camera.Eye, camera.Target));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(2560, 720)]

@@ -37,11 +37,25 @@ internal static class WindowRun
     /// Presses and releases a key in the window of process <paramref name="pid"/> at once, with no time between:
     /// the shortest press a player can make.
     /// </summary>
-    public static void TapKey(int pid, string key)
+    public static void TapKey(int pid, string key) => Xdotool("key", "--delay", "0", "--window", WindowOf(pid), key);
+
+    /// <summary>
+    /// Points at (<paramref name="x"/>, <paramref name="y"/>) in the window of process <paramref name="pid"/>,
+    /// then presses and releases the left button with no time between.
+    /// </summary>
+    public static void Click(int pid, int x, int y)
+    {
+        string window = WindowOf(pid);
+        string Text(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Xdotool("mousemove", "--window", window, Text(x), Text(y), "sleep", "0.3", "mousedown", "1", "mouseup", "1");
+    }
+
+    /// <summary>The process's window once it has opened and settled.</summary>
+    private static string WindowOf(int pid)
     {
         string window = Xdotool("search", "--sync", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Tap Rally$").Split('\n')[0].Trim();
         Thread.Sleep(1500);
-        Xdotool("key", "--delay", "0", "--window", window, key);
+        return window;
     }
 
     /// <summary>Skips the calling test when xdotool is missing: it sends the input.</summary>

@@ -31,12 +31,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(screen.Share(Screen.Focus, play.X - 4, play.Y - 4, play.Width + 8, 3) > 0.5, "the focused row is not ringed");
     }
 
-    [SkippableFact]
-    public void ASpacePressOfNoLengthLeavesTheTitleAndTheRunIsOn()
+    /// <summary>The shortest presses a player can make, a key's and a click's, each fall between two frames.</summary>
+    [SkippableTheory]
+    [InlineData("space")]
+    [InlineData("click")]
+    public void APressOfNoLengthLeavesTheTitleAndTheRunIsOn(string press)
     {
         WindowRun.NeedDisplay();
         WindowRun.NeedXdotool();
-        var screen = Shoot("tapped.png", pid => WindowRun.TapKey(pid, "space"), null, "--level", "2", "--frames", "240");
+        var play = Layout.MenuRow(5, 0, 0, aside: true);
+        Action<int> send = press == "click"
+            ? pid => WindowRun.Click(pid, (int)(play.X + play.Width / 2), (int)(play.Y + play.Height / 2))
+            : pid => WindowRun.TapKey(pid, press);
+        var screen = Shoot($"tapped-{press}.png", send, null, "--level", "2", "--frames", "240");
         var quit = Layout.MenuRow(5, 0, 4, aside: true);
         Assert.True(screen.Share(Screen.ButtonBlue, quit.X, quit.Y, quit.Width, quit.Height) < 0.1, "the title still shows");
     }

@@ -28,7 +28,7 @@ public interface IPresses
 
 /// <summary>
 /// Turns a frame's presses into what the game and the menus take. The keys come from raylib's key queue
-/// (<see cref="KeyPresses"/>), so a press shorter than a frame is kept. Keys, mouse and gamepad each work
+/// (<see cref="KeyPresses"/>) and the clicks from GLFW's callback (<see cref="MouseButtonHook"/>), so a press shorter than a frame is kept. Keys, mouse and gamepad each work
 /// everything on their own: Enter, the tap key, Up and the pad's tap button work the game's controls; the
 /// arrows or the pad's cross move in a menu; Escape, Backspace, B or Start go back; Escape or Start pause.
 /// </summary>
@@ -74,7 +74,7 @@ public static class DeviceInput
     private static int Enter(IPresses p) => p.Key(KeyboardKey.Enter) + p.Key(KeyboardKey.KpEnter);
 }
 
-/// <summary>The presses as raylib has them this frame: keys from the queue, the mouse and the first gamepad from their state.</summary>
+/// <summary>The presses as raylib has them this frame: keys from the queue, clicks from the button hook where it is in, the first gamepad from its state.</summary>
 internal sealed class RaylibPresses(KeyPresses keys) : IPresses
 {
     private const int Pad = 0;
@@ -96,7 +96,7 @@ internal sealed class RaylibPresses(KeyPresses keys) : IPresses
         var pointer = Raylib.GetMousePosition();
         PointerMoved = !float.IsNaN(lastPointer.X) && pointer != lastPointer;
         lastPointer = Pointer = pointer;
-        Click = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Click = MouseButtonHook.Installed ? MouseButtonHook.Take() > 0 : Raylib.IsMouseButtonPressed(MouseButton.Left);
         FirstButton = GamepadButton.Unknown;
         if (!Raylib.IsGamepadAvailable(Pad)) return;
         for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)

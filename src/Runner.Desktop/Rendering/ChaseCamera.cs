@@ -4,8 +4,9 @@ namespace Runner.Desktop.Rendering;
 
 /// <summary>
 /// The camera rig's behaviour, in scene coordinates: behind and above its target, swinging round
-/// smoothly when the target turns. Without a target it holds still; when a target comes (back) it
-/// cuts to its place instead of sweeping across the track.
+/// smoothly when the target turns. Without a target it stands where it was, still watching the car it
+/// lost (a crashed car may drop into a gap, and the camera rises to see over the edge after it); when a
+/// target comes (back) it cuts to its place instead of sweeping across the track.
 /// </summary>
 public sealed class ChaseCamera
 {
@@ -27,10 +28,29 @@ public sealed class ChaseCamera
     public const float MinimumAcross = 60;
     public const float VerticalView = 55;
 
+    /// <summary>
+    /// How far short of the lost car an edge it fell past may stand, across: the camera rises as the car
+    /// drops so that the line to the car clears an edge that near.
+    /// </summary>
+    public const float EdgeGap = 2;
+
+    /// <summary>A car that falls deeper than this fell off the world: the camera keeps the view it had of it there, not a look down into the fog.</summary>
+    public const float MostDrop = 3;
+
+    /// <summary>A lost car that moves farther than this in a frame was put back, not fallen: the camera holds still until it follows again.</summary>
+    public const float Teleport = 5;
+
     private bool tracking;
     private float heading;
     private float height;
     private float waiting;
+    private bool watching;
+    private bool held;
+    private Vector3 lostAt;
+    private Vector3 lastSeen;
+    private Vector3 watched;
+    private Vector3 standing;
+    private Vector3 lookOffset;
 
     public Vector3 Eye { get; private set; } = new(0, Height, -Distance);
 
@@ -43,13 +63,16 @@ public sealed class ChaseCamera
     /// <param name="forward">The way the target faces (only its horizontal part counts).</param>
     /// <param name="lookAt">Where the look-at target stands; the follow target when null.</param>
     /// <param name="beforeRun">The run has not begun: the wider first view.</param>
-    public void Update(Vector3? follow, Vector3 forward, Vector3? lookAt, float seconds, bool beforeRun = false)
+    /// <param name="lost">Without a follow target, where the car it last followed stands.</param>
+    public void Update(Vector3? follow, Vector3 forward, Vector3? lookAt, float seconds, bool beforeRun = false, Vector3? lost = null)
     {
         if (follow is not { } at)
         {
             tracking = false;
+            if (lost is { } car) Watch(car, seconds);
             return;
         }
+        watching = held = false;
         float wanted = MathF.Abs(forward.X) + MathF.Abs(forward.Z) < 1e-4f ? heading : MathF.Atan2(forward.X, forward.Z);
         if (!tracking)
         {
@@ -68,6 +91,33 @@ public sealed class ChaseCamera
         var look = lookAt ?? at;
         Eye = new Vector3(at.X, height + Height, at.Z) - ahead * (Distance + WaitingBack * waiting);
         Target = new Vector3(look.X, height + LookHeight + WaitingLookUp * waiting, look.Z) + ahead * LookAhead;
+    }
+
+    /// <summary>Keeps a lost car in view from where the camera stood, rising as the car falls below where it was lost.</summary>
+    private void Watch(Vector3 car, float seconds)
+    {
+        if (held) return;
+        if (watching && Vector3.Distance(car, lastSeen) > Teleport)
+        {
+            held = true;
+            return;
+        }
+        if (!watching)
+        {
+            watching = true;
+            lostAt = car;
+            standing = Eye;
+            lookOffset = Target - car;
+        }
+        lastSeen = car;
+        if (car.Y < lostAt.Y - MostDrop) car = watched;
+        watched = car;
+        float drop = MathF.Max(0, lostAt.Y - car.Y);
+        float across = new Vector2(standing.X - car.X, standing.Z - car.Z).Length();
+        // Over an edge EdgeGap short of the car, at the height it was lost, the line to the car must pass above it.
+        float rise = MathF.Max(0, lostAt.Y - standing.Y + drop * (across / EdgeGap - 1));
+        Eye = Eye with { Y = Eye.Y + (standing.Y + rise - Eye.Y) * Ease(RiseRate, seconds) };
+        Target = car + lookOffset;
     }
 
     /// <summary>The vertical view angle for a window of this width over height: 55 degrees, or more where that would leave less than 60 across.</summary>

@@ -28,7 +28,7 @@ internal sealed class WorldView(SceneRenderer renderer)
         if (follow != null) followed = follow;
         var forward = follow == null ? Vector3.UnitZ : Vector3.Transform(-Vector3.UnitZ, follow.Rotation);
         chase.Update(follow?.Position.ToVector3(), forward,
-            look?.Position.ToVector3(), seconds, beforeRun);
+            look?.Position.ToVector3(), seconds, beforeRun, followed?.Position.ToVector3());
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         var camera = new Camera3D(chase.Eye, chase.Target, Vector3.UnitY, ChaseCamera.VerticalViewFor(aspect), CameraProjection.Perspective);
 
