@@ -112,7 +112,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     public override SceneObject Spawn(SceneObject template, Vec3 position, Quaternion rotation)
     {
         var copy = template.CloneTree();
-        copy.Name = template.Name + "(Clone)";
+        copy.Name = template.Name + CloneSuffix;
         copy.Position = position;
         copy.Rotation = rotation;
         Adopt(copy);

@@ -12,7 +12,6 @@ public sealed class TileMapSaver : Behaviour
 {
     public const int maxTiles = 10000;
     public const int maxChildren = 30;
-    private const string cloneSuffix = "(Clone)";
 
     // Built on first use and shared by every saver for the rest of the run.
     private static readonly Lazy<Dictionary<string, int>> codesByName = new(TileCodes.ByTemplateName);
@@ -80,7 +79,7 @@ public sealed class TileMapSaver : Behaviour
 
     /// <summary>The tile code of an object's template; a name outside the code table is a plain tile.</summary>
     public static int GetObjectType(string tempName) =>
-        codesByName.Value.TryGetValue(tempName.Replace(cloneSuffix, ""), out int code) ? code : TileCodes.roadBase1Type;
+        codesByName.Value.TryGetValue(tempName.Replace(Scene.CloneSuffix, ""), out int code) ? code : TileCodes.roadBase1Type;
 
     private static Vec3[][] NewChildTable()
     {

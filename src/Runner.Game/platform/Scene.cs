@@ -15,7 +15,10 @@ public abstract class Scene
     public abstract IOverlay Overlay { get; }
     public abstract ITaskRunner Tasks { get; }
 
-    /// <summary>Copies a template into the scene at a world position and rotation, named after it with "(Clone)".</summary>
+    /// <summary>What a spawned copy's name adds to its template's; the saver and the tools take it off again.</summary>
+    public const string CloneSuffix = "(Clone)";
+
+    /// <summary>Copies a template into the scene at a world position and rotation, named after it with <see cref="CloneSuffix"/>.</summary>
     public abstract SceneObject Spawn(SceneObject template, Vec3 position, Quaternion rotation);
 
     public SceneObject Spawn(SceneObject template, Vec3 position) => Spawn(template, position, Quaternion.Identity);

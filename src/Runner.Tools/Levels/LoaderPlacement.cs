@@ -15,7 +15,6 @@ public sealed record PlacedObject(string Template, int Children);
 /// </summary>
 public static class LoaderPlacement
 {
-    private const string CloneSuffix = "(Clone)";
     private const int Slot = 1;
     private static readonly Dictionary<string, int> codeOfTemplate = TileCodes.ByTemplateName();
 
@@ -24,7 +23,7 @@ public static class LoaderPlacement
         Load(text).Objects.Select(o => new PlacedObject(TemplateOf(o), o.Children.Count)).ToList();
 
     /// <summary>The template an object was spawned from.</summary>
-    public static string TemplateOf(SceneObject placed) => placed.Name.Replace(CloneSuffix, "");
+    public static string TemplateOf(SceneObject placed) => placed.Name.Replace(Scene.CloneSuffix, "");
 
     /// <summary>The track scene with the level loaded as the first, and the level's objects in placement order.</summary>
     public static (Scene Scene, List<SceneObject> Objects) Load(string text)
