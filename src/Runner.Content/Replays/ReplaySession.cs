@@ -128,19 +128,22 @@ public sealed class ReplaySession
         if (reached is { } r)
         {
             if (recorded is not { } g)
-                Difference = Line($"replay differs at gate {index + 1} (level {r.Level}), frame {frame}: the recorded run reached no gate here");
+                Difference = Differs(index, r.Level, frame, "the recorded run reached no gate here");
             else if (g.Frame != r.Frame || g.Level != r.Level)
-                Difference = Line($"replay differs at gate {index + 1} (level {r.Level}), frame {frame}: the recorded run reached level {g.Level} in frame {g.Frame}");
+                Difference = Differs(index, r.Level, frame, Line($"the recorded run reached level {g.Level} in frame {g.Frame}"));
             else if (g.Hash != r.Hash)
-                Difference = Line($"replay differs at gate {index + 1} (level {r.Level}), frame {frame}: hash {StateHash.Text(r.Hash)}, recorded {StateHash.Text(g.Hash)}");
+                Difference = Differs(index, r.Level, frame, $"hash {StateHash.Text(r.Hash)}, recorded {StateHash.Text(g.Hash)}");
         }
         else if (recorded is { } missed && missed.Frame <= frame)
         {
-            Difference = Line($"replay differs at gate {index + 1} (level {missed.Level}), frame {missed.Frame}: the run did not reach it");
+            Difference = Differs(index, missed.Level, missed.Frame, "the run did not reach it");
         }
     }
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private static string Differs(int index, int level, long frame, string why) =>
+        Line($"replay differs at gate {index + 1} (level {level}), frame {frame}: {why}");
 
     private static ReplayInput ToInput(GameControl control) => control switch
     {
