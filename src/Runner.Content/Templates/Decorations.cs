@@ -156,7 +156,7 @@ internal static class Decorations
         Solid(road, V(RoadWidth, 1, length), V(0, -0.5f, 0), CollisionLayer.Road);
         var pieces = new List<VisualPiece>
         {
-            Box(V(0, -0.5f, 0), V(RoadWidth, 1, length), Palette.Asphalt, MaterialHint.Road),
+            Box(V(0, -0.5f, 0), V(RoadWidth, 1, length + 2 * LookOverhang), Palette.Asphalt, MaterialHint.Road),
             Box(V(-2.8f, 0.005f, 0), V(0.15f, 0.01f, length), edge ?? Palette.Paint, MaterialHint.Road),
             Box(V(2.8f, 0.005f, 0), V(0.15f, 0.01f, length), edge ?? Palette.Paint, MaterialHint.Road),
         };
@@ -174,7 +174,7 @@ internal static class Decorations
     {
         var verge = Child(tile, "Verge");
         Look(verge,
-            Box(V(0, -0.07f, 0), V(18, 0.1f, length), ground, ground == Palette.Pavement ? MaterialHint.Stone : MaterialHint.Grass),
+            Box(V(0, -0.07f, 0), V(18, 0.1f, length + LookOverhang), ground, ground == Palette.Pavement ? MaterialHint.Stone : MaterialHint.Grass),
             Box(V(0, -1.7f, 0), V(17, 3.2f, length), Palette.Earth, MaterialHint.Stone));
         return verge;
     }

@@ -38,8 +38,10 @@ internal static class JumpExitTiles
         GroundTrigger(Child(tile, "Ground", tag: Tags.Ground), Length / 2, -Length / 2 - SeamOverlap);
         Decorations.Verge(tile, Length, Palette.Meadow);
         var landing = Child(tile, "Landing");
+        // The band wraps the road's near end, a hair proud of its face, sides and top (and so of the edge lines on it).
+        const float proud = 2 * LookOverhang;
         Look(landing,
-            Box(V(0, -0.5f, 5.9f), V(RoadWidth, 1, 0.2f), Marks[n - 1], MaterialHint.Glow),
+            Box(V(0, -0.5f, Length / 2 - 0.1f + proud / 2), V(RoadWidth + 2 * proud, 1 + 2 * proud, 0.2f + proud), Marks[n - 1], MaterialHint.Glow),
             Arrow(V(-LaneOffset, 0.01f, 3), V(1.6f, 0.01f, 2), 0, Marks[n - 1]),
             Arrow(V(LaneOffset, 0.01f, 3), V(1.6f, 0.01f, 2), 0, Marks[n - 1]));
         Decorations.Add(tile, Scenery[n - 1]);

@@ -42,7 +42,7 @@ internal static class JumpPads
         var floor = Child(pad, "Pad");
         Solid(floor, V(RoadWidth, 1, Length), V(0, -0.5f, 0), CollisionLayer.Road);
         Look(floor,
-            Box(V(0, -0.5f, 0), V(RoadWidth, 1, Length), Palette.Asphalt, MaterialHint.Road),
+            Box(V(0, -0.5f, 0), V(RoadWidth, 1, Length + 2 * LookOverhang), Palette.Asphalt, MaterialHint.Road),
             Box(V(-2.8f, 0.005f, 0), V(0.15f, 0.01f, Length), stripe, MaterialHint.Road),
             Box(V(2.8f, 0.005f, 0), V(0.15f, 0.01f, Length), stripe, MaterialHint.Road));
 

@@ -24,6 +24,13 @@ internal static class Kit
     /// <summary>Ground triggers reach this far into the neighbouring tiles, so no seam drops the car.</summary>
     public const float SeamOverlap = 0.5f;
 
+    /// <summary>
+    /// The look of a road reaches this far past its tile's ends, and the grass half as far: neighbours' tops
+    /// overlap rather than leave a crack, and where a tile ends at a gap its end faces stand one before the
+    /// other instead of fighting in one plane.
+    /// </summary>
+    public const float LookOverhang = 0.01f;
+
     /// <summary>The trigger tagged "PowerUpCol" of a pad <paramref name="length"/> long, reaching <paramref name="lead"/> back over the tile before it.</summary>
     public static void Zone(SceneObject pad, float length, float lead = 0) =>
         Trigger(Child(pad, "Zone", tag: Tags.PowerUpCol),

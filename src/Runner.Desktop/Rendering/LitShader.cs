@@ -6,9 +6,10 @@ namespace Runner.Desktop.Rendering;
 /// <summary>Our one lit look: a directional light, sky/ground ambient, highlights and glow per vertex, distance fog into the sky colour.</summary>
 public sealed class LitShader : IDisposable
 {
-    private readonly int _lightDirection, _lightColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange, _viewPosition;
+    private readonly int _lightDirection, _lightColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange, _viewPosition, _depthNudge;
     private readonly Material _material;
     private bool _disposed;
+    private float _nudge;
 
     /// <summary>Material to pass to DrawMesh; owns the shader.</summary>
     public Material Material => _material;
@@ -26,6 +27,7 @@ public sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _depthNudge = Raylib.GetShaderLocation(shader, "depthNudge");
 
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
@@ -46,6 +48,14 @@ public sealed class LitShader : IDisposable
     /// <summary>Call once a frame before drawing: fog and highlights depend on where the eye is.</summary>
     public void SetViewPosition(Vector3 eye) =>
         Raylib.SetShaderValue(Shader, _viewPosition, eye, ShaderUniformDataType.Vec3);
+
+    /// <summary>How much nearer the eye the faces that look up are drawn, in world units, until it is set again.</summary>
+    public void SetDepthNudge(float nudge)
+    {
+        if (nudge == _nudge) return;
+        _nudge = nudge;
+        Raylib.SetShaderValue(Shader, _depthNudge, nudge, ShaderUniformDataType.Float);
+    }
 
     private static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 

@@ -35,7 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<SceneObject> placed = [];
     private readonly HashSet<SceneObject> placedSet = [];
     private long placedVersion = -1;
-    private readonly Dictionary<SceneObject, float> lifts = [];
+    private readonly Dictionary<SceneObject, float> nudges = [];
     private readonly HashSet<BakeKey> live = [];
     private readonly List<BakeKey> stale = [];
     private long biased;
@@ -77,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
             if (!obj.IsRemoved && IsShownWithAncestors(obj) && !InTheWay(obj, camera.Position, followed)) DrawPlaced(obj, view, seconds);
         }
         // Shadows write no depth, so they go over the finished scene.
+        lit.SetDepthNudge(0);
         foreach (var caster in casters) DrawShadow(caster, caster.GetComponent<ShadowCaster>()!);
         if (frame % 120 == 0) Evict();
     }
@@ -134,19 +135,23 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawPlaced(SceneObject obj, in View view, double seconds)
     {
-        var world = obj.WorldMatrix;
-        if (obj.GetComponent<Spin>() is { } spin)
-        {
-            world = Matrix4x4.CreateRotationY((float)(seconds * spin.DegreesPerSecond % 360 * Math.PI / 180)) * world;
-        }
+        var nudge = 0f;
         if (obj.GetComponent<DepthBias>() is { } bias)
         {
-            // Objects take the heights in turn as they are first met, which is the order they were placed in.
-            if (!lifts.TryGetValue(obj, out float lift)) lifts[obj] = lift = bias.Lift(biased++);
-            world *= Matrix4x4.CreateTranslation(0, lift, 0);
+            // Objects take the nudges in turn as they are first met, which is the order they were placed in.
+            if (!nudges.TryGetValue(obj, out nudge)) nudges[obj] = nudge = bias.Nudge(biased++);
         }
         if (obj.GetComponent<ShadowCaster>() != null) casters.Add(obj);
-        DrawUnit(obj, world, view);
+        lit.SetDepthNudge(nudge);
+        DrawUnit(obj, DrawnAt(obj, seconds), view);
+    }
+
+    /// <summary>Where a placed object is drawn: where it stands, a spinning one turned to this moment.</summary>
+    public static Matrix4x4 DrawnAt(SceneObject obj, double seconds)
+    {
+        var world = obj.WorldMatrix;
+        if (obj.GetComponent<Spin>() is not { } spin) return world;
+        return Matrix4x4.CreateRotationY((float)(seconds * spin.DegreesPerSecond % 360 * Math.PI / 180)) * world;
     }
 
     private void DrawShadow(SceneObject obj, ShadowCaster caster)
@@ -234,11 +239,11 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var obj in removed) units.Remove(obj);
         removed.Clear();
-        foreach (var obj in lifts.Keys)
+        foreach (var obj in nudges.Keys)
         {
             if (obj.IsRemoved) removed.Add(obj);
         }
-        foreach (var obj in removed) lifts.Remove(obj);
+        foreach (var obj in removed) nudges.Remove(obj);
         live.Clear();
         foreach (var unit in units.Values) live.Add(unit.Key);
         stale.Clear();

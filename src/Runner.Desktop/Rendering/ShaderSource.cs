@@ -17,6 +17,8 @@ public static class ShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 viewPosition;
+        uniform float depthNudge;
 
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -29,7 +31,12 @@ public static class ShaderSource
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragColor = vertexColor;
             fragFinish = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Faces that look up come nearer along the line of sight, so they cover the very same pixels
+            // and win only against what lies a hair behind them; walls keep their depth.
+            vec3 toEye = viewPosition - fragPosition;
+            vec3 nearer = toEye / max(length(toEye), 0.0001) * depthNudge * max(normalize(fragNormal).y, 0.0);
+            // The model matrix's inverse is the transpose of the normal matrix.
+            gl_Position = mvp * vec4(vertexPosition + transpose(mat3(matNormal)) * nearer, 1.0);
         }
         """;
 

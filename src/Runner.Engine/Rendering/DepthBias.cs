@@ -3,8 +3,10 @@ using Runner.Game.Platform;
 namespace Runner.Engine.Rendering;
 
 /// <summary>
-/// Neighbouring objects of this kind overlap in the same plane (tiles at their corners): each is
-/// drawn lifted by a hair, one of <see cref="Layers"/> heights taken in turn, so they do not flicker.
+/// Neighbouring objects of this kind overlap in the same plane (tiles at their corners): the faces of
+/// each that look up are drawn a hair nearer the eye, by one of <see cref="Layers"/> amounts taken in
+/// turn, so that one of two overlapping grounds always wins. Nothing is moved, so where two of them
+/// meet no step opens and no wall under the join shows through.
 /// </summary>
 public sealed class DepthBias : Component
 {
@@ -14,6 +16,6 @@ public sealed class DepthBias : Component
 
     public int Layers { get; init; } = 3;
 
-    /// <summary>The lift of the object met <paramref name="serial"/>-th among those with this bias.</summary>
-    public float Lift(long serial) => Step * (1 + (int)(serial % Layers));
+    /// <summary>How much nearer the eye the object met <paramref name="serial"/>-th among those with this bias is drawn.</summary>
+    public float Nudge(long serial) => Step * (1 + (int)(serial % Layers));
 }
