@@ -35,6 +35,24 @@ public sealed class StatsTests : IDisposable
         Assert.Equal(7, saves);
     }
 
+    /// <summary>The HUD asks for the attempt every frame; on the title the level was never played, and asking costs nothing.</summary>
+    [Fact]
+    public void WatchingTheTitleOfALevelNeverPlayedAllocatesNothing()
+    {
+        var tracker = new StatsTracker(new PlayStats(), () => { });
+        var waiting = new RunView(7, false, false);
+        tracker.Observe(waiting, 0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int attempts = 0;
+        for (int frame = 0; frame < 100; frame++)
+        {
+            tracker.Observe(waiting, 0.02f);
+            attempts += tracker.Attempt;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, attempts);
+    }
+
     [Fact]
     public void TheRecordSurvivesARestartAndABrokenFileIsSetAside()
     {

@@ -4,7 +4,10 @@ using Runner.Game.Platform;
 namespace Runner.Desktop.Stats;
 
 /// <summary>One level's record: attempts begun at it and how often its end gate was reached.</summary>
-public sealed record LevelRecord(int Attempts = 0, int Clears = 0);
+public sealed record LevelRecord(int Attempts = 0, int Clears = 0)
+{
+    public static readonly LevelRecord None = new();
+}
 
 /// <summary>
 /// The player's record over all runs: the best level reached, defeats, seconds of play, and per level the
@@ -26,7 +29,8 @@ public sealed class PlayStats
     /// <summary>By level number, in order.</summary>
     public SortedDictionary<int, LevelRecord> Levels { get; set; } = [];
 
-    public LevelRecord Of(int level) => Levels.TryGetValue(level, out var r) ? r : new LevelRecord();
+    /// <summary>The level's record; one never played is the one empty record, shared, as the screens ask every frame.</summary>
+    public LevelRecord Of(int level) => Levels.TryGetValue(level, out var r) ? r : LevelRecord.None;
 
     public static PlayStats Load(string? folder, IDebugLog log)
     {
