@@ -28,7 +28,6 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     public const string NoDisplayLine = "no display: set DISPLAY, or run with --headless";
     public const int NoDisplay = 2;
 
-    private const double NearPlane = 0.5;
     private const double FarPlane = 400;
 
     private readonly WindowOptions options;
@@ -70,8 +69,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonHook.Install(services.DebugLog);
-        // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
-        Rlgl.SetClipPlanes(NearPlane, FarPlane);
+        Rlgl.SetClipPlanes(ChaseCamera.NearPlane, FarPlane);
         renderer = new SceneRenderer(Lighting.Day);
         audio = new SceneAudio(sounds.Result);
         if (!audio.Enabled)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Runner.Content.Play;
+using Runner.Content.Templates;
 using Runner.Desktop.Rendering;
 using Runner.Engine.Hosting;
 using Runner.Engine.Rendering;
@@ -66,6 +67,45 @@ public class ClearViewTests
     [InlineData(0, 0, -0.5f, 1, true)]    // round the eye itself
     public void WhatStandsInTheWayFromTheEyeToTheCar(float x, float y, float z, float radius, bool blocks) =>
         Assert.Equal(blocks, ViewCull.Blocks(Vector3.Zero, new Vector3(0, 0, 10), SceneRenderer.FollowedClearance, new Vector3(x, y, z), radius));
+
+    [Theory]
+    // A piece of radius 1 at the origin; the car stands 20 along +z unless none is followed.
+    [InlineData(0, 0, 0.5f, true, true)]      // the eye inside it, the car beyond it
+    [InlineData(0, 0, -1.3f, true, true)]     // before it, closer than the near plane
+    [InlineData(0, 0, 1.3f, true, true)]      // past it, the car ahead: it stands behind the eye, yet that close it is cut
+    [InlineData(0, 0.9f, 0, false, true)]     // inside it, no car followed
+    [InlineData(4, 0, 1.6f, true, false)]     // well beside it and past it
+    [InlineData(0, 0, 1.6f, false, false)]    // just beyond the near plane, no car followed
+    public void APieceTheCameraStandsInOrNextToIsLeftOut(float x, float y, float z, bool followed, bool leftOut)
+    {
+        var piece = new SceneObject("decoTree");
+        piece.AddComponent(new ClearOfView(1));
+        Assert.Equal(leftOut, SceneRenderer.InTheWay(piece, new Vector3(x, y, z), followed ? new Vector3(0, 0, 20) : null));
+    }
+
+    /// <summary>What is left out by its sphere must lie inside it, or the camera could stand in a part of it the sphere misses.</summary>
+    [Fact]
+    public void EveryPieceOfStandingSceneryLiesInsideItsSphere()
+    {
+        var templates = TrackTemplates.Build();
+        var block = new GlyphBitmap(new bool[,] { { true } });
+        int pieces = 0;
+        foreach (var tile in templates.Base.Concat(templates.Special).Concat(templates.Up).Concat(templates.Down).Concat(templates.JumpExit)
+                     .Concat(templates.Left).Concat(templates.Right).Concat(templates.Jump).Concat(templates.Final))
+        {
+            foreach (var piece in tile.Children.Where(c => c.GetComponent<ClearOfView>() != null))
+            {
+                var clear = piece.GetComponent<ClearOfView>()!;
+                var parts = new List<KeyPart>();
+                TileBaker.Collect(piece, parts);
+                var look = TileBaker.Bake(new BakeKey([.. parts]), _ => block);
+                float reach = look.Positions.Max(p => Vector3.Distance(p, new Vector3(0, clear.Lift, 0)));
+                Assert.True(reach <= clear.Radius + 1e-4f, $"{tile.Name}'s {piece.Name} reaches {reach:0.00} from its middle, its sphere {clear.Radius:0.00}");
+                pieces++;
+            }
+        }
+        Assert.True(pieces > 100, $"only {pieces} pieces of standing scenery");
+    }
 
     /// <summary>
     /// Whether a sphere hides some of the car from the eye: a sight line from the eye to a point of the car's

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Runner.Engine.Rendering;
 using Runner.Game.Platform;
 using static Runner.Content.Templates.Kit;
@@ -127,27 +128,45 @@ internal static class Decorations
                 Look(obj, Cylinder(V(0, 0.6f * s, 0), V(1.2f * s, 1.2f * s, 1.2f * s), d.Tint ?? Palette.Autumn, rotation: V(0, 0, 90)));
                 break;
         }
-        if (Bounds(d.Kind, s) is { } bounds) obj.AddComponent(new ClearOfView(bounds.Radius, bounds.Lift));
+        if (Lift(d.Kind, s) is { } lift) obj.AddComponent(new ClearOfView(Reach(obj.GetComponent<Visual>()!.Pieces, lift), lift));
         return obj;
     }
 
     /// <summary>
-    /// A sphere round what stands up from the ground, so that the camera's view to the car is kept clear of it;
-    /// none for what runs along or over the road (rails, fences, arches) or lies flat (ponds).
+    /// The height of the middle of what stands up from the ground, round which a sphere keeps the camera's view
+    /// to the car clear of it; none for what runs along or over the road (rails, fences, arches) or lies flat (ponds).
     /// </summary>
-    private static (float Radius, float Lift)? Bounds(DecorKind kind, float s) => kind switch
+    private static float? Lift(DecorKind kind, float s) => kind switch
     {
-        DecorKind.Tree => (2.2f * s, 2.2f * s),
-        DecorKind.Pine => (2.6f * s, 2.4f * s),
-        DecorKind.Bush => (1.1f * s, 0.4f * s),
-        DecorKind.Rock => (1.4f * s, 0.3f * s),
-        DecorKind.Lamp => (2.8f, 2.6f),
-        DecorKind.House => (2.9f * s, 1.8f * s),
-        DecorKind.Tower => (4.5f * s, 4 * s),
-        DecorKind.Cactus => (1.4f * s, 1.1f * s),
-        DecorKind.Hay => (1.1f * s, 0.6f * s),
+        DecorKind.Tree => 2.2f * s,
+        DecorKind.Pine => 2.4f * s,
+        DecorKind.Bush => 0.4f * s,
+        DecorKind.Rock => 0.3f * s,
+        DecorKind.Lamp => 2.6f,
+        DecorKind.House => 1.8f * s,
+        DecorKind.Tower => 4 * s,
+        DecorKind.Cactus => 1.1f * s,
+        DecorKind.Hay => 0.6f * s,
         _ => null,
     };
+
+    /// <summary>How far from (0, <paramref name="lift"/>, 0) the pieces reach: every piece fits its unit cube, so its corners bound it.</summary>
+    private static float Reach(IReadOnlyList<VisualPiece> pieces, float lift)
+    {
+        var middle = new Vector3(0, lift, 0);
+        float reach = 0;
+        foreach (var piece in pieces)
+        {
+            var place = Matrix4x4.CreateScale(piece.Size.ToVector3()) * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(piece.Rotation)) *
+                        Matrix4x4.CreateTranslation(piece.Offset.ToVector3());
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var unit = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                reach = MathF.Max(reach, Vector3.Distance(Vector3.Transform(unit, place), middle));
+            }
+        }
+        return reach;
+    }
 
     /// <summary>The road surface of a stretch <paramref name="length"/> long, with its edge lines and centre dashes.</summary>
     public static SceneObject Road(SceneObject tile, float length, Colour? edge = null, IEnumerable<VisualPiece>? markings = null)

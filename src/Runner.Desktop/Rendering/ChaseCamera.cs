@@ -11,6 +11,9 @@ namespace Runner.Desktop.Rendering;
 public sealed class ChaseCamera
 {
     public const float Distance = 8.5f;
+
+    /// <summary>The near clipping plane: nothing of the track comes nearer the camera, and one this far out keeps far surfaces from fighting in the depth buffer.</summary>
+    public const float NearPlane = 0.5f;
     public const float Height = 4.6f;
     public const float LookAhead = 5;
     public const float LookHeight = 0.6f;

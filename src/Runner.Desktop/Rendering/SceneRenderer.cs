@@ -115,13 +115,16 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>An object kept clear of the view that stands between the camera and the car.</summary>
+    /// <summary>An object kept clear of the view that stands between the camera and the car, or that the camera stands in or next to.</summary>
     public static bool InTheWay(SceneObject obj, Vector3 eye, Vector3? followed)
     {
-        if (followed is not { } car || obj.GetComponent<ClearOfView>() is not { } clear) return false;
+        if (obj.GetComponent<ClearOfView>() is not { } clear) return false;
         var world = obj.WorldMatrix;
         var centre = Vector3.Transform(new Vector3(0, clear.Lift, 0), world);
-        return ViewCull.Blocks(eye, car, FollowedClearance, centre, clear.Radius * ViewCull.Stretch(world));
+        float radius = clear.Radius * ViewCull.Stretch(world);
+        // From inside, or closer than the near plane, the camera would show it cut open, whichever way it looks.
+        if (Vector3.Distance(eye, centre) < radius + ChaseCamera.NearPlane) return true;
+        return followed is { } car && ViewCull.Blocks(eye, car, FollowedClearance, centre, radius);
     }
 
     private static bool IsShownWithAncestors(SceneObject obj)
