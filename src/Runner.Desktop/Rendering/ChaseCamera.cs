@@ -11,12 +11,12 @@ namespace Runner.Desktop.Rendering;
 public sealed class ChaseCamera
 {
     public const float Distance = 8.5f;
-
-    /// <summary>The near clipping plane: nothing of the track comes nearer the camera, and one this far out keeps far surfaces from fighting in the depth buffer.</summary>
-    public const float NearPlane = 0.5f;
     public const float Height = 4.6f;
     public const float LookAhead = 5;
     public const float LookHeight = 0.6f;
+
+    /// <summary>The near clipping plane; one this far out keeps far surfaces from fighting in the depth buffer.</summary>
+    public const float NearPlane = 0.5f;
 
     /// <summary>How quickly the heading and the height catch up, per second.</summary>
     public const float SwingRate = 5;
