@@ -60,35 +60,53 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private GameWindow(WindowOptions options, GameServices services, Replay? replay, TextWriter errors)
     {
         this.options = options;
-        var sounds = MakeGameSounds();
-        preferences = new PreferencesFile(services.DataFolder, services.DebugLog);
+        playback = replay != null;
+        // Opening the window takes longest of all; the game, the sound device, the font and the files need no window,
+        // so workers make them meanwhile. The game is built alike on any thread, so the run is the one a headless run plays.
+        HudFont.FindAhead();
+        var clickHook = Task.Run(MouseButtonHook.Find);
+        var sound = Task.Run(() => new SceneAudio(MakeGameSounds()));
+        var overlay = new RaylibOverlay();
+        var game = Task.Run(() => new GameSession(services, GamePhysics.Create(), overlay, playback ? new GameOptions() : options.Game, replay));
+        var files = Task.Run(() => (Preferences: new PreferencesFile(services.DataFolder, services.DebugLog), Stats: new StatsFile(services.DataFolder, services.DebugLog)));
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            MouseButtonHook.Install(clickHook.Result, services.DebugLog);
+            // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
+            Rlgl.SetClipPlanes(NearPlane, FarPlane);
+            renderer = new SceneRenderer(Lighting.Day);
+        }
+        catch
+        {
+            // The workers use the services the caller is about to close: let them finish first.
+            Task.WhenAll(game, sound, files).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            if (sound.IsCompletedSuccessfully) sound.Result.Dispose();
+            if (files.IsCompletedSuccessfully)
+            {
+                files.Result.Preferences.Dispose();
+                files.Result.Stats.Dispose();
+            }
+            throw;
+        }
+        (preferences, stats) = files.Result;
         if (options.ShowFps) preferences.Current = preferences.Current with { OverlayShown = true };
         if (options.Fullscreen) preferences.Current = preferences.Current with { Fullscreen = true };
-
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        MouseButtonHook.Install(services.DebugLog);
-        // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
-        Rlgl.SetClipPlanes(NearPlane, FarPlane);
-        renderer = new SceneRenderer(Lighting.Day);
-        audio = new SceneAudio(sounds.Result);
+        audio = sound.Result;
         if (!audio.Enabled)
         {
             services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
             notices.Add(NoSoundText);
         }
-        var overlay = new RaylibOverlay();
+        tracker = new StatsTracker(stats.Current, stats.Save);
+        watch = new NoticeWatch(services.DebugLog, notices);
+        session = game.GetAwaiter().GetResult();
         settings = new WindowSettings(preferences, audio, overlay);
         presses = new RaylibPresses(keys);
         hotkeys = new DesktopHotkeys(settings, keys);
-        stats = new StatsFile(services.DataFolder, services.DebugLog);
-        tracker = new StatsTracker(stats.Current, stats.Save);
-        watch = new NoticeWatch(services.DebugLog, notices);
-
-        playback = replay != null;
-        session = new GameSession(services, GamePhysics.Create(), overlay, playback ? new GameOptions() : options.Game, replay);
         menus = new MenuScreens(this);
         // A demo that plays itself, or a replay, starts at once and goes on when the window loses focus; a player starts at the title and the game waits.
         bool demo = session.Pilot != null || playback;
@@ -183,7 +201,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     }
 
     /// <summary>The clips take longer to make than the window takes to open, so they are made meanwhile, each on its own thread.</summary>
-    private static Task<Dictionary<string, Clip>> MakeGameSounds() => Task.Run(() =>
+    private static Task<IReadOnlyDictionary<string, Clip>> MakeGameSounds() => Task.Run<IReadOnlyDictionary<string, Clip>>(() =>
     {
         var names = GameScene.SoundNames;
         var made = new Clip?[names.Length];
