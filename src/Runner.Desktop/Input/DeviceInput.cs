@@ -78,7 +78,7 @@ public static class DeviceInput
 internal sealed class RaylibPresses(KeyPresses keys) : IPresses
 {
     private const int Pad = 0;
-    private Vector2 lastPointer = new(float.NaN);
+    private PointerMotion motion;
 
     public IReadOnlyList<KeyboardKey> KeyOrder => keys.Order;
 
@@ -93,9 +93,8 @@ internal sealed class RaylibPresses(KeyPresses keys) : IPresses
     /// <summary>Call once a frame, after the key queue was drained.</summary>
     public void Read()
     {
-        var pointer = Raylib.GetMousePosition();
-        PointerMoved = !float.IsNaN(lastPointer.X) && pointer != lastPointer;
-        lastPointer = Pointer = pointer;
+        Pointer = Raylib.GetMousePosition();
+        PointerMoved = motion.Moved(Pointer);
         Click = MouseButtonHook.Installed ? MouseButtonHook.Take() > 0 : Raylib.IsMouseButtonPressed(MouseButton.Left);
         FirstButton = GamepadButton.Unknown;
         if (!Raylib.IsGamepadAvailable(Pad)) return;
