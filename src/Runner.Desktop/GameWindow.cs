@@ -158,6 +158,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             errors.WriteLine(e.Message);
             return HeadlessRun.BadReplay;
         }
+        // A replay leaves the data folder untouched.
+        if (replay == null && services.DataFolder is { } folder) StartupProfile.Start(folder);
         using (services)
         using (var display = Display.TryHold(out _))
         {
