@@ -56,8 +56,9 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private bool quit;
     private bool wasPaused;
 
-    /// <param name="replay">Played back instead of a new run; the services are then the replay's own.</param>
-    private GameWindow(WindowOptions options, GameServices services, Replay? replay, TextWriter errors)
+    /// <param name="opening">The services, still opening; a replay's are its own.</param>
+    /// <param name="replay">Played back instead of a new run.</param>
+    private GameWindow(WindowOptions options, Task<GameServices> opening, Replay? replay, TextWriter errors)
     {
         this.options = options;
         playback = replay != null;
@@ -67,14 +68,20 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         var clickHook = Task.Run(MouseButtonHook.Find);
         var sound = Task.Run(() => new SceneAudio(MakeGameSounds()));
         var overlay = new RaylibOverlay();
-        var game = Task.Run(() => new GameSession(services, GamePhysics.Create(), overlay, playback ? new GameOptions() : options.Game, replay));
-        var files = Task.Run(() => (Preferences: new PreferencesFile(services.DataFolder, services.DebugLog), Stats: new StatsFile(services.DataFolder, services.DebugLog)));
+        var game = Task.Run(async () => new GameSession(await opening, GamePhysics.Create(), overlay, playback ? new GameOptions() : options.Game, replay));
+        var files = Task.Run(async () =>
+        {
+            var opened = await opening;
+            return (Preferences: new PreferencesFile(opened.DataFolder, opened.DebugLog), Stats: new StatsFile(opened.DataFolder, opened.DebugLog));
+        });
+        GameServices services;
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitWindow(options.Width, options.Height, Title);
             Raylib.SetExitKey(KeyboardKey.Null);
+            services = opening.Result;
             MouseButtonHook.Install(clickHook.Result, services.DebugLog);
             // Nothing comes nearer the camera than half a unit; a near plane there keeps far surfaces from fighting in the depth buffer.
             Rlgl.SetClipPlanes(NearPlane, FarPlane);
@@ -147,59 +154,76 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     {
         options = options with { Game = PlayOptions.WithSeed(options.Game) };
         Replay? replay = null;
-        GameServices services;
+        Task<GameServices> opening;
         try
         {
             if (options.Replay is { } path) replay = ReplayFile.Read(path, PlayOptions.Version);
-            services = replay != null ? PlayOptions.PlaybackServices(replay, options.Replay!) : GameSession.OpenServices(options.Game, errors);
+            // The data folder opens on a worker while the display is looked for and the window opens.
+            opening = replay != null ? Task.FromResult(PlayOptions.PlaybackServices(replay, options.Replay!)) : Task.Run(() => OpenServices(options.Game, errors));
         }
         catch (ReplayFileException e)
         {
             errors.WriteLine(e.Message);
             return HeadlessRun.BadReplay;
         }
-        // A replay leaves the data folder untouched.
-        if (replay == null && services.DataFolder is { } folder) StartupProfile.Start(folder);
-        using (services)
-        using (var display = Display.TryHold(out _))
+        try
         {
-            if (display == null)
-            {
-                errors.WriteLine(NoDisplayLine);
-                return NoDisplay;
-            }
-            if (replay == null && GameSession.PracticeRefusal(services, options.Game) is { } refused)
-            {
-                errors.WriteLine(refused);
-                return HeadlessRun.BadInput;
-            }
-            GameWindow window;
-            try
-            {
-                // The display stays held until the window is open: Xvfb resets when its last client leaves.
-                window = new GameWindow(options, services, replay, errors);
-            }
-            catch (InvalidOperationException e)
-            {
-                errors.WriteLine($"the window could not start: {e.Message}");
-                return 1;
-            }
-            finally
-            {
-                display.Dispose();
-            }
-            using (window)
-            {
-                int code = window.Loop();
-                if (window.playback) code = window.Verdict(output);
-                else window.session.Replay.End();
-                string summary = window.presenter.Stats.Summary();
-                services.DebugLog.Log(summary);
-                if (options.Frames != null) output.WriteLine(summary);
-                if (options.Bench && code == 0) output.WriteLine(window.BenchLine());
-                return code;
-            }
+            return Run(options, opening, replay, output, errors);
         }
+        finally
+        {
+            opening.Result.Dispose();
+        }
+    }
+
+    private static int Run(WindowOptions options, Task<GameServices> opening, Replay? replay, TextWriter output, TextWriter errors)
+    {
+        using var display = Display.TryHold(out _);
+        if (display == null)
+        {
+            errors.WriteLine(NoDisplayLine);
+            return NoDisplay;
+        }
+        // Only a practice needs the data folder before the window: one not reached yet is refused before a window shows.
+        if (replay == null && options.Game.Practice != null && GameSession.PracticeRefusal(opening.Result, options.Game) is { } refused)
+        {
+            errors.WriteLine(refused);
+            return HeadlessRun.BadInput;
+        }
+        GameWindow window;
+        try
+        {
+            // The display stays held until the window is open: Xvfb resets when its last client leaves.
+            window = new GameWindow(options, opening, replay, errors);
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"the window could not start: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            display.Dispose();
+        }
+        using (window)
+        {
+            int code = window.Loop();
+            if (window.playback) code = window.Verdict(output);
+            else window.session.Replay.End();
+            string summary = window.presenter.Stats.Summary();
+            window.session.Services.DebugLog.Log(summary);
+            if (options.Frames != null) output.WriteLine(summary);
+            if (options.Bench && code == 0) output.WriteLine(window.BenchLine());
+            return code;
+        }
+    }
+
+    /// <summary>The data folder's services, with the start-up profile kept there; a replay never comes here, as it leaves the folder untouched.</summary>
+    private static GameServices OpenServices(GameOptions game, TextWriter errors)
+    {
+        var services = GameSession.OpenServices(game, errors);
+        if (services.DataFolder is { } folder) StartupProfile.Start(folder);
+        return services;
     }
 
     /// <summary>The clips take longer to make than the window takes to open, so they are made meanwhile, each on its own thread.</summary>
