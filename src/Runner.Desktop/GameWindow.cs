@@ -10,6 +10,7 @@ using Runner.Desktop.Menus;
 using Runner.Desktop.Rendering;
 using Runner.Desktop.Stats;
 using Runner.Engine.Hosting;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
@@ -152,6 +153,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     /// <summary>Runs the window until it closes; 2 without a display, or with a replay that does not play.</summary>
     public static int Run(WindowOptions options, TextWriter output, TextWriter errors)
     {
+        // As early as may be, so that the methods still to come are compiled ahead; a replay leaves the data folder untouched.
+        if (options.Replay == null) StartupProfile.Start(DataFolder.Resolve(options.Game.DataDir));
         options = options with { Game = PlayOptions.WithSeed(options.Game) };
         Replay? replay = null;
         Task<GameServices> opening;
@@ -159,7 +162,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         {
             if (options.Replay is { } path) replay = ReplayFile.Read(path, PlayOptions.Version);
             // The data folder opens on a worker while the display is looked for and the window opens.
-            opening = replay != null ? Task.FromResult(PlayOptions.PlaybackServices(replay, options.Replay!)) : Task.Run(() => OpenServices(options.Game, errors));
+            opening = replay != null ? Task.FromResult(PlayOptions.PlaybackServices(replay, options.Replay!)) : Task.Run(() => GameSession.OpenServices(options.Game, errors));
         }
         catch (ReplayFileException e)
         {
@@ -216,14 +219,6 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             if (options.Bench && code == 0) output.WriteLine(window.BenchLine());
             return code;
         }
-    }
-
-    /// <summary>The data folder's services, with the start-up profile kept there; a replay never comes here, as it leaves the folder untouched.</summary>
-    private static GameServices OpenServices(GameOptions game, TextWriter errors)
-    {
-        var services = GameSession.OpenServices(game, errors);
-        if (services.DataFolder is { } folder) StartupProfile.Start(folder);
-        return services;
     }
 
     /// <summary>The clips take longer to make than the window takes to open, so they are made meanwhile, each on its own thread.</summary>
