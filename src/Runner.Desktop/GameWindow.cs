@@ -65,6 +65,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         playback = replay != null;
         // Opening the window takes longest of all; the game, the sound device, the font and the files need no window,
         // so workers make them meanwhile. The game is built alike on any thread, so the run is the one a headless run plays.
+        // Before the sound device opens on its worker, which would otherwise log its start on standard output.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         HudFont.FindAhead();
         var clickHook = Task.Run(MouseButtonHook.Find);
         var sound = Task.Run(() => new SceneAudio(MakeGameSounds()));
@@ -79,7 +81,6 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitWindow(options.Width, options.Height, Title);
             Raylib.SetExitKey(KeyboardKey.Null);
             services = opening.Result;
