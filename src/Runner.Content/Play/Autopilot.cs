@@ -227,9 +227,8 @@ public sealed class Autopilot
         SceneObject? found = null;
         var pivot = hero!.gameObject.Position;
         zones.Refresh(controls.Scene, HeightAllowance);
-        for (int i = 0; i < zones.Count; i++)
+        foreach (ref readonly var zone in zones.All)
         {
-            var zone = zones[i];
             if (!zone.MayContain(pivot)) continue;
             var marker = zone.Marker;
             if (handled.Contains(marker.itemOrder)) continue;
@@ -249,11 +248,11 @@ public sealed class Autopilot
         var pivot = hero!.gameObject.Position.ToVector3();
         var heading = Vector3.Transform(-Vector3.UnitZ, hero.gameObject.Rotation);
         zones.Refresh(controls.Scene, HeightAllowance);
-        for (int i = 0; i < zones.Count; i++)
+        foreach (ref readonly var zone in zones.All)
         {
-            var marker = zones[i].Marker;
+            var marker = zone.Marker;
             if (handled.Contains(marker.itemOrder) || (item != null && marker.itemOrder >= item.itemOrder)) continue;
-            var pad = zones[i].Object.Parent!;
+            var pad = zone.Object.Parent!;
             // Only a pad the car drives onto along its heading: one beyond the next turn lies on another road.
             if (Vector3.Dot(Vector3.Transform(-Vector3.UnitZ, pad.Rotation), heading) < 0.7f) continue;
             if (!Matrix4x4.Invert(pad.WorldMatrix, out var toLocal)) continue;
@@ -261,7 +260,7 @@ public sealed class Autopilot
             var local = Vector3.Transform(pivot, toLocal);
             if (MathF.Abs(local.X) > Kit.RoadWidth / 2 || local.Z < -JumpPads.Length / 2 || local.Z > LookAhead || MathF.Abs(local.Y) > LookAhead) continue;
             item = marker;
-            found = zones[i].Object;
+            found = zone.Object;
         }
         return found;
     }

@@ -41,18 +41,20 @@ public static class HeadlessGame
         int defeats = 0;
         bool menuShown = false;
         bool reached = false;
+        int gateLevel = -1;
         while (host.SimulatedSeconds < options.MaxSeconds - 1e-9)
         {
             touches.Clear();
             touches.AddRange(session.PilotTouches());
             session.Replay.BeforeFrame(touches);
             host.RunFrame(CollectionsMarshal.AsSpan(touches));
-            session.Replay.AfterFrame();
+            // The replay reads the level label when it changes; reading it every frame cost more than the autopilot.
+            if (session.Replay.AfterFrame() is { } gate) gateLevel = gate.Level;
             everyFrame?.Invoke(host);
             bool menu = session.Controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;
             menuShown = menu;
-            if (options.UntilLevel is { } target && GateLevel(session.Controls) >= target)
+            if (options.UntilLevel is { } target && gateLevel >= target)
             {
                 reached = true;
                 break;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
@@ -15,9 +16,8 @@ internal sealed class PowerUpZones
     private readonly List<SceneObject> known = [];
     private readonly List<Zone> zones = [];
 
-    public int Count => zones.Count;
-
-    public Zone this[int index] => zones[index];
+    /// <summary>The zones as they were last refreshed, read in place: the autopilot walks them every frame.</summary>
+    public ReadOnlySpan<Zone> All => CollectionsMarshal.AsSpan(zones);
 
     /// <summary>Reads the scene's zones; the cached boxes stay while the same zones stand.</summary>
     public void Refresh(Scene scene, float heightAllowance)
@@ -36,9 +36,9 @@ internal sealed class PowerUpZones
             }
         }
 
-        for (int i = 0; i < zones.Count; i++)
+        foreach (ref var zone in CollectionsMarshal.AsSpan(zones))
         {
-            if (zones[i].Version != zones[i].Object.TransformVersion) zones[i] = zones[i].Measured(heightAllowance);
+            if (zone.Version != zone.Object.TransformVersion) zone = zone.Measured(heightAllowance);
         }
 
         tagged.Clear();

@@ -17,8 +17,9 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<BodyEntry> entries = [];
     private readonly List<DynamicEntry> dynamics = [];
     private readonly List<BodyEntry> touched = [];
-    private readonly Dictionary<SceneObject, BodyEntry> byObject = [];
-    private readonly Dictionary<SceneObject, DynamicEntry> sourceOf = [];
+    // Looked up for every object moved, a bird's feathers and the car's wheels among them: by reference, without virtual calls.
+    private readonly Dictionary<SceneObject, BodyEntry> byObject = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, DynamicEntry> sourceOf = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Which layers meet; change it before the first step.</summary>
     public LayerMatrix Layers => space.Layers;

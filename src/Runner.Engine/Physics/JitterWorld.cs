@@ -30,6 +30,10 @@ internal sealed class JitterWorld : IDisposable
         world.NarrowPhaseFilter = Filter;
         world.BroadPhaseFilter = Filter;
         world.DynamicTree.Filter = ContactFilter.MayPair;
+        // The tree re-inserted a leaf from its root every step to stay balanced. Its tiles never
+        // move and arrive a level at a time, so the order they are inserted in keeps it good enough;
+        // the pairs it finds are the same either way.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         PairTable.StartSmall(world.DynamicTree);
     }
 

@@ -5,13 +5,13 @@ namespace Runner.Engine.Physics;
 
 /// <summary>
 /// Jitter2 keeps the broad phase's candidate pairs in an open-addressed table of at least 16384
-/// slots and walks every slot each step; our world, with one car, holds a few dozen pairs, so
-/// that walk was most of a step. The table can start small: it still grows by itself (to
-/// Jitter2's usual size) once it is half full.
+/// slots and walks every slot each step; our world, with one car, holds at most about two dozen
+/// pairs (21 through the whole catalogue), so that walk was most of a step. The table can start
+/// small: it still grows by itself (to Jitter2's usual size) once it is half full.
 /// </summary>
 internal static class PairTable
 {
-    public const int StartSlots = 512;
+    public const int StartSlots = 128;
 
     /// <summary>Replaces the empty table with a small one; where this Jitter2 is built differently, nothing changes.</summary>
     public static void StartSmall(DynamicTree tree)

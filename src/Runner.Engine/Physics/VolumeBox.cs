@@ -44,9 +44,24 @@ internal sealed class VolumeBox : TransformedShape
     /// <summary>True when the two boxes overlap or touch, by Jitter2's own test.</summary>
     internal static bool Overlap(VolumeBox first, VolumeBox second)
     {
-        var a = first.Body.Rigid;
-        var b = second.Body.Rigid;
-        return NarrowPhase.Overlap(first, second, a.Orientation, b.Orientation, a.Position, b.Position);
+        switch (BoxSeparation.Classify(first.InWorld(), second.InWorld()))
+        {
+            case BoxSeparation.Verdict.Apart:
+                return false;
+            case BoxSeparation.Verdict.Overlapping:
+                return true;
+            default:
+                var a = first.Body.Rigid;
+                var b = second.Body.Rigid;
+                return NarrowPhase.Overlap(first, second, a.Orientation, b.Orientation, a.Position, b.Position);
+        }
+    }
+
+    private BoxSeparation.Box InWorld()
+    {
+        var rigid = Body.Rigid;
+        var orientation = JMatrix.CreateFromQuaternion(rigid.Orientation);
+        return new BoxSeparation.Box(rigid.Position + JVector.Transform(Translation, orientation), orientation * Transformation, halfSize);
     }
 
     /// <summary>Turns a world point into this box's own frame (box centre at the origin).</summary>

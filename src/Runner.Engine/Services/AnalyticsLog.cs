@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Runner.Game.Platform;
 
@@ -8,6 +11,7 @@ public sealed class AnalyticsLog : IAnalyticsLog, IDisposable
 {
     private StreamWriter? file;
     private readonly List<AnalyticsEvent> events = [];
+    private readonly ArrayBufferWriter<byte> line = new(256);
 
     public AnalyticsLog(string? filePath, IDebugLog log)
     {
@@ -28,20 +32,33 @@ public sealed class AnalyticsLog : IAnalyticsLog, IDisposable
     {
         var entry = new AnalyticsEvent(DateTimeOffset.UtcNow, eventName, parameterName, value);
         events.Add(entry);
+        if (file == null) return;
         try
         {
-            file?.WriteLine(JsonSerializer.Serialize(new
-            {
-                time = entry.Time.ToString("O"),
-                @event = entry.Event,
-                param = entry.Param,
-                value = entry.Value,
-            }));
+            file.WriteLine(Line(entry));
         }
         catch (IOException)
         {
             file = null;
         }
+    }
+
+    // Written field by field: the serializer's reflection over an object cost the game's first
+    // frame tens of milliseconds of compiling.
+    private string Line(AnalyticsEvent entry)
+    {
+        line.Clear();
+        using (var json = new Utf8JsonWriter(line))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", entry.Time.ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("event", entry.Event);
+            json.WriteString("param", entry.Param);
+            json.WriteNumber("value", entry.Value);
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(line.WrittenSpan);
     }
 
     public void Dispose() => file?.Dispose();
