@@ -10,6 +10,7 @@ using Runner.Desktop.Menus;
 using Runner.Desktop.Rendering;
 using Runner.Desktop.Stats;
 using Runner.Engine.Hosting;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
@@ -55,38 +56,64 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private bool quit;
     private bool wasPaused;
 
-    /// <param name="replay">Played back instead of a new run; the services are then the replay's own.</param>
-    private GameWindow(WindowOptions options, GameServices services, Replay? replay, TextWriter errors)
+    /// <param name="opening">The services, still opening; a replay's are its own.</param>
+    /// <param name="replay">Played back instead of a new run.</param>
+    private GameWindow(WindowOptions options, Task<GameServices> opening, Replay? replay, TextWriter errors)
     {
         this.options = options;
-        var sounds = MakeGameSounds();
-        preferences = new PreferencesFile(services.DataFolder, services.DebugLog);
+        playback = replay != null;
+        // Opening the window takes longest of all; the game, the sound device, the font and the files need no window,
+        // so workers make them meanwhile. The game is built alike on any thread, so the run is the one a headless run plays.
+        // Before the sound device opens on its worker, which would otherwise log its start on standard output.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        HudFont.FindAhead();
+        var clickHook = Task.Run(MouseButtonHook.Find);
+        var sound = Task.Run(() => new SceneAudio(MakeGameSounds()));
+        var overlay = new RaylibOverlay();
+        var game = Task.Run(async () => new GameSession(await opening, GamePhysics.Create(), overlay, playback ? new GameOptions() : options.Game, replay));
+        var files = Task.Run(async () =>
+        {
+            var opened = await opening;
+            return (Preferences: new PreferencesFile(opened.DataFolder, opened.DebugLog), Stats: new StatsFile(opened.DataFolder, opened.DebugLog));
+        });
+        GameServices services;
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            services = opening.Result;
+            MouseButtonHook.Install(clickHook.Result, services.DebugLog);
+            Rlgl.SetClipPlanes(ChaseCamera.NearPlane, FarPlane);
+            renderer = new SceneRenderer(Lighting.Day);
+        }
+        catch
+        {
+            // The workers use the services the caller is about to close: let them finish first.
+            Task.WhenAll(game, sound, files).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            if (sound.IsCompletedSuccessfully) sound.Result.Dispose();
+            if (files.IsCompletedSuccessfully)
+            {
+                files.Result.Preferences.Dispose();
+                files.Result.Stats.Dispose();
+            }
+            throw;
+        }
+        (preferences, stats) = files.Result;
         if (options.ShowFps) preferences.Current = preferences.Current with { OverlayShown = true };
         if (options.Fullscreen) preferences.Current = preferences.Current with { Fullscreen = true };
-
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        MouseButtonHook.Install(services.DebugLog);
-        Rlgl.SetClipPlanes(ChaseCamera.NearPlane, FarPlane);
-        renderer = new SceneRenderer(Lighting.Day);
-        audio = new SceneAudio(sounds.Result);
+        audio = sound.Result;
         if (!audio.Enabled)
         {
             services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
             notices.Add(NoSoundText);
         }
-        var overlay = new RaylibOverlay();
+        tracker = new StatsTracker(stats.Current, stats.Save);
+        watch = new NoticeWatch(services.DebugLog, notices);
+        session = game.GetAwaiter().GetResult();
         settings = new WindowSettings(preferences, audio, overlay);
         presses = new RaylibPresses(keys);
         hotkeys = new DesktopHotkeys(settings, keys);
-        stats = new StatsFile(services.DataFolder, services.DebugLog);
-        tracker = new StatsTracker(stats.Current, stats.Save);
-        watch = new NoticeWatch(services.DebugLog, notices);
-
-        playback = replay != null;
-        session = new GameSession(services, GamePhysics.Create(), overlay, playback ? new GameOptions() : options.Game, replay);
         menus = new MenuScreens(this);
         // A demo that plays itself, or a replay, starts at once and goes on when the window loses focus; a player starts at the title and the game waits.
         bool demo = session.Pilot != null || playback;
@@ -125,63 +152,76 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     /// <summary>Runs the window until it closes; 2 without a display, or with a replay that does not play.</summary>
     public static int Run(WindowOptions options, TextWriter output, TextWriter errors)
     {
+        // As early as may be, so that the methods still to come are compiled ahead; a replay leaves the data folder untouched.
+        if (options.Replay == null) StartupProfile.Start(DataFolder.Resolve(options.Game.DataDir));
         options = options with { Game = PlayOptions.WithSeed(options.Game) };
         Replay? replay = null;
-        GameServices services;
+        Task<GameServices> opening;
         try
         {
             if (options.Replay is { } path) replay = ReplayFile.Read(path, PlayOptions.Version);
-            services = replay != null ? PlayOptions.PlaybackServices(replay, options.Replay!) : GameSession.OpenServices(options.Game, errors);
+            // The data folder opens on a worker while the display is looked for and the window opens.
+            opening = replay != null ? Task.FromResult(PlayOptions.PlaybackServices(replay, options.Replay!)) : Task.Run(() => GameSession.OpenServices(options.Game, errors));
         }
         catch (ReplayFileException e)
         {
             errors.WriteLine(e.Message);
             return HeadlessRun.BadReplay;
         }
-        using (services)
-        using (var display = Display.TryHold(out _))
+        try
         {
-            if (display == null)
-            {
-                errors.WriteLine(NoDisplayLine);
-                return NoDisplay;
-            }
-            if (replay == null && GameSession.PracticeRefusal(services, options.Game) is { } refused)
-            {
-                errors.WriteLine(refused);
-                return HeadlessRun.BadInput;
-            }
-            GameWindow window;
-            try
-            {
-                // The display stays held until the window is open: Xvfb resets when its last client leaves.
-                window = new GameWindow(options, services, replay, errors);
-            }
-            catch (InvalidOperationException e)
-            {
-                errors.WriteLine($"the window could not start: {e.Message}");
-                return 1;
-            }
-            finally
-            {
-                display.Dispose();
-            }
-            using (window)
-            {
-                int code = window.Loop();
-                if (window.playback) code = window.Verdict(output);
-                else window.session.Replay.End();
-                string summary = window.presenter.Stats.Summary();
-                services.DebugLog.Log(summary);
-                if (options.Frames != null) output.WriteLine(summary);
-                if (options.Bench && code == 0) output.WriteLine(window.BenchLine());
-                return code;
-            }
+            return Run(options, opening, replay, output, errors);
+        }
+        finally
+        {
+            opening.Result.Dispose();
+        }
+    }
+
+    private static int Run(WindowOptions options, Task<GameServices> opening, Replay? replay, TextWriter output, TextWriter errors)
+    {
+        using var display = Display.TryHold(out _);
+        if (display == null)
+        {
+            errors.WriteLine(NoDisplayLine);
+            return NoDisplay;
+        }
+        // Only a practice needs the data folder before the window: one not reached yet is refused before a window shows.
+        if (replay == null && options.Game.Practice != null && GameSession.PracticeRefusal(opening.Result, options.Game) is { } refused)
+        {
+            errors.WriteLine(refused);
+            return HeadlessRun.BadInput;
+        }
+        GameWindow window;
+        try
+        {
+            // The display stays held until the window is open: Xvfb resets when its last client leaves.
+            window = new GameWindow(options, opening, replay, errors);
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"the window could not start: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            display.Dispose();
+        }
+        using (window)
+        {
+            int code = window.Loop();
+            if (window.playback) code = window.Verdict(output);
+            else window.session.Replay.End();
+            string summary = window.presenter.Stats.Summary();
+            window.session.Services.DebugLog.Log(summary);
+            if (options.Frames != null) output.WriteLine(summary);
+            if (options.Bench && code == 0) output.WriteLine(window.BenchLine());
+            return code;
         }
     }
 
     /// <summary>The clips take longer to make than the window takes to open, so they are made meanwhile, each on its own thread.</summary>
-    private static Task<Dictionary<string, Clip>> MakeGameSounds() => Task.Run(() =>
+    private static Task<IReadOnlyDictionary<string, Clip>> MakeGameSounds() => Task.Run<IReadOnlyDictionary<string, Clip>>(() =>
     {
         var names = GameScene.SoundNames;
         var made = new Clip?[names.Length];

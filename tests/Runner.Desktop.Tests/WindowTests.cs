@@ -59,6 +59,16 @@ public sealed class WindowTests : IDisposable
         Assert.True(screen.Share(Screen.White, pause.X, pause.Y, pause.Width, pause.Height) > 0.3, "no pause button");
     }
 
+    /// <summary>The start-up profile is the runtime's own file: one that does not read costs only its speed-up, and the run writes it afresh.</summary>
+    [SkippableFact]
+    public void AStartUpProfileThatDoesNotReadIsWrittenAfreshAndTheGameStartsAsEver()
+    {
+        var profile = Path.Combine(folder, StartupProfile.FileName);
+        File.WriteAllBytes(profile, [0xff, 0x00, 0x13, 0x37, 0x00, 0x01]);
+        LooksLikeTheGame(Shoot("autoplay-stale-profile.png", "--autoplay", "--seed", "3", "--frames", "60"));
+        Assert.True(new FileInfo(profile).Length > 1000, "no profile written");
+    }
+
     [SkippableFact]
     public void AfterAPlannedMissTheRestartMenuOffersBothWaysOn()
     {

@@ -28,6 +28,8 @@ public sealed class GameSession
         Controls = new GameControls(Scene, assists: options.Assists);
         if (options.Practice is { } practice) Controls.StartPractice(practice);
         else Controls.LoadGame();
+        // The first level is loaded here rather than in the first frame, so that a host may build the session ahead of it.
+        Scene.Begin();
         if (playback != null)
         {
             Replay = ReplaySession.Play(Controls, services.Random, playback);

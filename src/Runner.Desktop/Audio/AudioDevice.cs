@@ -21,17 +21,14 @@ internal sealed class AudioDevice : IDisposable
     private long appliedBatches;
     private bool stopping;
 
-    public AudioDevice(IReadOnlyDictionary<string, Clip> named)
+    /// <param name="made">The clips by name; they may still be in the making, and requests wait on this thread until they are.</param>
+    public AudioDevice(Task<IReadOnlyDictionary<string, Clip>> made)
     {
-        foreach (var (name, clip) in named)
-        {
-            Clips[name] = clip;
-            if (!clip.Loops) Sounds[name] = LoadSound(clip);
-        }
-        thread = new Thread(Run) { IsBackground = true, Name = "audio" };
+        thread = new Thread(() => Run(made)) { IsBackground = true, Name = "audio" };
         thread.Start();
     }
 
+    /// <summary>The clips that loaded; the audio thread's own.</summary>
     public Dictionary<string, Clip> Clips { get; } = [];
 
     public Dictionary<string, Sound> Sounds { get; } = [];
@@ -68,8 +65,9 @@ internal sealed class AudioDevice : IDisposable
         thread.Join();
     }
 
-    private void Run()
+    private void Run(Task<IReadOnlyDictionary<string, Clip>> made)
     {
+        Load(made.Result);
         while (true)
         {
             long batches;
@@ -99,6 +97,7 @@ internal sealed class AudioDevice : IDisposable
         switch (command.Op)
         {
             case AudioOp.Start:
+                if (!Clips.ContainsKey(command.Clip!)) break;
                 if (!channels.TryGetValue(command.Channel, out var started)) channels[command.Channel] = started = new AudioChannel(this);
                 started.Start(command.Clip!, command.Volume, command.Pitch, command.Loop);
                 break;
@@ -117,7 +116,17 @@ internal sealed class AudioDevice : IDisposable
         }
     }
 
-    private static unsafe Sound LoadSound(Clip clip)
+    /// <summary>A clip whose sound raylib cannot load is left out: the game plays on without it.</summary>
+    private void Load(IReadOnlyDictionary<string, Clip> named)
+    {
+        foreach (var (name, clip) in named)
+        {
+            if (clip.Loops) Clips[name] = clip;
+            else if (LoadSound(clip) is { } sound) (Clips[name], Sounds[name]) = (clip, sound);
+        }
+    }
+
+    private static unsafe Sound? LoadSound(Clip clip)
     {
         var pcm = new byte[clip.Samples.Length * 2];
         WavEncoder.Pcm16(clip.Samples, pcm);
@@ -128,7 +137,6 @@ internal sealed class AudioDevice : IDisposable
             var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             sound = Raylib.LoadSoundFromWave(wave);
         }
-        if (!Raylib.IsSoundValid(sound)) throw new InvalidOperationException($"raylib could not load the {clip.Name} sound");
-        return sound;
+        return Raylib.IsSoundValid(sound) ? sound : null;
     }
 }

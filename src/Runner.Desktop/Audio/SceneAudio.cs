@@ -24,6 +24,12 @@ public sealed class SceneAudio : IDisposable
 
     /// <param name="named">The clips by the names the scene's audio clips carry.</param>
     public SceneAudio(IReadOnlyDictionary<string, Clip> named)
+        : this(Task.FromResult(named))
+    {
+    }
+
+    /// <summary>Opens the sound device at once; the clips join when they are made, and what was played before then starts then.</summary>
+    public SceneAudio(Task<IReadOnlyDictionary<string, Clip>> named)
     {
         Raylib.InitAudioDevice();
         Enabled = Raylib.IsAudioDeviceReady();
@@ -83,7 +89,7 @@ public sealed class SceneAudio : IDisposable
             if (source.PlayCount != sent.PlayCount)
             {
                 sent.PlayCount = source.PlayCount;
-                if (source.PlayedClip is { } clip && device.Clips.ContainsKey(clip.Name))
+                if (source.PlayedClip is { } clip)
                 {
                     commands.Add(new AudioCommand(AudioOp.Start, sent.Channel, clip.Name, volume, pitch, source.loop));
                     sent.Playing = true;

@@ -11,12 +11,16 @@ namespace Runner.Desktop.Hud;
 public static class HudFont
 {
     private static readonly Dictionary<int, Font> Loaded = [];
+    private static Task<string?>? search;
     private static string? file;
     private static bool searched;
     private static int screenKey;
 
     /// <summary>The font file in use, or null while raylib's own font serves.</summary>
     public static string? FilePath => Searched();
+
+    /// <summary>Starts looking for the font file on a worker (on Linux fontconfig's answer takes a process of its own); the first text drawn waits for it.</summary>
+    public static void FindAhead() => search ??= Task.Run(Find);
 
     /// <summary>Call once a frame with the window's size: a new size drops the sizes loaded for the old one.</summary>
     public static void Fit(int width, int height)
@@ -74,8 +78,10 @@ public static class HudFont
         if (!searched)
         {
             searched = true;
-            file = Environment.GetEnvironmentVariable("RUNNER_FONT") is { Length: > 0 } forced ? forced : FontFile.Find();
+            file = search != null ? search.Result : Find();
         }
         return file;
     }
+
+    private static string? Find() => Environment.GetEnvironmentVariable("RUNNER_FONT") is { Length: > 0 } forced ? forced : FontFile.Find();
 }

@@ -27,17 +27,18 @@ internal static unsafe class MouseButtonHook
     public static bool Installed { get; private set; }
 
     /// <summary>Installs the callback on the open window; says in the debug log why, if it cannot.</summary>
-    public static void Install(IDebugLog log)
+    /// <param name="set">GLFW's setter as <see cref="Find"/> found it, which needs no window and may be looked up while it opens.</param>
+    public static void Install(nint? set, IDebugLog log)
     {
         if (Installed) return;
-        if (Find() is not { } set)
+        if (set == null)
         {
             log.Log("input: raylib's GLFW cannot be reached; a click shorter than a frame may be missed");
             return;
         }
         var window = (nint)Raylib.GetWindowHandle();
         if (window == 0) return;
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)set;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)set.Value;
         previous = setCallback(window, &OnButton);
         Installed = true;
     }
@@ -59,9 +60,9 @@ internal static unsafe class MouseButtonHook
 
     /// <summary>
     /// Where GLFW's setter lies in this process: its offset in raylib's file, moved by as much as an
-    /// exported function's address is moved from its own offset there.
+    /// exported function's address is moved from its own offset there. Null where it cannot be found.
     /// </summary>
-    private static nint? Find()
+    public static nint? Find()
     {
         if (!OperatingSystem.IsLinux()) return null;
         try

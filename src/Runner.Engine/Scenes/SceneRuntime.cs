@@ -177,6 +177,12 @@ public sealed class SceneRuntime : Scene, IOverlapListener
         tasks.ResumeAll();
     }
 
+    /// <summary>
+    /// Runs the OnBegin still owed to the objects loaded or spawned, as the next step or frame would first;
+    /// a host that loads the scene ahead of its first frame calls it to have that work done then.
+    /// </summary>
+    public void Begin() => FlushBegins();
+
     /// <summary>One fixed step alone: every OnPhysicsStep, the physics, the overlap reports.</summary>
     public void Step()
     {

@@ -75,9 +75,7 @@ public sealed class JsonSettingsStore : ISettingsStore, IDisposable
         if (!File.Exists(path)) return;
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(path))
-                         ?? throw new JsonException("the file holds no object");
-            foreach (var (key, value) in parsed) values[key] = value;
+            foreach (var (key, value) in Parse(File.ReadAllBytes(path))) values[key] = value;
             written = true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -94,6 +92,25 @@ public sealed class JsonSettingsStore : ISettingsStore, IDisposable
                 log.Log($"warning: settings file {path} does not read ({OneLine(e.Message)}); using defaults");
             }
         }
+    }
+
+    /// <summary>
+    /// The file's object of whole numbers. Read through the document, not the serializer: the serializer's first
+    /// use takes tens of milliseconds, and the game reads this file before its window opens.
+    /// </summary>
+    private static Dictionary<string, int> Parse(byte[] bytes)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object");
+        var parsed = new Dictionary<string, int>();
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
+                throw new JsonException($"{property.Name} is not a whole number");
+            parsed[property.Name] = value;
+        }
+        return parsed;
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

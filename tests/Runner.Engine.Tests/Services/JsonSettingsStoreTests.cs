@@ -33,6 +33,8 @@ public sealed class JsonSettingsStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"CurrentLevelQMT\": 4")]
     [InlineData("{\"CurrentLevelQMT\": \"four\"}")]
+    [InlineData("{\"CurrentLevelQMT\": 4.5}")]
+    [InlineData("{\"CurrentLevelQMT\": 3000000000}")]
     [InlineData("[1, 2]")]
     [InlineData("null")]
     [InlineData("\u0000\u0001\u00ff garbage")]
