@@ -123,7 +123,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             services.FlushSettings();
             stats.Save();
         });
-        presenter = new WindowPresenter(session, new WorldView(renderer), audio, overlay, player, hotkeys, menus, tracker, notices, () => renderer.DrawCalls, () => renderer.Triangles, options, errors);
+        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, options, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 

@@ -16,9 +16,12 @@ namespace Runner.Desktop;
 
 /// <summary>The window's picture and sound at the frame runner's two points: the world, then the HUD and screenshots.</summary>
 internal sealed class WindowPresenter(
-    GameSession session, WorldView world, SceneAudio audio, RaylibOverlay overlay, PlayerControls player, DesktopHotkeys hotkeys,
-    MenuScreens menus, StatsTracker tracker, Notices notices, Func<int> drawCalls, Func<int> triangles, WindowOptions options, TextWriter errors) : IFramePresenter
+    GameSession session, SceneRenderer renderer, SceneAudio audio, RaylibOverlay overlay, PlayerControls player, DesktopHotkeys hotkeys,
+    MenuScreens menus, StatsTracker tracker, Notices notices, WindowOptions options, TextWriter errors) : IFramePresenter
 {
+    // A watched crash has a camera of its own, so the run's camera is where it was when the watch ends.
+    private readonly WorldView world = new(renderer);
+    private readonly WorldView watching = new(renderer);
     private readonly RestartLine restartLine = new();
     private readonly Stopwatch work = new();
     private TimeSpan beforeSwap;
@@ -53,7 +56,7 @@ internal sealed class WindowPresenter(
         ApplyPacing();
         Raylib.BeginDrawing();
         // The run stands still while its crash is shown; the watched one moves a game frame each drawn frame.
-        if (Watch is { } watch) world.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false);
+        if (Watch is { } watch) watching.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false);
         else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown);
     }
 
@@ -91,7 +94,7 @@ internal sealed class WindowPresenter(
         var frameWork = beforeSwap + work.Elapsed;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         if (Stats.Count == 0) Stats.StartupSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-        Stats.Add(Raylib.GetFrameTime(), frameWork.TotalSeconds, drawCalls(), triangles(), bytes);
+        Stats.Add(Raylib.GetFrameTime(), frameWork.TotalSeconds, renderer.DrawCalls, renderer.Triangles, bytes);
     }
 
     /// <summary>Vertical sync and the frame rate as the game last asked for them.</summary>
