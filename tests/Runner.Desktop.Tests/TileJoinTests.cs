@@ -13,6 +13,13 @@ namespace Runner.Desktop.Tests;
 public class TileJoinTests
 {
     private const float UpFacing = 0.999f;
+    private const float SurfaceFacing = 0.5f;
+
+    /// <summary>
+    /// Where a road overlaps the top of a ramp, the one the car rides stands up to a third of a unit over the
+    /// ramp's; ground hanging over a road stands a unit and more above it.
+    /// </summary>
+    private const float Lip = 0.5f;
 
     /// <summary>How far above or below a top a wall's upper edge may end and still count as meeting that top.</summary>
     private const float Band = 0.05f;
@@ -58,6 +65,35 @@ public class TileJoinTests
             }
         }
         Assert.True(joins > 10, $"level {level}: only {joins} straight joins");
+    }
+
+    [Theory]
+    // Level 2 drops down a slope right after a turn: the turn's grass used to hang over the slope's road and hide the car.
+    [InlineData(2)]
+    [InlineData(45)]
+    [InlineData(70)]
+    public void NoTilesGroundStandsOverTheRoadOfATileNearIt(int level)
+    {
+        var tiles = Track(level);
+        int points = 0;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var road = tiles[i];
+            var along = Vector3.Transform(-Vector3.UnitZ, road.Object.Rotation);
+            for (float t = -7; t <= 7; t += 0.25f)
+            {
+                var p = road.Object.Position.ToVector3() + along * t;
+                if (road.HighestSurfaceAt(p) is not { } height) continue;
+                points++;
+                for (int j = Math.Max(0, i - 2); j <= Math.Min(tiles.Count - 1, i + 2); j++)
+                {
+                    if (j == i || tiles[j].HighestSurfaceAt(p) is not { } over) continue;
+                    Assert.True(over <= height + Lip,
+                        $"level {level}: {tiles[j].Name} stands {over - height:0.00} over the road of {road.Name} at {p}");
+                }
+            }
+        }
+        Assert.True(points > 500, $"level {level}: only {points} points of road");
     }
 
     /// <summary>Each tile and the next where the track runs on straight and level, with the way it runs.</summary>
@@ -117,6 +153,7 @@ public class TileJoinTests
     private sealed class DrawnTile
     {
         private readonly List<(Vector3 A, Vector3 B, Vector3 C)> tops = [];
+        private readonly List<(Vector3 A, Vector3 B, Vector3 C)> surfaces = [];
 
         public DrawnTile(SceneObject obj)
         {
@@ -131,6 +168,7 @@ public class TileJoinTests
             {
                 var normal = Vector3.Normalize(Vector3.Cross(Mesh[t + 1] - Mesh[t], Mesh[t + 2] - Mesh[t]));
                 if (normal.Y > UpFacing) tops.Add((Mesh[t], Mesh[t + 1], Mesh[t + 2]));
+                if (normal.Y > SurfaceFacing) surfaces.Add((Mesh[t], Mesh[t + 1], Mesh[t + 2]));
             }
             Y = obj.Position.y;
         }
@@ -144,10 +182,15 @@ public class TileJoinTests
         public List<Vector3> Mesh { get; }
 
         /// <summary>The highest of this tile's tops over the point (its edges included), or null where it has none.</summary>
-        public float? HighestTopAt(Vector3 p)
+        public float? HighestTopAt(Vector3 p) => HighestAt(tops, p);
+
+        /// <summary>The highest of the faces that look up over the point, slopes too, or null where there is none.</summary>
+        public float? HighestSurfaceAt(Vector3 p) => HighestAt(surfaces, p);
+
+        private static float? HighestAt(List<(Vector3 A, Vector3 B, Vector3 C)> faces, Vector3 p)
         {
             float? best = null;
-            foreach (var (a, b, c) in tops)
+            foreach (var (a, b, c) in faces)
             {
                 if (Height(a, b, c, p) is { } h && (best == null || h > best)) best = h;
             }

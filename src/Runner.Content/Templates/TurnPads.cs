@@ -37,6 +37,10 @@ internal static class TurnPads
 
     private const float WallOuterReach = 3.6f;
 
+    /// <summary>How far the grass and the earth under it reach out on the side away from the exit.</summary>
+    private const float VergeReach = 9;
+    private const float EarthReach = 8.5f;
+
     private static readonly Decor[][] Scenery =
     [
         [new(Tree, 0, 0)],
@@ -62,11 +66,12 @@ internal static class TurnPads
         pad.AddComponent(new DepthBias());
 
         var floor = Child(pad, "Pad");
-        // The solid corner reaches past the far end only: on the near end it would stand out of a ramp that leads in.
-        Solid(floor, V(RoadWidth, 1, CornerReach), V(0, -0.5f, (Length - CornerReach) / 2), CollisionLayer.Road);
+        // The corner reaches past the far end only: on the near end it would stand out of a ramp that leads in.
+        var cornerMiddle = (Length - CornerReach) / 2;
+        Solid(floor, V(RoadWidth, 1, CornerReach), V(0, -0.5f, cornerMiddle), CollisionLayer.Road);
         Look(floor,
-            Box(V(0, -0.5f, 0), V(RoadWidth, 1, RoadWidth), Palette.Asphalt, MaterialHint.Road),
-            Box(V(-2.8f * exitSide, 0.005f, 0), V(0.15f, 0.01f, RoadWidth), Palette.Paint, MaterialHint.Road),
+            Box(V(0, -0.5f, cornerMiddle), V(RoadWidth, 1, CornerReach), Palette.Asphalt, MaterialHint.Road),
+            Box(V(-2.8f * exitSide, 0.005f, cornerMiddle), V(0.15f, 0.01f, CornerReach), Palette.Paint, MaterialHint.Road),
             Box(V(0, 0.005f, -2.8f), V(RoadWidth, 0.01f, 0.15f), Palette.Paint, MaterialHint.Road));
 
         Zone(pad, Length, ZoneLead);
@@ -92,7 +97,12 @@ internal static class TurnPads
             Arrow(V(0.6f * exitSide, 0.01f, -0.4f), V(2, 0.01f, 2.6f), -90 * exitSide, Palette.TurnSign),
             Box(V(-0.6f * exitSide, 0.01f, 0.9f), V(0.7f, 0.01f, 2.6f), Palette.TurnSign, MaterialHint.Glow));
 
-        Decorations.Verge(pad, RoadWidth, Palette.Meadow);
+        // The ground reaches out on the outer side only and, like the floor, not back over the tile before:
+        // the neighbours' own ground lies there, and the pad's would stand above a road that slopes away.
+        var verge = Child(pad, "Verge");
+        Look(verge,
+            Box(V((RoadWidth / 2 - VergeReach) / 2 * exitSide, -0.07f, cornerMiddle), V(VergeReach + RoadWidth / 2, 0.1f, CornerReach + LookOverhang), Palette.Meadow, MaterialHint.Grass),
+            Box(V((RoadWidth / 2 - EarthReach) / 2 * exitSide, -1.7f, cornerMiddle), V(EarthReach + RoadWidth / 2, 3.2f, CornerReach), Palette.Earth, MaterialHint.Stone));
         // The outer corner, behind the wall and opposite the exit, touches neither road.
         foreach (var d in Scenery[n - 1]) Decorations.Place(pad, d with { X = (d.X - 5.5f) * exitSide, Z = d.Z - 5.5f });
         return pad;
