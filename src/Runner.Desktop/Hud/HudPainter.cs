@@ -51,7 +51,8 @@ public static class HudPainter
     {
         var r = l.PauseButton;
         Raylib.DrawRectangleRounded(Offset(r, 0, 4 * l.Scale), 0.35f, 8, Shadow);
-        Raylib.DrawRectangleRounded(r, 0.35f, 8, new Color(255, 255, 255, 200));
+        // Opaque, so that it reads the same over sky, scenery or a bird passing behind it.
+        Raylib.DrawRectangleRounded(r, 0.35f, 8, Color.White);
         float barW = r.Width * 0.16f, barH = r.Height * 0.5f, top = r.Y + r.Height * 0.25f;
         Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.3f, top, barW, barH), BlueDark);
         Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.54f, top, barW, barH), BlueDark);
