@@ -189,12 +189,24 @@ internal static class Decorations
     }
 
     /// <summary>The grass or sand either side of the road and the earth under it.</summary>
-    public static SceneObject Verge(SceneObject tile, float length, Colour ground)
+    /// <param name="along">Where the stretch's middle lies along the tile.</param>
+    /// <param name="exitSide">The side (+1 for +x, -1 for -x) where the ground stops at the road's edge, as at a turn's exit,
+    /// where the next tile's own ground begins; 0 for ground out on both sides.</param>
+    public static SceneObject Verge(SceneObject tile, float length, Colour ground, float along = 0, float exitSide = 0)
     {
         var verge = Child(tile, "Verge");
+        var (grassMiddle, grassWidth) = Across(9, exitSide);
+        var (earthMiddle, earthWidth) = Across(8.5f, exitSide);
         Look(verge,
-            Box(V(0, -0.07f, 0), V(18, 0.1f, length + LookOverhang), ground, ground == Palette.Pavement ? MaterialHint.Stone : MaterialHint.Grass),
-            Box(V(0, -1.7f, 0), V(17, 3.2f, length), Palette.Earth, MaterialHint.Stone));
+            Box(V(grassMiddle, -0.07f, along), V(grassWidth, 0.1f, length + LookOverhang), ground, ground == Palette.Pavement ? MaterialHint.Stone : MaterialHint.Grass),
+            Box(V(earthMiddle, -1.7f, along), V(earthWidth, 3.2f, length), Palette.Earth, MaterialHint.Stone));
         return verge;
+    }
+
+    /// <summary>The middle and width across of ground that reaches <paramref name="reach"/> out, or only to the road's edge on the exit side.</summary>
+    private static (float Middle, float Width) Across(float reach, float exitSide)
+    {
+        if (exitSide == 0) return (0, 2 * reach);
+        return ((RoadWidth / 2 - reach) / 2 * exitSide, reach + RoadWidth / 2);
     }
 }

@@ -37,10 +37,6 @@ internal static class TurnPads
 
     private const float WallOuterReach = 3.6f;
 
-    /// <summary>How far the grass and the earth under it reach out on the side away from the exit.</summary>
-    private const float VergeReach = 9;
-    private const float EarthReach = 8.5f;
-
     private static readonly Decor[][] Scenery =
     [
         [new(Tree, 0, 0)],
@@ -99,10 +95,7 @@ internal static class TurnPads
 
         // The ground reaches out on the outer side only and, like the floor, not back over the tile before:
         // the neighbours' own ground lies there, and the pad's would stand above a road that slopes away.
-        var verge = Child(pad, "Verge");
-        Look(verge,
-            Box(V((RoadWidth / 2 - VergeReach) / 2 * exitSide, -0.07f, cornerMiddle), V(VergeReach + RoadWidth / 2, 0.1f, CornerReach + LookOverhang), Palette.Meadow, MaterialHint.Grass),
-            Box(V((RoadWidth / 2 - EarthReach) / 2 * exitSide, -1.7f, cornerMiddle), V(EarthReach + RoadWidth / 2, 3.2f, CornerReach), Palette.Earth, MaterialHint.Stone));
+        Decorations.Verge(pad, CornerReach, Palette.Meadow, along: cornerMiddle, exitSide: exitSide);
         // The outer corner, behind the wall and opposite the exit, touches neither road.
         foreach (var d in Scenery[n - 1]) Decorations.Place(pad, d with { X = (d.X - 5.5f) * exitSide, Z = d.Z - 5.5f });
         return pad;
