@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Runner.Content.Play;
+using Runner.Desktop.Feel;
 using Runner.Game.Common;
 
 namespace Runner.Desktop;
@@ -55,11 +56,23 @@ internal static class CommandLine
     public static readonly Option<double> DoubleTap = Decimal("--double-tap", "Seconds after each of its taps that the autopilot taps again.", 0,
         s => s is >= 0 and <= 1, "--double-tap must lie between 0 and 1 seconds");
 
+    public static readonly Option<VisualEffects?> Effects = new("--effects")
+    {
+        Description = "Visual effects for this run: full, reduced (no shake or flash, fewer particles) or off.",
+        CustomParser = r =>
+        {
+            string text = string.Join(" ", r.Tokens.Select(t => t.Value));
+            if (VisualEffectsNames.TryParse(text, out var level)) return level;
+            r.AddError($"--effects must be one of {string.Join(", ", VisualEffectsNames.Names)}, not '{text}'");
+            return null;
+        },
+    };
+
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
         Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay,
-        Assist, Speed, Practice, TapOffset, DoubleTap,
+        Assist, Speed, Practice, TapOffset, DoubleTap, Effects,
     };
 
     /// <summary>The assists asked for on the command line; null when neither option was given, so the saved ones hold.</summary>
@@ -93,7 +106,8 @@ internal static class CommandLine
         result.GetValue(Screenshot),
         result.GetValue(Frames),
         result.GetValue(Replay),
-        result.GetValue(Bench));
+        result.GetValue(Bench),
+        result.GetValue(Effects));
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>

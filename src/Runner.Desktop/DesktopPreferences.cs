@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Raylib_cs;
 using Runner.Desktop.Audio;
+using Runner.Desktop.Feel;
 using Runner.Desktop.Input;
 using Runner.Game.Platform;
 
@@ -9,7 +10,8 @@ namespace Runner.Desktop;
 
 /// <summary>
 /// What the window remembers between runs, kept apart from the game's settings: sound muted, fullscreen,
-/// the frame-time overlay, the volumes in percent and the tap's key and gamepad button. A file that does not
+/// the frame-time overlay, the volumes in percent, the tap's key and gamepad button and how much the
+/// visual effects show. A file that does not
 /// read is set aside with one warning; the defaults hold. A volume out of range reads as the nearest one,
 /// a binding to a key the window keeps for itself as the default.
 /// </summary>
@@ -21,7 +23,8 @@ public sealed record DesktopPreferences(
     int EngineVolume = 100,
     int EffectsVolume = 100,
     KeyboardKey TapKey = KeyboardKey.Space,
-    GamepadButton PadButton = GamepadButton.RightFaceDown)
+    GamepadButton PadButton = GamepadButton.RightFaceDown,
+    VisualEffects Effects = VisualEffects.Full)
 {
     public const string FileName = "desktop.json";
 
@@ -42,6 +45,7 @@ public sealed record DesktopPreferences(
         EffectsVolume = Math.Clamp(EffectsVolume, 0, 100),
         TapKey = Bindings.CanTap(TapKey) ? TapKey : KeyboardKey.Space,
         PadButton = Bindings.CanTap(PadButton) ? PadButton : GamepadButton.RightFaceDown,
+        Effects = Enum.IsDefined(Effects) ? Effects : VisualEffects.Full,
     };
 
     public static DesktopPreferences Load(string? folder, IDebugLog log)

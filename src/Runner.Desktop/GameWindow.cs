@@ -102,6 +102,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         (preferences, stats) = files.Result;
         if (options.ShowFps) preferences.Current = preferences.Current with { OverlayShown = true };
         if (options.Fullscreen) preferences.Current = preferences.Current with { Fullscreen = true };
+        if (options.Effects is { } effects) preferences.Current = preferences.Current with { Effects = effects };
         audio = sound.Result;
         if (!audio.Enabled)
         {

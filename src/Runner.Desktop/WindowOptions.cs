@@ -1,4 +1,5 @@
 using Runner.Content.Play;
+using Runner.Desktop.Feel;
 
 namespace Runner.Desktop;
 
@@ -8,6 +9,7 @@ namespace Runner.Desktop;
 /// <param name="Frames">The window closes after this many frames; null keeps it open.</param>
 /// <param name="Replay">A replay file to play back instead of a new run.</param>
 /// <param name="Bench">After the frames, as many frames of a bare raylib loop with the same draws and triangles, for a side-by-side figure.</param>
+/// <param name="Effects">The visual effects for this run in place of the saved choice.</param>
 public sealed record WindowOptions(
     GameOptions Game,
     bool Fullscreen = false,
@@ -17,4 +19,5 @@ public sealed record WindowOptions(
     string? Screenshot = null,
     int? Frames = null,
     string? Replay = null,
-    bool Bench = false);
+    bool Bench = false,
+    VisualEffects? Effects = null);

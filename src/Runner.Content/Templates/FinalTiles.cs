@@ -16,7 +16,8 @@ namespace Runner.Content.Templates;
 internal static class FinalTiles
 {
     public const float Length = 12;
-    public const float BeamHeight = 6.2f;
+    public const float BeamHeight = GateArch.BeamHeight;
+    private const float PostX = GateArch.PostOffset;
 
     private static readonly (Colour Gate, Colour Trim)[] Styles =
     [
@@ -53,13 +54,13 @@ internal static class FinalTiles
 
         var gate = Child(tile, "Gate");
         Look(gate,
-            Box(V(-4.4f, BeamHeight / 2, 0), V(0.9f, BeamHeight, 0.9f), gateColour, MaterialHint.Metal),
-            Box(V(4.4f, BeamHeight / 2, 0), V(0.9f, BeamHeight, 0.9f), gateColour, MaterialHint.Metal),
+            Box(V(-PostX, BeamHeight / 2, 0), V(0.9f, BeamHeight, 0.9f), gateColour, MaterialHint.Metal),
+            Box(V(PostX, BeamHeight / 2, 0), V(0.9f, BeamHeight, 0.9f), gateColour, MaterialHint.Metal),
             Box(V(0, BeamHeight + 0.8f, 0), V(9.8f, 1.8f, 0.8f), gateColour, MaterialHint.Metal),
             Box(V(0, BeamHeight + 0.8f, 0.41f), V(9.2f, 1.4f, 0.02f), trim, MaterialHint.Glow),
             Box(V(0, BeamHeight + 0.8f, -0.41f), V(9.2f, 1.4f, 0.02f), trim, MaterialHint.Glow),
-            Sphere(V(-4.4f, BeamHeight + 1.95f, 0), V(0.6f, 0.6f, 0.6f), Palette.Lamp, MaterialHint.Glow),
-            Sphere(V(4.4f, BeamHeight + 1.95f, 0), V(0.6f, 0.6f, 0.6f), Palette.Lamp, MaterialHint.Glow));
+            Sphere(V(-PostX, BeamHeight + 1.95f, 0), V(0.6f, 0.6f, 0.6f), Palette.Lamp, MaterialHint.Glow),
+            Sphere(V(PostX, BeamHeight + 1.95f, 0), V(0.6f, 0.6f, 0.6f), Palette.Lamp, MaterialHint.Glow));
 
         // A world label reads along its object's local +z; the front one is turned to face the car.
         Label(Child(tile, "LevelText", V(0, BeamHeight + 0.8f, 0.45f), Tags.LevelText), trim, yaw: 180);

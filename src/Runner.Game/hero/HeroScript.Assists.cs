@@ -100,7 +100,7 @@ public sealed partial class HeroScript
         if (gracePad != null && CountDown(ref graceTimer, dt))
         {
             gracePad = null;
-            DefeatNow();
+            DefeatNow(CrashKind.Wall);
         }
     }
 

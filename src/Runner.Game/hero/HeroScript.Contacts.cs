@@ -33,11 +33,13 @@ public sealed partial class HeroScript
                 }
                 break;
             case Tags.Coin:
+                NoteCoinMoment(col.gameObject.Position);
                 CollectCoin();
                 Scene.Remove(col.gameObject);
                 break;
             case Tags.Ground:
                 currentCollider = col.gameObject;
+                MeetingGround();
                 groundColls++;
                 break;
             case Tags.FinalGround:
@@ -58,14 +60,17 @@ public sealed partial class HeroScript
                 break;
             case Tags.Ground:
                 groundColls--;
+                LeavingGround();
                 break;
             case Tags.FinalGround:
                 groundColls--;
+                LeavingGround();
                 finishTargetX = finishTargetY = unsetTarget;
                 finishSpeed = 0;
                 break;
             case Tags.PowerUpCol:
                 groundColls--;
+                LeavingGround();
                 powerColls--;
                 int order = col.gameObject.Parent!.GetComponent<ItemScript>()!.itemOrder;
                 zonesInside.Remove(col.gameObject);
@@ -78,6 +83,7 @@ public sealed partial class HeroScript
     private void EnterPowerUpZone(SceneObject zone)
     {
         var p = zone.Parent!.GetComponent<ItemScript>()!;
+        MeetingGround();
         groundColls++;
         currentCollider = zone;
         powerColls++;
@@ -139,12 +145,19 @@ public sealed partial class HeroScript
         {
             // The practised level is over: it starts again from its own gate.
             practiceRepeat = !isRR;
+            MeetingGround();
             groundColls++;
             currentCollider = ground;
             return;
         }
-        if (n != -1) ReachLevel(n);
+        if (n != -1)
+        {
+            // Back at the gate after a restart, or starting on it, is no passing.
+            if (n != currentLevel && !isRR) NoteGateMoment(n, f);
+            ReachLevel(n);
+        }
 
+        MeetingGround();
         groundColls++;
         currentCollider = ground;
         if (isRR) return;
@@ -205,14 +218,17 @@ public sealed partial class HeroScript
     }
 
     /// <summary>Ends the run: the restart menu shows and the camera stops following.</summary>
-    public void Defeat()
+    public void Defeat() => Defeat(CrashKind.Wall);
+
+    private void Defeat(CrashKind kind)
     {
         if (GraceHolds()) return;
-        DefeatNow();
+        DefeatNow(kind);
     }
 
-    private void DefeatNow()
+    private void DefeatNow(CrashKind kind)
     {
+        if (!isRR) NoteCrashMoment(kind);
         NoteDefeat();
         ClearAssistState();
         int n = LevelLabel.Read(levelText.GetComponent<TextLabel>()!.Text);

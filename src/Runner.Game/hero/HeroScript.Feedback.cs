@@ -61,11 +61,12 @@ public sealed partial class HeroScript
     }
 
     /// <summary>A tap took the entry of the pad with order <paramref name="order"/>.</summary>
-    private void NoteTap(int order, int actionType)
+    private TapKind NoteTap(int order, int actionType)
     {
         var kind = ZoneInside(order) != null ? TapKind.InZone : powerColls <= 0 ? TapKind.Early : TapKind.Repeat;
         float early = kind == TapKind.Early ? SecondsToZone(order) : 0;
         Visit(order, actionType).Taps.Add(new PadTap(RunClock, kind, early));
+        return kind;
     }
 
     /// <summary>How long the car, at its speed, needs to reach the near end of that pad's zone.</summary>

@@ -47,7 +47,7 @@ public sealed partial class HeroScript
         if (tutorialProtectionTimer <= 0 && !isTotalTutorial
             && Vec3.Distance(position, prevPos) < stuckDistance && startProtectionTimer <= 0)
         {
-            Defeat();
+            Defeat(CrashKind.Stall);
         }
         prevPos = position;
 
@@ -59,7 +59,7 @@ public sealed partial class HeroScript
         }
         else if (groundColls <= 0 && startProtectionTimer <= 0)
         {
-            Defeat();
+            Defeat(CrashKind.Fall);
         }
         rB.FreezeRotation = freeze;
 

@@ -170,7 +170,7 @@ public sealed partial class HeroScript : Behaviour
         actionTimer = actionTime;
         nextActionType = powerUpTypes[index];
         tappedOrder = powerUpsCounter;
-        NoteTap(powerUpsCounter, nextActionType);
+        NoteTapMoment(powerUpsCounter, nextActionType, NoteTap(powerUpsCounter, nextActionType));
         powerUpsCounter++;
         PlaySound(1);
         if (powerColls <= 0)

@@ -1,0 +1,53 @@
+using Runner.Game.Hero;
+
+namespace Runner.Content.Play;
+
+public enum TapGrade
+{
+    Perfect,
+    Good,
+    Early,
+    Late,
+}
+
+/// <summary>
+/// How good a tap that took a pad's action was, from where the car stood on the pad: for a turn its distance
+/// past the pad's centre, for a jump past the lip. The bands sit inside the windows that the pad sweep
+/// measures, so a PERFECT or GOOD tap always gets the car past its pad.
+/// </summary>
+public static class TapGrades
+{
+    /// <summary>A turn this close to the pad's centre, either way, is perfect; this close is good.</summary>
+    public const float TurnPerfect = 0.6f;
+    public const float TurnGood = 1.3f;
+
+    /// <summary>A jump tapped this far before the lip is perfect; the good band lies around it.</summary>
+    public const float JumpPerfectFrom = -3.2f;
+    public const float JumpPerfectTo = -1.6f;
+    public const float JumpGoodFrom = -3.8f;
+    public const float JumpGoodTo = -0.8f;
+
+    public static TapGrade Of(in Moment tap) => Of(tap.Tap, tap.Action, tap.Offset);
+
+    public static TapGrade Of(TapKind kind, int action, float offset)
+    {
+        // Outside the pad's zone the tap came before the car reached it (or while it stood on the last pad).
+        if (kind != TapKind.InZone) return TapGrade.Early;
+        if (action == 10) return Band(offset, JumpPerfectFrom, JumpPerfectTo, JumpGoodFrom, JumpGoodTo);
+        return Band(offset, -TurnPerfect, TurnPerfect, -TurnGood, TurnGood);
+    }
+
+    public static string Text(TapGrade grade) => grade switch
+    {
+        TapGrade.Perfect => "PERFECT",
+        TapGrade.Good => "GOOD",
+        TapGrade.Early => "EARLY",
+        _ => "LATE",
+    };
+
+    private static TapGrade Band(float offset, float perfectFrom, float perfectTo, float goodFrom, float goodTo) =>
+        offset >= perfectFrom && offset <= perfectTo ? TapGrade.Perfect
+        : offset >= goodFrom && offset <= goodTo ? TapGrade.Good
+        : offset < goodFrom ? TapGrade.Early
+        : TapGrade.Late;
+}

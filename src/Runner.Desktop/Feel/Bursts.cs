@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Runner.Desktop.Feel;
+
+/// <summary>The shapes of the particle bursts: what each moment throws into the pool, scaled by the share of particles the player chose.</summary>
+internal sealed class Bursts(ParticlePool pool, Random random)
+{
+    public const int Sparks = 48;
+    public const int Debris = 22;
+    public const int Smoke = 14;
+    public const int Confetti = 130;
+    public const int Glitter = 14;
+    public const int LandingDust = 16;
+    public const int SkidDust = 6;
+
+    private static readonly Color[] SparkColours = [new(255, 244, 200, 255), new(255, 200, 70, 255), new(255, 140, 30, 255)];
+    private static readonly Color[] DebrisColours = [new(215, 30, 25, 255), new(40, 40, 44, 255), new(150, 150, 155, 255)];
+    private static readonly Color[] ConfettiColours =
+        [new(255, 70, 90, 255), new(255, 200, 40, 255), new(70, 200, 110, 255), new(60, 150, 255, 255), new(190, 90, 255, 255), new(255, 255, 255, 255)];
+
+    private static readonly Color SmokeColour = new(82, 82, 88, 170);
+    private static readonly Color DustColour = new(196, 176, 140, 150);
+    private static readonly Color Gold = new(255, 214, 90, 255);
+
+    /// <summary>The share of each burst that is emitted: all, a third, or none.</summary>
+    public float Share { get; set; } = 1;
+
+    /// <summary>Sparks and debris thrown back off the wall the nose met, and a lingering cloud of smoke.</summary>
+    public void Crash(Vector3 contact, Vector3 forward, float floor)
+    {
+        var side = Vector3.Cross(Vector3.UnitY, forward);
+        for (int i = Count(Sparks); i > 0; i--)
+        {
+            var velocity = -forward * Range(1.5f, 6) + side * Range(-5, 5) + Vector3.UnitY * Range(2, 7);
+            Emit(ParticleLook.Spark, contact, velocity, Pick(SparkColours), Range(0.08f, 0.16f), Range(0.25f, 0.6f), gravity: 14, drag: 1.2f, floor: floor);
+        }
+        for (int i = Count(Debris); i > 0; i--)
+        {
+            var velocity = -forward * Range(1, 4) + side * Range(-4, 4) + Vector3.UnitY * Range(3, 7);
+            Emit(ParticleLook.Card, contact, velocity, Pick(DebrisColours), Range(0.12f, 0.3f), Range(1.4f, 2.2f), gravity: 16, drag: 0.4f, floor: floor,
+                spin: Range(-12, 12), fadeFrom: 0.7f);
+        }
+        SmokeCloud(contact, Count(Smoke));
+    }
+
+    /// <summary>A car that stood still: smoke from under the bonnet.</summary>
+    public void Stall(Vector3 bonnet) => SmokeCloud(bonnet, Count(Smoke / 2));
+
+    /// <summary>Where a car went over an edge: a little dust where it left the road.</summary>
+    public void Fall(Vector3 at, float floor) => Dust(at, Count(LandingDust / 2), 1.5f, floor);
+
+    /// <summary>Confetti thrown up from the whole length of the gate's beam.</summary>
+    public void Gate(Vector3 beamCentre, Vector3 across, float halfWidth)
+    {
+        for (int i = Count(Confetti); i > 0; i--)
+        {
+            var at = beamCentre + across * Range(-halfWidth, halfWidth);
+            var velocity = Vector3.UnitY * Range(1.5f, 6) + across * Range(-2.5f, 2.5f) + Vector3.Cross(across, Vector3.UnitY) * Range(-2.5f, 2.5f);
+            Emit(ParticleLook.Card, at, velocity, Pick(ConfettiColours), Range(0.18f, 0.32f), Range(1.8f, 2.8f), gravity: 3.5f, drag: 1.6f,
+                floor: float.NegativeInfinity, spin: Range(-9, 9), fadeFrom: 0.75f);
+        }
+    }
+
+    /// <summary>Glitter round a coin as it is taken.</summary>
+    public void Coin(Vector3 at)
+    {
+        for (int i = Count(Glitter); i > 0; i--)
+        {
+            var velocity = new Vector3(Range(-1, 1), Range(-0.2f, 1.2f), Range(-1, 1)) * Range(1.5f, 3.5f);
+            Emit(ParticleLook.Spark, at, velocity, Gold, Range(0.12f, 0.24f), Range(0.35f, 0.65f), gravity: 2, drag: 3, floor: float.NegativeInfinity);
+        }
+    }
+
+    /// <summary>A ring of dust thrown out along the ground where the car came down.</summary>
+    public void Landing(Vector3 at, float floor) => Dust(at, Count(LandingDust), 3.5f, floor);
+
+    /// <summary>A puff from the tyres as the car turns.</summary>
+    public void Skid(Vector3 wheels, float floor) => Dust(wheels, Count(SkidDust), 1.2f, floor);
+
+    /// <summary>One puff of the dust the tyres raise as the car drives.</summary>
+    public void Trail(Vector3 wheel, Vector3 forward, float floor)
+    {
+        var velocity = -forward * Range(0.5f, 1.5f) + new Vector3(Range(-0.4f, 0.4f), Range(0.3f, 0.9f), Range(-0.4f, 0.4f));
+        Emit(ParticleLook.Puff, wheel, velocity, DustColour with { A = 110 }, Range(0.25f, 0.4f), Range(0.35f, 0.6f), gravity: -0.3f, drag: 2, floor: floor,
+            grow: 1.3f, fadeFrom: 0.2f);
+    }
+
+    private void Dust(Vector3 at, int count, float speed, float floor)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float angle = MathF.Tau * (i + Range(0, 0.6f)) / Math.Max(1, count);
+            var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+            var velocity = outward * Range(0.6f, 1) * speed + Vector3.UnitY * Range(0.3f, 1);
+            Emit(ParticleLook.Puff, at + outward * 0.4f, velocity, DustColour, Range(0.35f, 0.55f), Range(0.55f, 0.9f), gravity: -0.2f, drag: 2.5f, floor: floor,
+                grow: 1.4f, fadeFrom: 0.3f);
+        }
+    }
+
+    private void SmokeCloud(Vector3 at, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var velocity = new Vector3(Range(-0.5f, 0.5f), Range(0.4f, 1.1f), Range(-0.5f, 0.5f));
+            Emit(ParticleLook.Puff, at + new Vector3(Range(-0.3f, 0.3f), Range(0, 0.3f), Range(-0.3f, 0.3f)), velocity, SmokeColour,
+                Range(0.6f, 1), Range(2.6f, 3.6f), gravity: -0.15f, drag: 0.8f, floor: float.NegativeInfinity, grow: Range(0.5f, 0.9f), fadeFrom: 0.35f);
+        }
+    }
+
+    /// <summary>The share of a full burst, at least one particle of a burst that shows at all.</summary>
+    private int Count(int full) => Share <= 0 ? 0 : Math.Max(1, (int)MathF.Round(full * Share));
+
+    private void Emit(ParticleLook look, Vector3 at, Vector3 velocity, Color colour, float size, float life, float gravity, float drag, float floor,
+        float spin = 0, float grow = 0, float fadeFrom = 0.5f) =>
+        pool.Emit(new Particle
+        {
+            Position = at,
+            Velocity = velocity,
+            Colour = colour,
+            Size = size,
+            Grow = grow,
+            Life = life,
+            Gravity = gravity,
+            Drag = drag,
+            Floor = floor,
+            Angle = spin == 0 ? 0 : Range(0, MathF.Tau),
+            Spin = spin,
+            Look = look,
+            FadeFrom = fadeFrom,
+        });
+
+    private float Range(float min, float max) => min + (max - min) * random.NextSingle();
+
+    private Color Pick(Color[] colours) => colours[random.Next(colours.Length)];
+}
