@@ -4,6 +4,7 @@ using Runner.Content.Play;
 using Runner.Content.Replays;
 using Runner.Content.Scenes;
 using Runner.Desktop.Audio;
+using Runner.Desktop.Feel;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
 using Runner.Desktop.Menus;
@@ -122,9 +123,10 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         player = new PlayerControls(session.Controls, menus, pausesOnFocusLoss: !demo, () =>
         {
             services.FlushSettings();
+            tracker.Flush();
             stats.Save();
         });
-        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, options, errors);
+        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, settings, options, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 
@@ -132,7 +134,14 @@ internal sealed class GameWindow : IDisposable, IMenuHost
 
     public int Coins => session.Services.Settings.GetInt(SettingsKeys.CollectedCoins, 0);
 
-    public PlayStats Stats => stats.Current;
+    public PlayStats Stats
+    {
+        get
+        {
+            tracker.Flush();
+            return stats.Current;
+        }
+    }
 
     public DesktopPreferences Preferences => settings.Current;
 
@@ -224,7 +233,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     /// <summary>The clips take longer to make than the window takes to open, so they are made meanwhile, each on its own thread.</summary>
     private static Task<IReadOnlyDictionary<string, Clip>> MakeGameSounds() => Task.Run<IReadOnlyDictionary<string, Clip>>(() =>
     {
-        var names = GameScene.SoundNames;
+        string[] names = [.. GameScene.SoundNames, .. EffectSounds.Names];
         var made = new Clip?[names.Length];
         Parallel.For(0, made.Length, i => made[i] = ClipSynth.Make(names[i]));
         var sounds = new Dictionary<string, Clip>();
@@ -337,6 +346,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     public void Dispose()
     {
         presenter.Watch?.Dispose();
+        presenter.Dispose();
+        tracker.Flush();
         stats.Dispose();
         preferences.Dispose();
         audio.Dispose();

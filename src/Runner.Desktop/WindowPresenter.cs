@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using Runner.Content.Play;
 using Runner.Content.Replays;
+using Runner.Content.Scenes;
 using Runner.Desktop.Audio;
+using Runner.Desktop.Feel;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
 using Runner.Desktop.Menus;
@@ -11,18 +13,28 @@ using Runner.Desktop.Stats;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 using Runner.Game.Common;
+using Runner.Game.Hero;
 
 namespace Runner.Desktop;
 
 /// <summary>The window's picture and sound at the frame runner's two points: the world, then the HUD and screenshots.</summary>
 internal sealed class WindowPresenter(
     GameSession session, SceneRenderer renderer, SceneAudio audio, RaylibOverlay overlay, PlayerControls player, DesktopHotkeys hotkeys,
-    MenuScreens menus, StatsTracker tracker, Notices notices, WindowOptions options, TextWriter errors) : IFramePresenter
+    MenuScreens menus, StatsTracker tracker, Notices notices, WindowSettings settings, WindowOptions options, TextWriter errors) : IFramePresenter, IDisposable
 {
+    /// <summary>The effects move on by the real frame time, but never by more than this in one frame.</summary>
+    private const float LongestEffectsStep = 0.1f;
+
     // A watched crash has a camera of its own, so the run's camera is where it was when the watch ends.
     private readonly WorldView world = new(renderer);
     private readonly WorldView watching = new(renderer);
     private readonly RestartLine restartLine = new();
+    private readonly Effects effects = new(tracker.Graded);
+    private readonly EffectsPainter painter = new();
+    private EffectsLayer? layer;
+    private Func<System.Numerics.Vector3, System.Numerics.Vector2?>? toScreen;
+    private GameScreen? screenSeen;
+    private HeroScript? hero;
     private readonly Stopwatch work = new();
     private TimeSpan beforeSwap;
     private long allocatedAtStart;
@@ -50,15 +62,30 @@ internal sealed class WindowPresenter(
 
     public void DrawWorld(float seconds)
     {
-        audio.Paused = player.Paused || Watch != null;
+        bool standing = player.Paused || Watch != null;
+        audio.Paused = standing;
         audio.PitchScale = session.Scene.TimeScale;
+        UpdateEffects(standing || seconds <= 0 ? 0 : MathF.Min(LongestEffectsStep, Raylib.GetFrameTime()));
         audio.Update(session.Scene.AudioSources);
         ApplyPacing();
         Raylib.BeginDrawing();
         // The run stands still while its crash is shown; the watched one moves a game frame each drawn frame.
         if (Watch is { } watch) watching.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false);
-        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown);
+        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown, layer ??= new EffectsLayer(effects, painter));
     }
+
+    /// <summary>The run's new moments set off their effects; the sounds they ask for go with this frame's.</summary>
+    private void UpdateEffects(float seconds)
+    {
+        var screen = session.Controls.Screen;
+        // The hero is looked for once per scene: a new scene brings new screen objects.
+        if (!ReferenceEquals(screen, screenSeen)) (screenSeen, hero) = (screen, session.Controls.Hero);
+        effects.Level = settings.Current.Effects;
+        effects.Update(hero!, seconds);
+        for (int i = 0; i < effects.Sounds.Count; i++) audio.PlayEffect(effects.Sounds[i].Clip, effects.Sounds[i].Volume);
+    }
+
+    public void Dispose() => painter.Dispose();
 
     public bool DrawsOverlay => overlay.Shown;
 
@@ -73,9 +100,14 @@ internal sealed class WindowPresenter(
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
         var notes = session.Controls.Notes;
-        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), notes.DefeatLine, notices, notes, player.Watchable);
+        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), notes.DefeatLine, notices, notes, player.Watchable,
+            effects.CoinBump, effects.LevelBump);
         if (Watch != null) HudView.Watching(layout);
-        else HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        else
+        {
+            EffectsPainter.DrawHud(effects, layout, toScreen ??= world.ToScreen);
+            HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
         if (last && options.Screenshot is { } file && !TrySave(file)) ScreenshotFailed = true;
         for (int i = 0; i < hotkeys.ScreenshotsAsked; i++)
         {

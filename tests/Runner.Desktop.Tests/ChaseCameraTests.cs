@@ -41,7 +41,7 @@ public class ChaseCameraTests
         Assert.Equal(restart + new Vector3(-ChaseCamera.Distance, ChaseCamera.Height, 0), camera.Eye);
     }
 
-    /// <summary>A crashed car drops into a gap just past a road edge: the camera, left behind, rises until it sees over the edge.</summary>
+    /// <summary>A crashed car drops into a gap just past a road edge: the camera, left behind, closes in and rises until it sees over the edge.</summary>
     [Fact]
     public void ALostCarThatFallsIntoAGapStaysInViewOverTheEdge()
     {
@@ -56,14 +56,15 @@ public class ChaseCameraTests
             car = new Vector3(0, road.Y - Math.Min(ChaseCamera.MostDrop, i * 0.1f), edge.Z + ChaseCamera.EdgeGap);
             camera.Update(null, Vector3.UnitX, null, Frame, lost: car);
         }
-        Assert.Equal((eye.X, eye.Z), (camera.Eye.X, camera.Eye.Z));
-        float t = (edge.Z - camera.Eye.Z) / (car.Z - camera.Eye.Z);
-        Assert.True(camera.Eye.Y + (car.Y - camera.Eye.Y) * t >= edge.Y - 0.01f, $"the edge hides the car from {camera.Eye}");
-        Assert.Equal(car.Y, camera.Target.Y - ChaseCamera.LookHeight, 0.01f);
+        Assert.Equal(eye.X, camera.Eye.X, 3);
+        Assert.Equal(eye.Z + (car.Z - eye.Z) * ChaseCamera.DropCloseIn, camera.Eye.Z, 2);
+        Assert.True(ClearsTheEdge(camera.Eye, edge, car), $"the edge hides the car from {camera.Eye}");
+        Assert.InRange(Below(camera, car), ChaseCamera.CrashLow - 0.01f, ChaseCamera.CrashLow + 0.01f);
 
         // Off the world: deeper than that it keeps the view it had.
         var deepest = (camera.Eye, camera.Target);
         for (int i = 0; i < 30; i++) camera.Update(null, Vector3.UnitX, null, Frame, lost: car - new Vector3(0, 0.1f * (i + 1), 0));
+        Assert.True(camera.Holding);
         Assert.Equal(deepest.Target, camera.Target);
         Assert.Equal(deepest.Eye.Y, camera.Eye.Y, 0.05f);
 
@@ -71,6 +72,45 @@ public class ChaseCameraTests
         var seen = (camera.Eye, camera.Target);
         camera.Update(null, Vector3.UnitX, null, Frame, lost: new Vector3(100, 2.5f, 10));
         Assert.Equal(seen, (camera.Eye, camera.Target));
+    }
+
+    /// <summary>Still followed, a car that drops into a gap takes the camera no lower: it stays up, closes in and looks down after it.</summary>
+    [Fact]
+    public void AFollowedCarDroppingIntoAGapIsWatchedOverTheEdge()
+    {
+        var camera = new ChaseCamera();
+        var road = new Vector3(0, 0.5f, 0);
+        camera.Update(road, Vector3.UnitZ, road, Frame);
+        var car = road;
+        for (int i = 0; i < 60; i++)
+        {
+            car = new Vector3(0, road.Y - Math.Min(ChaseCamera.MostDrop, i * 0.08f), 6 + i * 0.02f);
+            camera.Update(car, Vector3.UnitZ, car, Frame, overGap: true);
+        }
+        var edge = new Vector3(0, road.Y, car.Z - ChaseCamera.EdgeGap);
+        Assert.True(camera.Eye.Y > road.Y + ChaseCamera.Height, $"the camera sank to {camera.Eye}");
+        Assert.True(ClearsTheEdge(camera.Eye, edge, car), $"the edge hides the car from {camera.Eye}");
+        Assert.InRange(Below(camera, car), ChaseCamera.CrashLow - 0.01f, ChaseCamera.CrashLow + 0.01f);
+
+        // Back on the ground the camera follows the car's height again.
+        var below = car with { Y = -5 };
+        for (int i = 0; i < 240; i++) camera.Update(below, Vector3.UnitZ, below, Frame);
+        Assert.Equal(below.Y + ChaseCamera.Height, camera.Eye.Y, 2);
+    }
+
+    /// <summary>How far under the middle of the view the car stands, as the tangent of the angle.</summary>
+    private static float Below(ChaseCamera camera, Vector3 car)
+    {
+        var view = Vector3.Normalize(camera.Target - camera.Eye);
+        var toCar = Vector3.Normalize(car - camera.Eye);
+        return MathF.Tan(MathF.Acos(Math.Clamp(Vector3.Dot(view, toCar), -1, 1)));
+    }
+
+    /// <summary>The line from the eye to the car passes over an edge that stands between them along z.</summary>
+    private static bool ClearsTheEdge(Vector3 eye, Vector3 edge, Vector3 car)
+    {
+        float t = (edge.Z - eye.Z) / (car.Z - eye.Z);
+        return eye.Y + (car.Y - eye.Y) * t >= edge.Y - 0.01f;
     }
 
     [Theory]

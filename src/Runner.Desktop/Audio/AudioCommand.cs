@@ -14,9 +14,6 @@ internal enum AudioOp
 
     /// <summary>Hold every channel (Loop true) or let them go on.</summary>
     Hold,
-
-    /// <summary>The master volume (mute).</summary>
-    Master,
 }
 
 /// <summary>One request, a value, so handing a frame's requests over allocates nothing.</summary>

@@ -67,6 +67,7 @@ internal sealed class AudioDevice : IDisposable
 
     private void Run(Task<IReadOnlyDictionary<string, Clip>> made)
     {
+        Limiter.Attach();
         Load(made.Result);
         while (true)
         {
@@ -89,6 +90,7 @@ internal sealed class AudioDevice : IDisposable
         }
         foreach (var channel in channels.Values) channel.Dispose();
         foreach (var sound in Sounds.Values) Raylib.UnloadSound(sound);
+        Limiter.Detach();
         Raylib.CloseAudioDevice();
     }
 
@@ -109,9 +111,6 @@ internal sealed class AudioDevice : IDisposable
                 break;
             case AudioOp.Hold:
                 foreach (var channel in channels.Values) channel.Hold(command.Loop);
-                break;
-            case AudioOp.Master:
-                Raylib.SetMasterVolume(command.Volume);
                 break;
         }
     }

@@ -1,9 +1,10 @@
 using Runner.Content.Scenes;
+using Runner.Desktop.Feel;
 
 namespace Runner.Desktop.Audio;
 
 /// <summary>
-/// Makes the five clips in code. Loops are rendered on a circle: a note's tail that runs past the end
+/// Makes the game's five clips and the window's own in code. Loops are rendered on a circle: a note's tail that runs past the end
 /// wraps to the start, and every steady tone fits a whole number of cycles, so the loop has no seam.
 /// </summary>
 public static class ClipSynth
@@ -18,6 +19,8 @@ public static class ClipSynth
         GameScene.CoinSound => Coin(),
         GameScene.EngineSound => Engine(),
         GameScene.FanfareSound => Fanfare(),
+        EffectSounds.Crash => Crash(),
+        EffectSounds.Fall => Fall(),
         _ => null,
     };
 
@@ -88,6 +91,48 @@ public static class ClipSynth
         foreach (var note in new[] { 60, 64, 67, 72 }) AddAt(buffer, 0.36, 1.3, t => 0.7 * Brass(t, Hz(note), 1.25));
         Normalise(buffer, 0.6f);
         return new Clip(GameScene.FanfareSound, buffer, SampleRate, Loops: false);
+    }
+
+    /// <summary>A hit and a crunch: a low thump, a burst of noise darkening as it dies, and the ring of bent metal.</summary>
+    public static Clip Crash()
+    {
+        var random = new Random(3);
+        double low = 0;
+        var buffer = Render(0.9, t =>
+        {
+            // One-pole low-pass whose corner falls with time: the crunch loses its edge.
+            double corner = 6000 * Math.Exp(-t / 0.12) + 400;
+            double a = 1 - Math.Exp(-2 * Math.PI * corner / SampleRate);
+            low += a * ((random.NextDouble() * 2 - 1) - low);
+            double noise = low * Math.Exp(-t / 0.18);
+            double thump = Math.Sin(2 * Math.PI * (55 * t - 30 * t * t)) * Math.Exp(-t / 0.09);
+            double metal = 0;
+            foreach (var (f, amp) in new[] { (420.0, 0.5), (733.0, 0.35), (1187.0, 0.25), (1923.0, 0.15) })
+                metal += amp * Math.Sin(2 * Math.PI * f * t) * Math.Exp(-t / 0.22);
+            return Attack(t, 0.001) * (1.1 * noise + 0.9 * thump + 0.35 * metal);
+        });
+        Normalise(buffer, 0.75f);
+        return new Clip(EffectSounds.Crash, buffer, SampleRate, Loops: false);
+    }
+
+    /// <summary>A falling whistle, dropping away, and a dull thud far below.</summary>
+    public static Clip Fall()
+    {
+        var random = new Random(4);
+        double phase = 0;
+        double low = 0;
+        var buffer = Render(1.4, t =>
+        {
+            double f = 250 + 700 * Math.Exp(-t / 0.45);
+            phase += 2 * Math.PI * f * (1 + 0.01 * Math.Sin(2 * Math.PI * 6 * t)) / SampleRate;
+            double whistle = t < 1.05 ? Math.Sin(phase) * Math.Min(1, t / 0.05) * (1 - t / 1.1) : 0;
+            double hit = t - 1.05;
+            low += 0.02 * ((random.NextDouble() * 2 - 1) - low);
+            double thud = hit < 0 ? 0 : (Math.Sin(2 * Math.PI * 48 * hit) + 4 * low) * Math.Exp(-hit / 0.08) * Math.Min(1, hit / 0.002);
+            return 0.6 * whistle + 0.8 * thud;
+        });
+        Normalise(buffer, 0.6f);
+        return new Clip(EffectSounds.Fall, buffer, SampleRate, Loops: false);
     }
 
     private static double Hz(int midi) => 440 * Math.Pow(2, (midi - 69) / 12.0);

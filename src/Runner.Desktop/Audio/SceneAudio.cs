@@ -8,7 +8,10 @@ namespace Runner.Desktop.Audio;
 /// cutting what the channel played before; volume, pitch and the loop flag follow the source. Looping
 /// clips play as music streams (a raylib Sound cannot loop), the others as sounds. The game thread only
 /// compares the sources with what it last sent and posts the differences to the audio thread
-/// (<see cref="AudioDevice"/>). Without an audio device every call does nothing.
+/// (<see cref="AudioDevice"/>). The window's own sounds (a crash, a fall) play on channels of their own,
+/// apart from the scene's. Mute and the volumes act on every sound itself rather than on raylib's master
+/// volume, so that what the mixer hands the device (and the limiter after it) is what is heard.
+/// Without an audio device every call does nothing.
 /// </summary>
 public sealed class SceneAudio : IDisposable
 {
@@ -16,6 +19,7 @@ public sealed class SceneAudio : IDisposable
     private readonly Dictionary<AudioSource, Sent> channels = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
     private readonly List<AudioCommand> commands = [];
+    private readonly List<EffectChannel> effects = [];
     private int nextChannel;
     private bool muted;
     private SoundMix mix;
@@ -39,26 +43,22 @@ public sealed class SceneAudio : IDisposable
     /// <summary>False when no audio device could be opened; the game then runs silent.</summary>
     public bool Enabled { get; }
 
+    /// <summary>Silences every sound; a change reaches sounds already playing at the next update.</summary>
     public bool Muted
     {
         get => muted;
-        set
-        {
-            muted = value;
-            SendMaster();
-        }
+        set => muted = value;
     }
 
     /// <summary>The player's volumes; a change reaches sounds already playing at the next update.</summary>
     public SoundMix Mix
     {
         get => mix;
-        set
-        {
-            mix = value;
-            SendMaster();
-        }
+        set => mix = value;
     }
+
+    /// <summary>What every sound is played at before its own volume and its group's: all sound, or nothing when muted.</summary>
+    private float Overall => muted ? 0 : Math.Clamp(mix.All, 0, 1);
 
     /// <summary>While the game is paused every channel holds where it is.</summary>
     public bool Paused
@@ -84,7 +84,7 @@ public sealed class SceneAudio : IDisposable
         {
             var source = sources[i];
             if (!channels.TryGetValue(source, out var sent)) channels[source] = sent = new Sent(nextChannel++);
-            float volume = Math.Clamp(source.volume, 0, 1) * (source.PlayedClip is { } played ? mix.Of(played.Name) : 1);
+            float volume = Math.Clamp(source.volume, 0, 1) * (source.PlayedClip is { } played ? mix.Of(played.Name) : 1) * Overall;
             float pitch = Math.Clamp(source.pitch * PitchScale, 0.1f, 4f);
             if (source.PlayCount != sent.PlayCount)
             {
@@ -110,8 +110,33 @@ public sealed class SceneAudio : IDisposable
             gone.Add(source);
         }
         foreach (var source in gone) channels.Remove(source);
+        foreach (var effect in effects)
+        {
+            float volume = effect.Own * mix.Effects * Overall;
+            if (volume == effect.Sent) continue;
+            effect.Sent = volume;
+            commands.Add(new AudioCommand(AudioOp.Follow, effect.Channel, null, volume, Math.Clamp(PitchScale, 0.1f, 4f)));
+        }
         device.Post(commands);
         commands.Clear();
+    }
+
+    /// <summary>
+    /// One of the window's own sounds, at its own volume under the effects' and all sound's, on a channel of its
+    /// own that only this clip uses: played again it starts over. It starts with the next update.
+    /// </summary>
+    public void PlayEffect(string clip, float volume)
+    {
+        if (device == null) return;
+        EffectChannel? effect = null;
+        foreach (var known in effects)
+        {
+            if (known.Clip == clip) effect = known;
+        }
+        if (effect == null) effects.Add(effect = new EffectChannel(clip, -1 - effects.Count));
+        effect.Own = volume;
+        effect.Sent = volume * mix.Effects * Overall;
+        commands.Add(new AudioCommand(AudioOp.Start, effect.Channel, clip, effect.Sent, Math.Clamp(PitchScale, 0.1f, 4f)));
     }
 
     /// <summary>Whether the source's channel is sounding now; waits for the audio thread to catch up.</summary>
@@ -133,14 +158,24 @@ public sealed class SceneAudio : IDisposable
     private AudioChannel? Channel(AudioSource source) =>
         device != null && channels.TryGetValue(source, out var sent) ? device.CaughtUp(sent.Channel) : null;
 
-    private void SendMaster() => Send(new AudioCommand(AudioOp.Master, Volume: muted ? 0 : Math.Clamp(mix.All, 0, 1)));
-
     private void Send(AudioCommand command)
     {
         if (device == null) return;
         commands.Add(command);
         device.Post(commands);
         commands.Clear();
+    }
+
+    /// <summary>A channel of the window's own, one clip's, below the scene's channel numbers.</summary>
+    private sealed class EffectChannel(string clip, int channel)
+    {
+        public string Clip { get; } = clip;
+
+        public int Channel { get; } = channel;
+
+        public float Own { get; set; }
+
+        public float Sent { get; set; }
     }
 
     /// <summary>What the audio thread was last told about one source.</summary>

@@ -41,11 +41,12 @@ internal sealed class Bursts(ParticlePool pool, Random random)
             Emit(ParticleLook.Card, contact, velocity, Pick(DebrisColours), Range(0.12f, 0.3f), Range(1.4f, 2.2f), gravity: 16, drag: 0.4f, floor: floor,
                 spin: Range(-12, 12), fadeFrom: 0.7f);
         }
-        SmokeCloud(contact, Count(Smoke));
+        // The smoke billows back towards the camera, round the car, where the restart menu leaves it in view.
+        SmokeCloud(contact - forward * 0.8f, Count(Smoke), -forward);
     }
 
     /// <summary>A car that stood still: smoke from under the bonnet.</summary>
-    public void Stall(Vector3 bonnet) => SmokeCloud(bonnet, Count(Smoke / 2));
+    public void Stall(Vector3 bonnet, Vector3 forward) => SmokeCloud(bonnet, Count(Smoke / 2), -forward);
 
     /// <summary>Where a car went over an edge: a little dust where it left the road.</summary>
     public void Fall(Vector3 at, float floor) => Dust(at, Count(LandingDust / 2), 1.5f, floor);
@@ -98,13 +99,13 @@ internal sealed class Bursts(ParticlePool pool, Random random)
         }
     }
 
-    private void SmokeCloud(Vector3 at, int count)
+    private void SmokeCloud(Vector3 at, int count, Vector3 drift)
     {
         for (int i = 0; i < count; i++)
         {
-            var velocity = new Vector3(Range(-0.5f, 0.5f), Range(0.4f, 1.1f), Range(-0.5f, 0.5f));
+            var velocity = new Vector3(Range(-0.9f, 0.9f), Range(0.3f, 0.9f), Range(-0.9f, 0.9f)) + drift * Range(0.3f, 1.2f);
             Emit(ParticleLook.Puff, at + new Vector3(Range(-0.3f, 0.3f), Range(0, 0.3f), Range(-0.3f, 0.3f)), velocity, SmokeColour,
-                Range(0.6f, 1), Range(2.6f, 3.6f), gravity: -0.15f, drag: 0.8f, floor: float.NegativeInfinity, grow: Range(0.5f, 0.9f), fadeFrom: 0.35f);
+                Range(0.8f, 1.3f), Range(2.6f, 3.6f), gravity: -0.1f, drag: 0.6f, floor: float.NegativeInfinity, grow: Range(0.7f, 1.1f), fadeFrom: 0.35f);
         }
     }
 

@@ -10,6 +10,9 @@ namespace Runner.Desktop.Feel;
 /// </summary>
 internal sealed class ParticlePool(int capacity)
 {
+    /// <summary>Half a texel of the 64 by 32 atlas.</summary>
+    private const float AtlasInset = 1 / 64f;
+
     private readonly Particle[] items = new Particle[capacity];
     private int next;
 
@@ -95,12 +98,12 @@ internal sealed class ParticlePool(int capacity)
             if (alpha < 1) continue;
             Rlgl.Color4ub(p.Colour.R, p.Colour.G, p.Colour.B, (byte)alpha);
             var (a, b) = Axes(p, forward, right, up);
-            // The atlas: a soft disc on its left half, plain white on its right.
-            float u0 = p.Look == ParticleLook.Card ? 0.5f : 0, u1 = u0 + 0.5f;
-            Corner(p.Position - a - b, u0, 1);
-            Corner(p.Position + a - b, u1, 1);
-            Corner(p.Position + a + b, u1, 0);
-            Corner(p.Position - a + b, u0, 0);
+            // The atlas: a soft disc on its left half, plain white on its right; half a texel in, so neither bleeds into the other.
+            float u0 = (p.Look == ParticleLook.Card ? 0.5f : 0) + AtlasInset, u1 = u0 + 0.5f - 2 * AtlasInset;
+            Corner(p.Position - a - b, u0, 1 - AtlasInset);
+            Corner(p.Position + a - b, u1, 1 - AtlasInset);
+            Corner(p.Position + a + b, u1, AtlasInset);
+            Corner(p.Position - a + b, u0, AtlasInset);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -20,23 +20,28 @@ public static class HudPainter
         [new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f), new(0, 1.4f)];
     private static readonly Color BlueDark = new(40, 90, 190, 255);
 
-    public static void CoinCounter(HudLayout l, string coins)
+    /// <summary>Bumps are the swell, 0 to 1, as a coin or a gate is counted.</summary>
+    public const float BumpSwell = 0.3f;
+
+    /// <param name="bump">How far through its bump the counter is: it swells and settles as a coin comes in.</param>
+    public static void CoinCounter(HudLayout l, string coins, float bump = 0)
     {
         var c = l.CoinIconCentre;
-        var r = l.CoinIconRadius;
+        var r = l.CoinIconRadius * (1 + BumpSwell * bump);
         Raylib.DrawCircleV(c + new Vector2(0, 3 * l.Scale), r, Shadow);
         Raylib.DrawCircleV(c, r, GoldDark);
         Raylib.DrawCircleV(c, r * 0.86f, Gold);
         Raylib.DrawRing(c, r * 0.5f, r * 0.62f, 0, 360, 24, GoldDark);
         Raylib.DrawCircleSector(c, r * 0.78f, 200, 250, 8, GoldLight);
-        Text(coins, l.CoinTextPosition, 44 * l.Scale, Color.White, l.Scale);
+        Text(coins, l.CoinTextPosition - new Vector2(0, 6 * bump * l.Scale), 44 * l.Scale * (1 + BumpSwell * bump * 0.5f), Color.White, l.Scale);
     }
 
     /// <summary>The level label under its LEVEL caption; the label's own text is drawn as it stands.</summary>
-    public static void LevelLabel(HudLayout l, string label)
+    /// <param name="bump">How far through its bump the label is, as a gate is passed.</param>
+    public static void LevelLabel(HudLayout l, string label, float bump = 0)
     {
         TextCentred(LevelCaption, l.LevelCaptionCentre, 22 * l.Scale, GoldLight, l.Scale);
-        TextCentred(label, l.LevelLabelCentre, 44 * l.Scale, Color.White, l.Scale);
+        TextCentred(label, l.LevelLabelCentre, 44 * l.Scale * (1 + BumpSwell * bump), bump > 0 ? Gold : Color.White, l.Scale);
     }
 
     /// <summary>A word under the level label that says what kind of run this is.</summary>

@@ -14,7 +14,9 @@ namespace Runner.Desktop.Hud;
 /// <param name="Feedback">What went wrong at the defeat, or empty.</param>
 /// <param name="Watchable">The restart menu offers to show the crash again.</param>
 /// <param name="Notes">The practice flag and the assists in force, from the game.</param>
-public readonly record struct HudExtras(HudState State, Menu? Menu, bool Paused, bool Muted, string RestartLine, string Feedback, Notices Notices, PlayNotes Notes, bool Watchable = false);
+/// <param name="CoinBump">How far through its bump the coin counter is, 0 at rest; <paramref name="LevelBump"/> the same for the level label.</param>
+public readonly record struct HudExtras(HudState State, Menu? Menu, bool Paused, bool Muted, string RestartLine, string Feedback, Notices Notices, PlayNotes Notes, bool Watchable = false,
+    float CoinBump = 0, float LevelBump = 0);
 
 /// <summary>Draws the game's screen objects as they stand: what is active shows, texts are the labels' own.</summary>
 public static class HudView
@@ -29,8 +31,8 @@ public static class HudView
 
     public static void Draw(HudLayout layout, GameScreen screen, HudExtras extras, Vector2 pointer, bool pointerDown)
     {
-        if (screen.Coins.ActiveInHierarchy) HudPainter.CoinCounter(layout, screen.CoinsText);
-        if (screen.Level.ActiveInHierarchy) HudPainter.LevelLabel(layout, screen.LevelText);
+        if (screen.Coins.ActiveInHierarchy) HudPainter.CoinCounter(layout, screen.CoinsText, extras.CoinBump);
+        if (screen.Level.ActiveInHierarchy) HudPainter.LevelLabel(layout, screen.LevelText, extras.LevelBump);
         if (extras.Notes.Practice) HudPainter.Flag(layout, PracticeText);
         if (extras.Notes.Assists.Length > 0) HudPainter.AssistMarker(layout, extras.Notes.Assists);
         if (extras.Menu == null)

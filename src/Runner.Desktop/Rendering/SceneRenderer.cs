@@ -62,7 +62,9 @@ public sealed class SceneRenderer : IDisposable
     /// <paramref name="version"/> tells when the list or the hierarchy changed since the last frame.
     /// </summary>
     /// <param name="followed">What the camera follows; objects marked <see cref="ClearOfView"/> are not drawn in the way to it.</param>
-    public void Draw(IReadOnlyList<SceneObject> drawables, long version, Camera3D camera, float aspect, double seconds, Vector3? followed = null)
+    /// <param name="shifted">An object drawn <paramref name="shift"/> away from where it stands, with its shadow: a crashed car shown on the ground.</param>
+    public void Draw(IReadOnlyList<SceneObject> drawables, long version, Camera3D camera, float aspect, double seconds, Vector3? followed = null,
+        SceneObject? shifted = null, Vector3 shift = default)
     {
         frame++;
         DrawCalls = 0;
@@ -74,11 +76,11 @@ public sealed class SceneRenderer : IDisposable
         if (version != placedVersion) FindPlaced(drawables, version);
         foreach (var obj in placed)
         {
-            if (!obj.IsRemoved && IsShownWithAncestors(obj) && !InTheWay(obj, camera.Position, followed)) DrawPlaced(obj, view, seconds);
+            if (!obj.IsRemoved && IsShownWithAncestors(obj) && !InTheWay(obj, camera.Position, followed)) DrawPlaced(obj, view, seconds, obj == shifted ? shift : Vector3.Zero);
         }
         // Shadows write no depth, so they go over the finished scene.
         lit.SetDepthNudge(0);
-        foreach (var caster in casters) DrawShadow(caster, caster.GetComponent<ShadowCaster>()!);
+        foreach (var caster in casters) DrawShadow(caster, caster.GetComponent<ShadowCaster>()!, caster == shifted ? shift : Vector3.Zero);
         if (frame % 120 == 0) Evict();
     }
 
@@ -136,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawPlaced(SceneObject obj, in View view, double seconds)
+    private void DrawPlaced(SceneObject obj, in View view, double seconds, Vector3 shift)
     {
         var nudge = 0f;
         if (obj.GetComponent<DepthBias>() is { } bias)
@@ -146,7 +148,9 @@ public sealed class SceneRenderer : IDisposable
         }
         if (obj.GetComponent<ShadowCaster>() != null) casters.Add(obj);
         lit.SetDepthNudge(nudge);
-        DrawUnit(obj, DrawnAt(obj, seconds), view);
+        var at = DrawnAt(obj, seconds);
+        if (shift != Vector3.Zero) at *= Matrix4x4.CreateTranslation(shift);
+        DrawUnit(obj, at, view);
     }
 
     /// <summary>Where a placed object is drawn: where it stands, a spinning one turned to this moment.</summary>
@@ -157,9 +161,9 @@ public sealed class SceneRenderer : IDisposable
         return Matrix4x4.CreateRotationY((float)(seconds * spin.DegreesPerSecond % 360 * Math.PI / 180)) * world;
     }
 
-    private void DrawShadow(SceneObject obj, ShadowCaster caster)
+    private void DrawShadow(SceneObject obj, ShadowCaster caster, Vector3 shift)
     {
-        var ground = obj.Position.ToVector3() - new Vector3(0, caster.Drop, 0);
+        var ground = obj.Position.ToVector3() + shift - new Vector3(0, caster.Drop, 0);
         var forward = Vector3.Transform(-Vector3.UnitZ, obj.Rotation);
         float yaw = MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
         shadow.Draw(lit.Material, ground, caster.Width, caster.Length, yaw);

@@ -3,15 +3,21 @@ using Runner.Game.Platform;
 
 namespace Runner.Desktop.Stats;
 
-/// <summary>One level's record: attempts begun at it and how often its end gate was reached.</summary>
-public sealed record LevelRecord(int Attempts = 0, int Clears = 0)
+/// <summary>
+/// One level's record: attempts begun at it, how often its end gate was reached, the graded taps on its pads
+/// with how many were PERFECT, and its longest run of PERFECT taps.
+/// </summary>
+public sealed record LevelRecord(int Attempts = 0, int Clears = 0, int Taps = 0, int Perfect = 0, int BestStreak = 0)
 {
     public static readonly LevelRecord None = new();
+
+    /// <summary>The share of its graded taps that were PERFECT, in whole percent; 0 before any.</summary>
+    public int PerfectPercent => Taps <= 0 ? 0 : (int)Math.Round(100.0 * Math.Clamp(Perfect, 0, Taps) / Taps);
 }
 
 /// <summary>
-/// The player's record over all runs: the best level reached, defeats, seconds of play, and per level the
-/// attempts and clears. Kept in its own file in the data folder; a file that does not read is set aside
+/// The player's record over all runs: the best level reached, defeats, seconds of play, the longest run of
+/// PERFECT taps, and per level the attempts, clears and timing grades. Kept in its own file in the data folder; a file that does not read is set aside
 /// with one warning and the record starts afresh.
 /// </summary>
 public sealed class PlayStats
@@ -25,6 +31,9 @@ public sealed class PlayStats
     public int Defeats { get; set; }
 
     public double SecondsPlayed { get; set; }
+
+    /// <summary>The most PERFECT taps in a row in any run.</summary>
+    public int BestStreak { get; set; }
 
     /// <summary>By level number, in order.</summary>
     public SortedDictionary<int, LevelRecord> Levels { get; set; } = [];
@@ -67,6 +76,7 @@ public sealed class PlayStats
         BestLevel = BestLevel,
         Defeats = Defeats,
         SecondsPlayed = SecondsPlayed,
+        BestStreak = BestStreak,
         Levels = new SortedDictionary<int, LevelRecord>(Levels),
     };
 }

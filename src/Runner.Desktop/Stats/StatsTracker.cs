@@ -1,3 +1,5 @@
+using Runner.Content.Play;
+
 namespace Runner.Desktop.Stats;
 
 /// <summary>What the screen shows in one frame, as far as the record cares.</summary>
@@ -9,18 +11,43 @@ public readonly record struct RunView(int Level, bool Running, bool Defeated);
 /// <summary>
 /// Keeps the player's record from what the game shows: an attempt begins whenever the car sets off
 /// (from the start, after a defeat, or through a level's gate), a clear is a gate reached, a defeat is the
-/// restart menu coming up, and time counts while the car is under way.
+/// restart menu coming up, and time counts while the car is under way. The taps' grades count towards the
+/// level being played; they are gathered here and go into its record with its next change, so a tap costs
+/// the frame nothing.
 /// </summary>
 public sealed class StatsTracker(PlayStats stats, Action changed)
 {
     private RunView last;
+    private int taps;
+    private int perfect;
+    private int bestStreak;
 
     /// <summary>The attempt at the level being played, counting this one; 0 before the first.</summary>
     public int Attempt => stats.Of(last.Level).Attempts;
 
+    /// <summary>A tap took a pad's action with this grade; the PERFECT streak stands at <paramref name="streak"/> after it.</summary>
+    public void Graded(TapGrade grade, int streak)
+    {
+        taps++;
+        if (grade == TapGrade.Perfect) perfect++;
+        bestStreak = Math.Max(bestStreak, streak);
+    }
+
+    /// <summary>The grades gathered so far go into the record of the level they were made on.</summary>
+    public void Flush()
+    {
+        if (taps == 0) return;
+        var r = stats.Of(last.Level);
+        stats.Levels[last.Level] = r with { Taps = r.Taps + taps, Perfect = r.Perfect + perfect, BestStreak = Math.Max(r.BestStreak, bestStreak) };
+        stats.BestStreak = Math.Max(stats.BestStreak, bestStreak);
+        taps = perfect = bestStreak = 0;
+    }
+
     public void Observe(RunView now, float seconds)
     {
         bool change = false;
+        // Grades belong to the level they were made on: in before the level or the run changes.
+        if (now.Level != last.Level || (now.Defeated && !last.Defeated)) Flush();
         if (now.Running && !last.Running)
         {
             Begin(now.Level);

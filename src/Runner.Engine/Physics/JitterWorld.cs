@@ -15,7 +15,7 @@ internal sealed class JitterWorld : IDisposable
     private readonly OverlapTracker overlaps = new();
     private readonly List<JitterBody> motionChanged = new(8);
 
-    public static readonly Vector3 Gravity = new(0, -9.81f, 0);
+    public static readonly Vector3 Gravity = new(0, -Physics.Gravity.Strength, 0);
 
     public JitterWorld()
     {

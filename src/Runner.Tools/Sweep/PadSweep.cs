@@ -13,7 +13,15 @@ namespace Runner.Tools.Sweep;
 /// <param name="AcceptedMs">The longest run of frames at which a single tap gets the car past this pad.</param>
 /// <param name="GoodMs">The longest run of frames at which a single tap also gets it past the next pad.</param>
 /// <param name="Holes">Gaps among the good frames inside the accepted run: times a player cannot rely on although taps before and after work.</param>
-public sealed record PadFigures(int Order, int Action, float Speed, float AcceptedMs, float GoodMs, int Holes);
+/// <param name="AcceptedAt">Where the car stood on the pad at the taps of the accepted run.</param>
+/// <param name="GoodAt">Where it stood at the taps of the good run.</param>
+public sealed record PadFigures(int Order, int Action, float Speed, float AcceptedMs, float GoodMs, int Holes, Place AcceptedAt = default, Place GoodAt = default);
+
+/// <summary>A stretch of a pad, as a tap's offset measures it: units past the pad's centre (a turn) or its lip (a jump).</summary>
+public readonly record struct Place(float From, float To)
+{
+    public bool Holds(float from, float to) => From <= from && to <= To;
+}
 
 /// <param name="Cleared">The autopilot's own run of the level reached the next gate; pads after a defeat are missing otherwise.</param>
 public sealed record LevelSweep(int Level, bool Cleared, IReadOnlyList<PadFigures> Pads);
@@ -87,10 +95,12 @@ public static class PadSweep
     {
         var accepted = new List<int>();
         var good = new List<int>();
+        var places = new Dictionary<int, float>();
         int misses = 0;
         for (int offset = Math.Max(FirstOffset, pad.Earliest - pad.Frame); offset <= LastOffset && (Longest(accepted).Length < ClosedAfter || misses < ClosedAfter); offset++)
         {
-            int passed = Try(reference, pad, pad.Frame + offset, assists);
+            var (passed, place) = Try(reference, pad, pad.Frame + offset, assists);
+            places[offset] = place;
             if (passed >= 1) accepted.Add(offset);
             if (passed >= 2) good.Add(offset);
             misses = passed >= 1 ? 0 : misses + 1;
@@ -98,8 +108,14 @@ public static class PadSweep
         // A lone lucky tap far from the window (a turn in mid-air that happens to land) is no part of it.
         var window = Longest(accepted);
         var inside = good.Where(o => o >= window.First && o < window.First + window.Length).ToList();
-        return new PadFigures(pad.Order, pad.Action, pad.Speed, window.Length * FrameMs, Longest(good).Length * FrameMs, Gaps(inside));
+        var goodWindow = Longest(good);
+        return new PadFigures(pad.Order, pad.Action, pad.Speed, window.Length * FrameMs, goodWindow.Length * FrameMs, Gaps(inside),
+            PlaceOf(window, places), PlaceOf(goodWindow, places));
     }
+
+    /// <summary>Where the car stood at the first and the last tap of a run of offsets; NaN where a tap took no action.</summary>
+    private static Place PlaceOf((int First, int Length) window, Dictionary<int, float> places) =>
+        window.Length == 0 ? new Place(float.NaN, float.NaN) : new Place(places[window.First], places[window.First + window.Length - 1]);
 
     /// <summary>The longest run of consecutive offsets in an ascending list.</summary>
     private static (int First, int Length) Longest(List<int> offsets)
@@ -125,20 +141,25 @@ public static class PadSweep
         return gaps;
     }
 
-    /// <summary>One try: the pad tapped once, at <paramref name="tapFrame"/>. How many pads, this one first, the car got past (0 to 2).</summary>
-    private static int Try(Reference reference, Entry pad, int tapFrame, Assists assists)
+    /// <summary>
+    /// One try: the pad tapped once, at <paramref name="tapFrame"/>. How many pads, this one first, the car got past (0 to 2),
+    /// and where on the pad the car stood when the tap took its action.
+    /// </summary>
+    private static (int Passed, float Place) Try(Reference reference, Entry pad, int tapFrame, Assists assists)
     {
         var game = new Game(reference.Level, assists);
         game.Pilot.LeaveUntapped(pad.Order);
         var after = reference.Entries.Where(e => e.Order > pad.Order).Select(e => e.Order).Take(2).ToArray();
+        float place = float.NaN;
         for (int frame = 1; game.Running(); frame++)
         {
             game.Frame(tap: frame == tapFrame);
+            if (frame == tapFrame) place = game.TapPlace(pad.Order);
             if (game.Controls.RestartMenuShown) break;
-            if (after.Length == 2 && game.Entered(after[1])) return 2;
+            if (after.Length == 2 && game.Entered(after[1])) return (2, place);
         }
-        if (game.PastGate) return 2;
-        return after.Length > 0 && game.Entered(after[0]) ? 1 : 0;
+        if (game.PastGate) return (2, place);
+        return (after.Length > 0 && game.Entered(after[0]) ? 1 : 0, place);
     }
 
     /// <summary>A fresh game started on a level's gate, played by the autopilot.</summary>
@@ -174,6 +195,17 @@ public static class PadSweep
         public bool Running() => host.SimulatedSeconds < MaxSeconds && !PastGate;
 
         public bool Entered(int order) => entered.Contains(order);
+
+        /// <summary>Where on the pad the car stood at the last tap that took the pad's action; NaN when none did.</summary>
+        public float TapPlace(int order)
+        {
+            var moments = Hero.Moments;
+            for (long i = moments.Count - 1; i >= 0 && moments.TryGet(i, out var moment); i--)
+            {
+                if (moment.Kind == MomentKind.Tap && moment.Number == order) return moment.Offset;
+            }
+            return float.NaN;
+        }
 
         public void Frame(bool tap = false)
         {

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Runner.Content.Play;
+using Runner.Content.Scenes;
+using Runner.Content.Templates;
+using Runner.Game.Common;
+using Runner.Game.Hero;
+using Runner.Game.Platform;
+
+namespace Runner.Desktop.Feel;
+
+/// <summary>
+/// What the run's moments look and sound like in the window. Each drawn frame it reads the moments the hero
+/// wrote since the last one and sets off their effects: particles, the camera's shake, the flash, the level
+/// banner, the grades and their streak, coins flying to the counter, the counters' bumps, the armed pad's
+/// glow, the wind streaks, and the crash and fall sounds. It only reads the game. Everything it keeps is made
+/// here, at start-up, so that a frame allocates nothing.
+/// </summary>
+internal sealed class Effects
+{
+    public const int ParticleCapacity = 1536;
+    public const float FlashSeconds = 0.18f;
+    public const float BumpSeconds = 0.3f;
+    public const float PadFlashSeconds = 0.35f;
+
+    /// <summary>Dust puffs a second from the rear wheels at top speed.</summary>
+    public const float TrailPerSecond = 36;
+
+    private const float GradeRise = 1.6f;
+
+    private readonly Random random = new(21);
+    private readonly Bursts bursts;
+    private readonly List<SceneObject> pads = [];
+    private readonly Action<TapGrade, int>? graded;
+    private HeroScript? hero;
+    private long seen;
+    private float trailOwed;
+    private float flashAge = FlashSeconds;
+    private float coinBumpAge = BumpSeconds;
+    private float levelBumpAge = BumpSeconds;
+
+    /// <param name="graded">Told of every graded tap, with the PERFECT streak after it.</param>
+    public Effects(Action<TapGrade, int>? graded = null)
+    {
+        this.graded = graded;
+        Particles = new ParticlePool(ParticleCapacity);
+        bursts = new Bursts(Particles, random);
+        Streaks = new SpeedStreaks(random);
+    }
+
+    public VisualEffects Level { get; set; }
+
+    public ParticlePool Particles { get; }
+
+    public CameraShake Shake { get; } = new();
+
+    public SpeedStreaks Streaks { get; }
+
+    public GateBanner Banner { get; } = new();
+
+    public GradePops Grades { get; } = new();
+
+    public FlyingCoins Coins { get; } = new();
+
+    /// <summary>The sounds the moments of this frame asked for; the window plays them.</summary>
+    public EffectSounds Sounds { get; } = new();
+
+    /// <summary>PERFECT taps in a row in this run.</summary>
+    public int Streak { get; private set; }
+
+    /// <summary>The white over the screen: 1 as a crash happens, gone after <see cref="FlashSeconds"/>.</summary>
+    public float Flash => flashAge < FlashSeconds ? 1 - flashAge / FlashSeconds : 0;
+
+    /// <summary>How far through their bump the counters are, 0 at rest.</summary>
+    public float CoinBump => Bump(coinBumpAge);
+
+    public float LevelBump => Bump(levelBumpAge);
+
+    /// <summary>The zone of the pad a tap would act on now, lit while the car stands in it.</summary>
+    public SceneObject? GlowZone { get; private set; }
+
+    /// <summary>The pad whose action was just taken, and how far its flash has faded (1 bright, 0 gone).</summary>
+    public SceneObject? FlashZone { get; private set; }
+
+    public float PadFlash { get; private set; }
+
+    private float PadFlashAge { get; set; } = PadFlashSeconds;
+
+    private bool Moves => Level != VisualEffects.Off;
+
+    /// <summary>Reads the hero's new moments and moves every effect on by <paramref name="seconds"/> (0 while paused).</summary>
+    public void Update(HeroScript current, float seconds)
+    {
+        Sounds.Clear();
+        if (!ReferenceEquals(current, hero)) Restart(current);
+        bursts.Share = VisualEffectsNames.ParticleShare(Level);
+        var log = current.Moments;
+        if (seen < log.Count - MomentLog.Capacity) seen = log.Count - MomentLog.Capacity;
+        for (; seen < log.Count; seen++)
+        {
+            if (log.TryGet(seen, out var moment)) Handle(current, moment);
+        }
+        if (Level != VisualEffects.Full)
+        {
+            Shake.Stop();
+            flashAge = FlashSeconds;
+        }
+        if (!Moves)
+        {
+            Particles.Clear();
+            Coins.Clear();
+            coinBumpAge = levelBumpAge = BumpSeconds;
+            PadFlashAge = PadFlashSeconds;
+        }
+        GlowZone = Moves ? current.ArmedZone : null;
+        if (seconds <= 0) return;
+        Trail(current, seconds);
+        Particles.Update(seconds);
+        Shake.Update(seconds);
+        Streaks.Update(seconds, current.Running && current.TopSpeed > 0 ? current.Speed / current.TopSpeed : 0, Moves);
+        Banner.Update(seconds);
+        Grades.Update(seconds);
+        if (Coins.Update(seconds) > 0) coinBumpAge = 0;
+        flashAge = MathF.Min(FlashSeconds, flashAge + seconds);
+        coinBumpAge = MathF.Min(BumpSeconds, coinBumpAge + seconds);
+        levelBumpAge = MathF.Min(BumpSeconds, levelBumpAge + seconds);
+        PadFlashAge = MathF.Min(PadFlashSeconds, PadFlashAge + seconds);
+        PadFlash = 1 - PadFlashAge / PadFlashSeconds;
+        if (PadFlash <= 0) FlashZone = null;
+    }
+
+    /// <summary>A new scene: nothing of the last one's effects carries over.</summary>
+    private void Restart(HeroScript current)
+    {
+        hero = current;
+        seen = 0;
+        Streak = 0;
+        Particles.Clear();
+        Streaks.Clear();
+        Shake.Stop();
+        Banner.Clear();
+        Grades.Clear();
+        Coins.Clear();
+        flashAge = FlashSeconds;
+        coinBumpAge = levelBumpAge = BumpSeconds;
+        PadFlashAge = PadFlashSeconds;
+        FlashZone = null;
+    }
+
+    private void Handle(HeroScript current, in Moment moment)
+    {
+        var at = moment.Position.ToVector3();
+        var forward = Forward(moment.Heading);
+        float road = at.Y - GameScene.CarPivotHeight;
+        switch (moment.Kind)
+        {
+            case MomentKind.Coin:
+                bursts.Coin(at);
+                if (moment.Number > 0 && Moves) Coins.Launch(at);
+                break;
+            case MomentKind.Tap:
+                Tapped(current, moment, at, forward, road);
+                break;
+            case MomentKind.Gate:
+                Banner.Show(moment.Number);
+                levelBumpAge = coinBumpAge = Moves ? 0 : BumpSeconds;
+                bursts.Gate(at + Vector3.UnitY * (GateArch.BeamHeight + 0.8f), Vector3.Cross(Vector3.UnitY, forward), GateArch.PostOffset);
+                break;
+            case MomentKind.Crash:
+                Crashed(moment, at, forward, road);
+                break;
+            case MomentKind.Landing:
+                bursts.Landing(at with { Y = road + 0.1f }, road);
+                break;
+        }
+    }
+
+    private void Tapped(HeroScript current, in Moment moment, Vector3 at, Vector3 forward, float road)
+    {
+        var grade = TapGrades.Of(moment);
+        Streak = grade == TapGrade.Perfect ? Streak + 1 : 0;
+        Grades.Show(grade, at + Vector3.UnitY * GradeRise, Streak);
+        graded?.Invoke(grade, Streak);
+        if (moment.Action is 1 or 2) bursts.Skid((at - forward * 0.7f) with { Y = road + 0.1f }, road);
+        if (!Moves || FindZone(current, moment.Number) is not { } zone) return;
+        FlashZone = zone;
+        PadFlashAge = 0;
+        PadFlash = 1;
+    }
+
+    private void Crashed(in Moment moment, Vector3 at, Vector3 forward, float road)
+    {
+        Streak = 0;
+        switch (moment.Crash)
+        {
+            case CrashKind.Wall:
+                var nose = at + forward * (GameScene.CarSize.z / 2 + 0.1f);
+                bursts.Crash(nose, forward, road);
+                Sounds.Add(EffectSounds.Crash, 1);
+                if (Level == VisualEffects.Full)
+                {
+                    Shake.Start();
+                    flashAge = 0;
+                }
+                break;
+            case CrashKind.Fall:
+                bursts.Fall(at with { Y = road + 0.1f }, road);
+                Sounds.Add(EffectSounds.Fall, 1);
+                break;
+            default:
+                bursts.Stall(at + forward * (GameScene.CarSize.z / 2 - 0.3f) + Vector3.UnitY * 0.3f, forward);
+                Sounds.Add(EffectSounds.Crash, 0.45f);
+                break;
+        }
+    }
+
+    /// <summary>Dust from the rear wheels while the car drives on the ground.</summary>
+    private void Trail(HeroScript current, float seconds)
+    {
+        if (!Moves || !current.Running || !current.Grounded || current.TopSpeed <= 0 || current.Speed < 2)
+        {
+            trailOwed = 0;
+            return;
+        }
+        trailOwed += TrailPerSecond * bursts.Share * current.Speed / current.TopSpeed * seconds;
+        if (trailOwed < 1) return;
+        var car = current.gameObject;
+        var world = car.WorldMatrix;
+        var forward = Vector3.Transform(-Vector3.UnitZ, car.Rotation);
+        float floor = car.Position.y - GameScene.CarPivotHeight;
+        for (; trailOwed >= 1; trailOwed -= 1)
+        {
+            // The car's nose is at -z: the rear wheels stand at +z, either side.
+            var wheel = Vector3.Transform(new Vector3(random.Next(2) == 0 ? -0.56f : 0.56f, 0.1f - GameScene.CarPivotHeight, 0.9f), world);
+            bursts.Trail(wheel, forward, floor);
+        }
+    }
+
+    private SceneObject? FindZone(HeroScript current, int order)
+    {
+        current.gameObject.Scene!.FindAllWithTag(Tags.PowerUp, pads);
+        SceneObject? found = null;
+        foreach (var pad in pads)
+        {
+            if (pad.GetComponent<ItemScript>() is not { } item || item.itemOrder != order) continue;
+            foreach (var child in pad.Children)
+            {
+                if (child.Tag == Tags.PowerUpCol) found = child;
+            }
+        }
+        pads.Clear();
+        return found;
+    }
+
+    private static Vector3 Forward(int heading)
+    {
+        var travel = Directions.Travel(heading);
+        return new Vector3(travel.x, 0, travel.z);
+    }
+
+    private static float Bump(float age) => age < BumpSeconds ? MathF.Sin(MathF.PI * age / BumpSeconds) : 0;
+}
