@@ -12,8 +12,10 @@ public enum TapGrade
 
 /// <summary>
 /// How good a tap that took a pad's action was, from where the car stood on the pad: for a turn its distance
-/// past the pad's centre, for a jump past the lip. The bands sit inside the windows that the pad sweep
-/// measures, so a PERFECT or GOOD tap always gets the car past its pad.
+/// past the pad's centre, for a jump past the lip. The bands sit inside the windows the pad sweep measures
+/// (`sweep --places`): over the catalogue a turn works from 3.5 before the centre to 1.79 past it, a jump
+/// from 5.05 before the lip to 0.30 before it, so a PERFECT or GOOD tap gets the car past its pad, and the
+/// last safe moment of a jump, nearest the lip, is the PERFECT one.
 /// </summary>
 public static class TapGrades
 {
@@ -22,10 +24,10 @@ public static class TapGrades
     public const float TurnGood = 1.3f;
 
     /// <summary>A jump tapped this far before the lip is perfect; the good band lies around it.</summary>
-    public const float JumpPerfectFrom = -3.2f;
-    public const float JumpPerfectTo = -1.6f;
-    public const float JumpGoodFrom = -3.8f;
-    public const float JumpGoodTo = -0.8f;
+    public const float JumpPerfectFrom = -1.5f;
+    public const float JumpPerfectTo = -0.5f;
+    public const float JumpGoodFrom = -2.7f;
+    public const float JumpGoodTo = -0.35f;
 
     public static TapGrade Of(in Moment tap) => Of(tap.Tap, tap.Action, tap.Offset);
 

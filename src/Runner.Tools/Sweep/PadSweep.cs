@@ -17,10 +17,13 @@ namespace Runner.Tools.Sweep;
 /// <param name="GoodAt">Where it stood at the taps of the good run.</param>
 public sealed record PadFigures(int Order, int Action, float Speed, float AcceptedMs, float GoodMs, int Holes, Place AcceptedAt = default, Place GoodAt = default);
 
-/// <summary>A stretch of a pad, as a tap's offset measures it: units past the pad's centre (a turn) or its lip (a jump).</summary>
+/// <summary>
+/// A stretch of a pad, as a tap's offset measures it: units past the pad's centre (a turn) or its lip (a jump).
+/// An end is NaN where the tap there took no action although the pad was passed (the tutorial's, held for its hint).
+/// </summary>
 public readonly record struct Place(float From, float To)
 {
-    public bool Holds(float from, float to) => From <= from && to <= To;
+    public bool Holds(float from, float to) => !(From > from) && !(to > To);
 }
 
 /// <param name="Cleared">The autopilot's own run of the level reached the next gate; pads after a defeat are missing otherwise.</param>

@@ -35,4 +35,18 @@ public class PadSweepTests
         SweepCommand.Print(sweeps[..1], headed: false, output);
         Assert.Equal(["0\tright\t11.7\t500\t450", "1\tjump\t8.0\t600\t250"], output.ToString().Split(Environment.NewLine)[..2]);
     }
+
+    /// <summary>
+    /// The pads whose windows end nearest a grade's band: the jump that fails soonest past the lip, and the turns
+    /// that fail soonest past the centre and start latest before it. Every tap graded PERFECT or GOOD there gets past.
+    /// </summary>
+    [Fact]
+    public void TheTimingGradesFitTheNarrowestWindows()
+    {
+        (int Level, int Pad)[] fixtures = [(60, 8), (2, 10), (84, 5)];
+        var pads = fixtures.AsParallel().Select(f => PadSweep.Levels([f.Level], Assists.Off, o => o == f.Pad).Single().Pads.Single()).ToList();
+        Assert.Equal([10, 1, 1], pads.Select(p => p.Action));
+        Assert.All(pads, pad => Assert.True(SweepCommand.GradesFit(pad), $"{pad}"));
+        Assert.EndsWith("every good window holds them", SweepCommand.GradesSummary([new LevelSweep(0, true, pads)]));
+    }
 }
