@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Raylib_cs;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Input;
+using Runner.Engine.Services;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop;
@@ -24,6 +25,9 @@ public sealed record DesktopPreferences(
     GamepadButton PadButton = GamepadButton.RightFaceDown)
 {
     public const string FileName = "desktop.json";
+
+    /// <summary>Far above any preferences the window writes; a larger file is no preferences file.</summary>
+    public const int MaxBytes = 1 << 20;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -50,12 +54,12 @@ public sealed record DesktopPreferences(
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return new DesktopPreferences();
-            return (JsonSerializer.Deserialize<DesktopPreferences>(File.ReadAllText(path), Json) ?? new DesktopPreferences()).Usable();
+            if (PathKinds.Of(path, followLinks: false) == PathKind.Missing) return new DesktopPreferences();
+            return (JsonSerializer.Deserialize<DesktopPreferences>(BoundedFile.ReadText(path, MaxBytes), Json) ?? new DesktopPreferences()).Usable();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Log($"warning: desktop preferences in {path} do not read ({e.Message.ReplaceLineEndings(" ")}); using the defaults");
+            log.Log($"{DebugLog.WarningPrefix} desktop preferences in {path} do not read ({e.Message.ReplaceLineEndings(" ")}); using the defaults");
             return new DesktopPreferences();
         }
     }

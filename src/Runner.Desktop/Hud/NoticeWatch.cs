@@ -18,7 +18,7 @@ internal sealed class NoticeWatch(DebugLog log, Notices notices)
         seen = log.CopyLines(seen, fresh);
         foreach (var line in fresh)
         {
-            if (told || !line.StartsWith("warning:", StringComparison.Ordinal) || !line.Contains("not saved", StringComparison.Ordinal)) continue;
+            if (told || !line.StartsWith(DebugLog.WarningPrefix, StringComparison.Ordinal) || !line.Contains("not saved", StringComparison.Ordinal)) continue;
             notices.Add(NotSavedText);
             told = true;
         }

@@ -33,10 +33,11 @@ internal static class CatalogueCommand
         {
             var dir = result.GetValue(outDir)!;
             OutputFolder.Ready(dir.FullName, "--out");
+            for (int level = 0; level <= LevelCatalogue.LastLevel; level++) OutputFolder.Replaceable(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), "--out");
             var texts = CatalogueBuilder.Build();
             try
             {
-                foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), text);
+                foreach (var (level, text) in texts) AtomicFile.Write(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), Encoding.UTF8.GetBytes(text));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -71,7 +72,7 @@ internal static class CatalogueCommand
         command.SetAction(result =>
         {
             string path = result.GetValue(target)!;
-            OutputFolder.Ready(Path.GetDirectoryName(Path.GetFullPath(path))!, "--out");
+            OutputFolder.ReadyFor(path, "--out");
             var narrowest = result.GetValue(windows) is { } file ? Narrowest(file, streams) : null;
             var levels = CatalogueCurve.Measure();
             if (narrowest != null) levels = levels.Select(l => l with { NarrowestGoodMs = narrowest.TryGetValue(l.Level, out float ms) ? ms : null }).ToList();
@@ -113,7 +114,7 @@ internal static class CatalogueCommand
     {
         try
         {
-            return File.ReadAllText(path);
+            return BoundedFile.ReadText(path, InputFile.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Runner.Engine.Services;
 using Runner.Tools.Sweep;
 
 namespace Runner.Tools.Commands;
@@ -11,6 +12,8 @@ public static class ToolsCommand
     /// <param name="input">Opens standard input, for a file named "-"; the console's by default.</param>
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<Stream>? input = null)
     {
+        // Standard error that cannot be written loses its lines, never the command: the exit code still tells.
+        error = new GuardedWriter(error);
         var streams = new ToolStreams(output, error, input ?? Console.OpenStandardInput);
         var root = new RootCommand("Level tools for Tap Rally designers")
         {
