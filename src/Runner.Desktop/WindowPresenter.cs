@@ -10,7 +10,6 @@ using Runner.Desktop.Rendering;
 using Runner.Desktop.Stats;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
-using Runner.Game.Common;
 
 namespace Runner.Desktop;
 
@@ -29,8 +28,6 @@ internal sealed class WindowPresenter(
     private int appliedFps = int.MinValue;
     private int appliedVSync = int.MinValue;
     private bool last;
-    private string? levelText;
-    private int level;
 
     public FrameStats Stats { get; } = new(options.Frames ?? 3600);
 
@@ -68,8 +65,7 @@ internal sealed class WindowPresenter(
         HudFont.Fit(layout.Width, layout.Height);
         var screen = session.Controls.Screen;
         var hud = player.Hud;
-        // Read again only when the label's text changes: reading makes a string.
-        if (!ReferenceEquals(levelText, screen.LevelText)) (levelText, level) = (screen.LevelText, LevelLabel.Read(screen.LevelText));
+        int level = session.Controls.ReachedLevel ?? 0;
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
         var notes = session.Controls.Notes;
