@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Runner.Engine.Scenes;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Rendering;
@@ -16,11 +17,17 @@ internal sealed class WorldView(SceneRenderer renderer)
 
     private readonly ChaseCamera chase = new();
     private SceneObject? followed;
+    private Vec3 origin;
 
     /// <summary>Draws the scene as the rig frames it; call between BeginDrawing and the HUD.</summary>
     /// <param name="beforeRun">The start control shows: the camera takes in the gate as well as the car.</param>
     public void Draw(SceneRuntime scene, CameraRig rig, float seconds, bool beforeRun)
     {
+        if (scene.OriginOffset != origin)
+        {
+            chase.Move((origin - scene.OriginOffset).ToVector3());
+            origin = scene.OriginOffset;
+        }
         var follow = rig.Follow;
         var look = rig.LookAt;
         // A new car (the scene started again) is a target that returns: the camera cuts to it.

@@ -179,6 +179,7 @@ public sealed partial class HeroScript
         if (!IsPractice) Scene.Settings.SetInt(SettingsKeys.CurrentLevel, n);
         currentLevel = n;
         superReaderObject.GetComponent<TileMapSuperReader>()!.LoadNewLevel(n + 1);
+        Scene.RecentreNear(gameObject.Position);
 
         foreach (var levelRoot in globalObject.Children)
         {

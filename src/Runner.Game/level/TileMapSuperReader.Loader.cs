@@ -18,6 +18,9 @@ public sealed partial class TileMapSuperReader
         LoadNewLevel(currentLevel);
     }
 
+    // The end of the track moves with the scene, so that the next level joins on where it should.
+    public override void OnOriginMoved(Vec3 moved) => currentTile += moved;
+
     public void LoadNewLevel(int cL)
     {
         if (currentGeneratedLevel >= cL) return;
