@@ -19,7 +19,7 @@ public sealed partial class TileMapSuperReader
     }
 
     // The end of the track moves with the scene, so that the next level joins on where it should.
-    public override void OnOriginMoved(Vec3 moved) => currentTile += moved;
+    public override void OnOriginMoved(Vec3 moved) => assembly.currentTile += moved;
 
     public void LoadNewLevel(int cL)
     {
