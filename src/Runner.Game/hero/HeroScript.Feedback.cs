@@ -28,6 +28,9 @@ public sealed partial class HeroScript
     /// <summary>The pads of the current attempt, in the order the car met them.</summary>
     public IReadOnlyList<PadVisit> Visits => visits;
 
+    protected override object CopyOf(object collection) =>
+        collection is List<PadVisit> list ? new List<PadVisit>(list) : base.CopyOf(collection);
+
     /// <summary>What went wrong, for the restart menu; empty when the game cannot tell.</summary>
     public string DefeatLine { get; private set; } = "";
 
