@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Raylib_cs;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Input;
@@ -25,13 +24,6 @@ public sealed record DesktopPreferences(
 {
     public const string FileName = "desktop.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     public SoundMix Mix => new(AllVolume / 100f, EngineVolume / 100f, EffectsVolume / 100f);
 
     /// <summary>The same preferences with every value inside what the window can use.</summary>
@@ -51,7 +43,7 @@ public sealed record DesktopPreferences(
         try
         {
             if (!File.Exists(path)) return new DesktopPreferences();
-            return (JsonSerializer.Deserialize<DesktopPreferences>(File.ReadAllText(path), Json) ?? new DesktopPreferences()).Usable();
+            return (JsonSerializer.Deserialize(File.ReadAllText(path), DesktopJson.Default.DesktopPreferences) ?? new DesktopPreferences()).Usable();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -60,5 +52,5 @@ public sealed record DesktopPreferences(
         }
     }
 
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, Json);
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, DesktopJson.Default.DesktopPreferences);
 }

@@ -69,7 +69,8 @@ internal sealed class WindowPresenter(
         var screen = session.Controls.Screen;
         player.SeeCar(world.CarOnScreen);
         var hud = player.Hud;
-        int level = source.Read(screen, session.Controls.Assists);
+        int level = session.Controls.ReachedLevel ?? 0;
+        source.Read(session.Controls.ReachedLevel, session.Controls.Assists);
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
         var notes = session.Controls.Notes;
@@ -82,7 +83,7 @@ internal sealed class WindowPresenter(
         HudContent content;
         if (Watch is { } crash)
         {
-            watchedSource.Read(crash.Screen, session.Controls.Assists);
+            watchedSource.Read(crash.Level, session.Controls.Assists);
             content = watchedSource.Content(crash.Screen, common with { Watching = true, Car = watching.CarOnScreen });
         }
         else

@@ -26,6 +26,9 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// <summary>The hero of the scene now loaded; a reload brings a new one.</summary>
     public HeroScript Hero => Scene.FindWithTag(Tags.Hero)!.GetComponent<HeroScript>()!;
 
+    /// <summary>The level of the last gate reached in this scene, which the level label shows; null before the first.</summary>
+    public int? ReachedLevel => Hero.ReachedLevel;
+
     public bool StartShown => Screen.Start.ActiveInHierarchy;
 
     public bool RestartMenuShown => Screen.RestartMenu.ActiveInHierarchy;

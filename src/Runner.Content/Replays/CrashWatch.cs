@@ -47,6 +47,9 @@ public sealed class CrashWatch : IDisposable
     /// <summary>The watched run's screen objects, hints among them, as they were.</summary>
     public GameScreen Screen => run.Game.Controls.Screen;
 
+    /// <summary>The level of the last gate the watched run reached.</summary>
+    public int? Level => run.Game.Controls.ReachedLevel;
+
     /// <summary>The watched run's camera targets.</summary>
     public CameraRig Camera => run.Game.Controls.Screen.Camera;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Runner.Content.Play;
 using Runner.Engine.Services;
-using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Replays;
@@ -20,7 +19,7 @@ public sealed class ReplaySession
     private readonly ReplayRecorder? recorder;
     private readonly Replay? playback;
     private readonly List<ReplayGate> gates = [];
-    private string label = "";
+    private int? level;
     private int nextEvent;
     private int fingerId;
     private bool menuShown;
@@ -99,13 +98,14 @@ public sealed class ReplaySession
         menuShown = menu;
 
         ReplayGate? reached = null;
-        var text = controls.Screen.LevelText;
-        if (!ReferenceEquals(text, label) && text != label)
+        // A new scene shows no level until its first gate, and then a gate of the same level counts again.
+        var shown = controls.ReachedLevel;
+        if (shown != level)
         {
-            label = text;
-            if (text.Length > 0)
+            level = shown;
+            if (shown is { } number)
             {
-                var gate = new ReplayGate(frame, LevelLabel.Read(text), HashNow());
+                var gate = new ReplayGate(frame, number, HashNow());
                 gates.Add(gate);
                 recorder?.Gate(gate);
                 reached = gate;

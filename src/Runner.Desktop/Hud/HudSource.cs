@@ -5,28 +5,23 @@ using Runner.Game.Common;
 namespace Runner.Desktop.Hud;
 
 /// <summary>
-/// Reads a game screen for the HUD: the level's number from its label, the assists' words, and what of the
-/// screen objects shows. Texts are made again only when what they say changes, so a steady frame makes none.
+/// Reads a game screen for the HUD: the level's number, the assists' words, and what of the screen objects shows. Texts are made again only when what they say changes, so a steady frame makes none.
 /// </summary>
 internal sealed class HudSource
 {
-    private string? label;
-    private string number = "";
+    private int? level = int.MinValue;
+    private string? number;
     private Assists? assists;
     private string assistsLong = "";
     private string assistsShort = "";
 
-    /// <summary>The level the label names now.</summary>
-    public int Level { get; private set; }
-
-    /// <summary>Takes in the screen's label and the assists in force; returns the level the label names.</summary>
-    public int Read(GameScreen screen, Assists inForce)
+    /// <summary>Takes in the level of the last gate reached (null before the first) and the assists in force.</summary>
+    public void Read(int? reached, Assists inForce)
     {
-        if (!ReferenceEquals(label, screen.LevelText))
+        if (reached != level)
         {
-            label = screen.LevelText;
-            Level = LevelLabel.Read(label);
-            number = Level.ToString(CultureInfo.InvariantCulture);
+            level = reached;
+            number = reached?.ToString(CultureInfo.InvariantCulture);
         }
         if (!ReferenceEquals(assists, inForce))
         {
@@ -34,7 +29,6 @@ internal sealed class HudSource
             assistsLong = AssistWords.Marker(inForce);
             assistsShort = AssistWords.ShortMarker(inForce);
         }
-        return Level;
     }
 
     /// <summary>The screen's own objects added to <paramref name="rest"/>; the tutorial's hint only where <paramref name="hints"/> allows.</summary>

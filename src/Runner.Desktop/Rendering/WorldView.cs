@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Runner.Content.Scenes;
 using Runner.Engine.Scenes;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Rendering;
@@ -18,6 +19,7 @@ internal sealed class WorldView(SceneRenderer renderer)
     private readonly ChaseCamera chase = new();
     private readonly Vector3[] corners = new Vector3[8];
     private SceneObject? followed;
+    private Vec3 origin;
 
     /// <summary>The car's box on screen in the frame drawn last; null when no car is in front of the camera.</summary>
     public Rectangle? CarOnScreen { get; private set; }
@@ -26,6 +28,11 @@ internal sealed class WorldView(SceneRenderer renderer)
     /// <param name="beforeRun">The start control shows: the camera takes in the gate as well as the car.</param>
     public void Draw(SceneRuntime scene, CameraRig rig, float seconds, bool beforeRun)
     {
+        if (scene.OriginOffset != origin)
+        {
+            chase.Move((origin - scene.OriginOffset).ToVector3());
+            origin = scene.OriginOffset;
+        }
         var follow = rig.Follow;
         var look = rig.LookAt;
         // A new car (the scene started again) is a target that returns: the camera cuts to it.

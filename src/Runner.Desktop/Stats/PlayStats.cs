@@ -18,8 +18,6 @@ public sealed class PlayStats
 {
     public const string FileName = "stats.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     public int BestLevel { get; set; }
 
     public int Defeats { get; set; }
@@ -39,7 +37,7 @@ public sealed class PlayStats
         try
         {
             if (!File.Exists(path)) return new PlayStats();
-            var read = JsonSerializer.Deserialize<PlayStats>(File.ReadAllText(path), Json) ?? new PlayStats();
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), DesktopJson.Default.PlayStats) ?? new PlayStats();
             read.Levels ??= [];
             return read;
         }
@@ -60,7 +58,7 @@ public sealed class PlayStats
     }
 
     /// <summary>Taken on the writer's thread, so the game thread hands it a copy.</summary>
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, Json);
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, DesktopJson.Default.PlayStats);
 
     public PlayStats Copy() => new()
     {
