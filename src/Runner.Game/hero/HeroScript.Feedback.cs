@@ -107,7 +107,7 @@ public sealed partial class HeroScript
         if (last.Taps.Count == 0)
         {
             DefeatLine = NoTapLine;
-            awaitingLateTap = IsTurn(last.ActionType);
+            awaitingLateTap = PadActions.IsTurn(last.ActionType);
             return;
         }
         var tap = last.Taps[^1];
@@ -115,7 +115,7 @@ public sealed partial class HeroScript
         {
             TapKind.Early => EarlyLine(tap.EarlySeconds),
             TapKind.Repeat => TwiceLine,
-            _ => last.ActionType == 10 ? FellShortLine : "",
+            _ => PadActions.IsJump(last.ActionType) ? FellShortLine : "",
         };
     }
 
