@@ -22,8 +22,6 @@ public sealed class PlayStats
     /// <summary>Some 200,000 levels' records; a larger file is no stats file.</summary>
     public const int MaxBytes = 16 << 20;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     public int BestLevel { get; set; }
 
     public int Defeats { get; set; }
@@ -43,7 +41,7 @@ public sealed class PlayStats
         try
         {
             if (PathKinds.Of(path, followLinks: false) == PathKind.Missing) return new PlayStats();
-            var read = JsonSerializer.Deserialize<PlayStats>(BoundedFile.ReadText(path, MaxBytes), Json) ?? new PlayStats();
+            var read = JsonSerializer.Deserialize(BoundedFile.ReadText(path, MaxBytes), DesktopJson.Default.PlayStats) ?? new PlayStats();
             read.Levels ??= [];
             return read.Problem() is { } problem ? throw new JsonException(problem) : read;
         }
@@ -77,7 +75,7 @@ public sealed class PlayStats
     }
 
     /// <summary>Taken on the writer's thread, so the game thread hands it a copy.</summary>
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, Json);
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, DesktopJson.Default.PlayStats);
 
     public PlayStats Copy() => new()
     {

@@ -74,7 +74,7 @@ public sealed class JsonSettingsStore : ISettingsStore, IDisposable
 
     private byte[] Snapshot()
     {
-        lock (gate) return JsonSerializer.SerializeToUtf8Bytes(values);
+        lock (gate) return JsonSerializer.SerializeToUtf8Bytes(values, SettingsJson.Default.DictionaryStringInt32);
     }
 
     private void Load()

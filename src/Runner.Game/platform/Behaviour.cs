@@ -1,8 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Runner.Game.Common;
 
 namespace Runner.Game.Platform;
 
 /// <summary>A component the engine drives through its hooks.</summary>
+// The engine finds a behaviour's hooks among its public methods: every behaviour kind keeps them, in a build compiled ahead of time too.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Behaviour : Component
 {
     /// <summary>Once, when the object is created or loaded; every OnCreate of a starting scene runs before any OnBegin.</summary>

@@ -2,6 +2,7 @@ using Runner.Content.Editing;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Game.Authoring;
+using Runner.Game.Common;
 using Runner.Tools.Levels;
 
 namespace Runner.Tools.Catalogue;
