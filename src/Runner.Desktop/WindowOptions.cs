@@ -8,6 +8,8 @@ namespace Runner.Desktop;
 /// <param name="Screenshot">A PNG written after <paramref name="Frames"/> frames, before the window closes.</param>
 /// <param name="Frames">The window closes after this many frames; null keeps it open.</param>
 /// <param name="Replay">A replay file to play back instead of a new run.</param>
+/// <param name="RenderScale">The world's scale for this run in percent (or AUTO); null keeps the saved one.</param>
+/// <param name="AntiAliasing">Anti-aliasing for this run; null keeps the saved choice.</param>
 /// <param name="Bench">After the frames, as many frames of a bare raylib loop with the same draws and triangles, for a side-by-side figure.</param>
 /// <param name="Effects">The visual effects for this run in place of the saved choice.</param>
 public sealed record WindowOptions(
@@ -20,4 +22,6 @@ public sealed record WindowOptions(
     int? Frames = null,
     string? Replay = null,
     bool Bench = false,
+    int? RenderScale = null,
+    bool? AntiAliasing = null,
     VisualEffects? Effects = null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using Runner.Content.Play;
 using Runner.Content.Scenes;
 using Runner.Desktop.Hud;
@@ -57,6 +58,7 @@ public class CrashCameraTests
         var problems = new List<string>();
         long seen = 0;
         float since = float.NaN;
+        Rectangle? panel = null;
         int crashes = 0;
         while (host.SimulatedSeconds < 120 && crashes < 8)
         {
@@ -74,18 +76,22 @@ public class CrashCameraTests
                 kinds.Add(moment.Crash);
                 crashes++;
                 since = 0;
+                panel = null;
             }
             if (float.IsNaN(since) || !session.Controls.RestartMenuShown) continue;
             since += Frame;
             // Deeper than that the car has left the world; the camera keeps its last view of it.
             if (since > Watched || chase.Holding) continue;
-            if (Judge(session, chase, hero.gameObject, lostCar.Shift) is { } problem) problems.Add($"crash {crashes} at {since:0.00} s: {problem}");
+            var (rect, problem) = Judge(session, chase, hero.gameObject, lostCar.Shift, panel);
+            // The restart menu takes its place clear of the car as it comes up, and stays there.
+            panel ??= rect is { } car ? Layout.Restart(car).Drawn : null;
+            if (problem != null) problems.Add($"crash {crashes} at {since:0.00} s: {problem}");
         }
         return (kinds, crashes, problems);
     }
 
-    /// <summary>What is wrong with the camera's view of the car, or null when it shows it well.</summary>
-    private static string? Judge(GameSession session, ChaseCamera chase, SceneObject car, Vector3 shift)
+    /// <summary>The car's rectangle on the screen, and what is wrong with the camera's view of it, or null when it shows it well.</summary>
+    private static (Rectangle? Car, string? Problem) Judge(GameSession session, ChaseCamera chase, SceneObject car, Vector3 shift, Rectangle? panel)
     {
         float aspect = Layout.Width / (float)Layout.Height;
         var view = Matrix4x4.CreateLookAt(chase.Eye, chase.Target, Vector3.UnitY);
@@ -95,20 +101,22 @@ public class CrashCameraTests
         foreach (var p in points)
         {
             var clip = Vector4.Transform(new Vector4(p, 1), view * projection);
-            if (clip.W <= 0) return "the car is behind the camera";
+            if (clip.W <= 0) return (null, "the car is behind the camera");
             float x = (clip.X / clip.W + 1) / 2 * Layout.Width, y = (1 - clip.Y / clip.W) / 2 * Layout.Height;
             (left, right, top, bottom) = (MathF.Min(left, x), MathF.Max(right, x), MathF.Min(top, y), MathF.Max(bottom, y));
         }
-        if (left < 0 || right > Layout.Width || top < 0 || bottom > Layout.Height) return $"the car's rectangle ({left:0},{top:0})-({right:0},{bottom:0}) leaves the view";
-        var panel = Layout.RestartPanel;
-        float under = MathF.Max(0, MathF.Min(right, panel.X + panel.Width) - MathF.Max(left, panel.X)) * MathF.Max(0, MathF.Min(bottom, panel.Y + panel.Height) - MathF.Max(top, panel.Y));
-        if (under > 0.25f * (right - left) * (bottom - top))
-            return $"the car's rectangle ({left:0},{top:0})-({right:0},{bottom:0}) is mostly under the restart panel";
+        var rect = new Rectangle(left, top, right - left, bottom - top);
+        if (left < 0 || right > Layout.Width || top < 0 || bottom > Layout.Height) return (rect, $"the car's rectangle ({left:0},{top:0})-({right:0},{bottom:0}) leaves the view");
+        if (panel is { } menu)
+        {
+            float under = MathF.Max(0, MathF.Min(right, menu.X + menu.Width) - MathF.Max(left, menu.X)) * MathF.Max(0, MathF.Min(bottom, menu.Y + menu.Height) - MathF.Max(top, menu.Y));
+            if (under > 0.25f * rect.Width * rect.Height) return (rect, $"the car's rectangle ({left:0},{top:0})-({right:0},{bottom:0}) is mostly under the restart panel {menu}");
+        }
         // The upper half of the car, as it lies: a car wedged down against an edge may hide what is below that.
         var scene = SceneBoxes.Of(session.Scene, car, chase.Eye);
         var upper = points.OrderByDescending(p => p.Y).Take(points.Length / 2 + 1).ToArray();
         int hidden = upper.Count(p => scene.Blocks(chase.Eye, p));
-        return hidden > upper.Length / 2 ? $"{hidden} of the {upper.Length} upper points of the car are hidden from {chase.Eye} (car shown at {car.Position.ToVector3() + shift}) by {scene.Last}" : null;
+        return (rect, hidden > upper.Length / 2 ? $"{hidden} of the {upper.Length} upper points of the car are hidden from {chase.Eye} (car shown at {car.Position.ToVector3() + shift}) by {scene.Last}" : null);
     }
 
     /// <summary>Points through the car's body: its corners, the middles of its faces and its centre, a little inside its skin.</summary>

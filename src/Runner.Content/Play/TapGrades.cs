@@ -1,3 +1,4 @@
+using Runner.Game.Common;
 using Runner.Game.Hero;
 
 namespace Runner.Content.Play;
@@ -35,7 +36,7 @@ public static class TapGrades
     {
         // Outside the pad's zone the tap came before the car reached it (or while it stood on the last pad).
         if (kind != TapKind.InZone) return TapGrade.Early;
-        if (action == 10) return Band(offset, JumpPerfectFrom, JumpPerfectTo, JumpGoodFrom, JumpGoodTo);
+        if (PadActions.IsJump(action)) return Band(offset, JumpPerfectFrom, JumpPerfectTo, JumpGoodFrom, JumpGoodTo);
         return Band(offset, -TurnPerfect, TurnPerfect, -TurnGood, TurnGood);
     }
 

@@ -25,8 +25,6 @@ internal sealed class Effects
     /// <summary>Dust puffs a second from the rear wheels at top speed.</summary>
     public const float TrailPerSecond = 36;
 
-    private const float GradeRise = 1.6f;
-
     private readonly Random random = new(21);
     private readonly Bursts bursts;
     private readonly List<SceneObject> pads = [];
@@ -128,6 +126,13 @@ internal sealed class Effects
         if (PadFlash <= 0) FlashZone = null;
     }
 
+    /// <summary>The scene was moved back towards its origin: what the effects keep in the world moves with it.</summary>
+    public void Move(Vector3 moved)
+    {
+        Particles.Move(moved);
+        Coins.Move(moved);
+    }
+
     /// <summary>A new scene: nothing of the last one's effects carries over.</summary>
     private void Restart(HeroScript current)
     {
@@ -150,7 +155,7 @@ internal sealed class Effects
     {
         var at = moment.Position.ToVector3();
         var forward = Forward(moment.Heading);
-        float road = at.Y - GameScene.CarPivotHeight;
+        float road = at.Y - HeroScript.pivotHeight;
         switch (moment.Kind)
         {
             case MomentKind.Coin:
@@ -178,9 +183,9 @@ internal sealed class Effects
     {
         var grade = TapGrades.Of(moment);
         Streak = grade == TapGrade.Perfect ? Streak + 1 : 0;
-        Grades.Show(grade, at + Vector3.UnitY * GradeRise, Streak);
+        Grades.Show(grade, Streak);
         graded?.Invoke(grade, Streak);
-        if (moment.Action is 1 or 2) bursts.Skid((at - forward * 0.7f) with { Y = road + 0.1f }, road);
+        if (PadActions.IsTurn(moment.Action)) bursts.Skid((at - forward * 0.7f) with { Y = road + 0.1f }, road);
         if (!Moves || FindZone(current, moment.Number) is not { } zone) return;
         FlashZone = zone;
         PadFlashAge = 0;
@@ -190,6 +195,7 @@ internal sealed class Effects
     private void Crashed(in Moment moment, Vector3 at, Vector3 forward, float road)
     {
         Streak = 0;
+        Grades.EndStreak();
         switch (moment.Crash)
         {
             case CrashKind.Wall:
@@ -226,11 +232,11 @@ internal sealed class Effects
         var car = current.gameObject;
         var world = car.WorldMatrix;
         var forward = Vector3.Transform(-Vector3.UnitZ, car.Rotation);
-        float floor = car.Position.y - GameScene.CarPivotHeight;
+        float floor = car.Position.y - HeroScript.pivotHeight;
         for (; trailOwed >= 1; trailOwed -= 1)
         {
             // The car's nose is at -z: the rear wheels stand at +z, either side.
-            var wheel = Vector3.Transform(new Vector3(random.Next(2) == 0 ? -0.56f : 0.56f, 0.1f - GameScene.CarPivotHeight, 0.9f), world);
+            var wheel = Vector3.Transform(new Vector3(random.Next(2) == 0 ? -0.56f : 0.56f, 0.1f - HeroScript.pivotHeight, 0.9f), world);
             bursts.Trail(wheel, forward, floor);
         }
     }

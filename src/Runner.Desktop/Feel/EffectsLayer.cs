@@ -10,4 +10,6 @@ internal sealed class EffectsLayer(Effects effects, EffectsPainter painter) : IW
     public Vector3 Shake => effects.Shake.Offset;
 
     public void Draw(Camera3D camera) => painter.DrawWorld(effects, camera, Raylib.GetTime());
+
+    public void Move(Vector3 moved) => effects.Move(moved);
 }

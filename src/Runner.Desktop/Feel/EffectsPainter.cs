@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Runner.Content.Play;
 using Runner.Desktop.Hud;
 using Runner.Game.Platform;
 
@@ -17,7 +16,6 @@ internal sealed class EffectsPainter : IDisposable
 
     private static readonly Color GlowColour = new(120, 235, 255, 255);
     private static readonly Color FlashColour = new(255, 255, 255, 255);
-    private static readonly Color BannerBand = new(20, 30, 60, 170);
     private static readonly Color Gold = new(255, 214, 60, 255);
     private static readonly Color GoldDark = new(205, 130, 10, 255);
 
@@ -38,19 +36,15 @@ internal sealed class EffectsPainter : IDisposable
         effects.Particles.Draw(camera, atlas);
     }
 
-    /// <summary>With the HUD, before its own controls; <paramref name="toScreen"/> places a point of the world on the screen.</summary>
+    /// <summary>
+    /// Over the world, under the HUD: the flash, the wind streaks and the coins flying to the counter; <paramref name="toScreen"/>
+    /// places a point of the world on the screen. The banner, the grades and the streak are the HUD's own parts.
+    /// </summary>
     public static void DrawHud(Effects effects, HudLayout l, Func<Vector3, Vector2?> toScreen)
     {
         if (effects.Flash > 0) Raylib.DrawRectangle(0, 0, l.Width, l.Height, new Color((byte)255, (byte)255, (byte)255, (byte)(150 * effects.Flash)));
         DrawStreaks(effects.Streaks, l);
         DrawCoins(effects.Coins, l, toScreen);
-        DrawGrades(effects.Grades, l, toScreen);
-        DrawBanner(effects.Banner, l, effects.Level != VisualEffects.Off);
-        if (effects.Grades.StreakText.Length > 0)
-        {
-            var at = new Vector2(l.Width - 24 * l.Scale - HudFont.Measure(effects.Grades.StreakText, 30 * l.Scale).X, 96 * l.Scale);
-            HudPainter.Text(effects.Grades.StreakText, at, 30 * l.Scale, Gold, l.Scale);
-        }
     }
 
     /// <summary>A lit rectangle over the pad the zone belongs to, the size of the zone, and a brighter rim.</summary>
@@ -134,42 +128,6 @@ internal sealed class EffectsPainter : IDisposable
             Raylib.DrawCircleV(at, r * 0.8f, Gold);
         }
     }
-
-    private static void DrawGrades(GradePops grades, HudLayout l, Func<Vector3, Vector2?> toScreen)
-    {
-        foreach (ref readonly var pop in grades.All)
-        {
-            if (!pop.Shown || toScreen(pop.At) is not { } at) continue;
-            float t = pop.Progress;
-            // It pops up large, settles, rises and fades in its last part.
-            float size = 40 * l.Scale * (t < 0.12f ? 1.35f - 0.35f * t / 0.12f : 1);
-            byte alpha = (byte)(255 * Math.Clamp((1 - t) / 0.4f, 0, 1));
-            var text = TapGrades.Text(pop.Grade);
-            HudPainter.TextCentred(text, at - new Vector2(0, 50 * l.Scale * t), size, GradeColour(pop.Grade), l.Scale, alpha);
-        }
-    }
-
-    private static void DrawBanner(GateBanner banner, HudLayout l, bool slides)
-    {
-        if (!banner.Shown) return;
-        float size = 72 * l.Scale;
-        var extent = HudFont.Measure(banner.Text, size);
-        float travel = (l.Width + extent.X) / 2 + 40 * l.Scale;
-        float x = slides ? banner.Slide * travel : 0;
-        byte alpha = (byte)(255 * (slides ? 1 : banner.Opacity));
-        var centre = new Vector2(l.Width / 2f + x, l.Height * 0.3f);
-        var band = new Rectangle(centre.X - extent.X / 2 - 40 * l.Scale, centre.Y - extent.Y / 2 - 10 * l.Scale, extent.X + 80 * l.Scale, extent.Y + 20 * l.Scale);
-        Raylib.DrawRectangleRounded(band, 0.4f, 8, BannerBand with { A = (byte)(BannerBand.A * alpha / 255) });
-        HudPainter.TextCentred(banner.Text, centre, size, Gold, l.Scale, alpha);
-    }
-
-    private static Color GradeColour(TapGrade grade) => grade switch
-    {
-        TapGrade.Perfect => Gold,
-        TapGrade.Good => new Color(110, 230, 120, 255),
-        TapGrade.Early => new Color(255, 150, 60, 255),
-        _ => new Color(120, 180, 255, 255),
-    };
 
     /// <summary>A soft disc on the left half, plain white on the right: every particle and glow draws from this one texture.</summary>
     private static unsafe Texture2D MakeAtlas()

@@ -33,6 +33,11 @@ internal sealed class FlyingCoins
         return arrived;
     }
 
+    public void Move(Vector3 moved)
+    {
+        for (int i = 0; i < coins.Length; i++) coins[i].World += moved;
+    }
+
     public void Clear()
     {
         for (int i = 0; i < coins.Length; i++) coins[i].Age = coins[i].Life;

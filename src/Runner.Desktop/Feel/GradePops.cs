@@ -1,42 +1,43 @@
 using System.Globalization;
-using System.Numerics;
 using Runner.Content.Play;
+using Runner.Desktop.Hud;
 
 namespace Runner.Desktop.Feel;
 
-/// <summary>The grade of each tap, popping up over the car where it was and rising as it fades; and the streak's line.</summary>
+/// <summary>The last tap's grade, popping up over the car as it fades out, and the line of the PERFECT streak.</summary>
 internal sealed class GradePops
 {
-    public const int Capacity = 4;
     public const float Seconds = 0.8f;
 
     /// <summary>A streak shows from this many PERFECT taps in a row.</summary>
     public const int StreakShownFrom = 2;
 
-    private readonly Pop[] pops = new Pop[Capacity];
     private readonly List<string> streakTexts = [];
-    private int next;
+    private TapGrade grade;
+    private float age = Seconds;
 
-    public ReadOnlySpan<Pop> All => pops;
+    /// <summary>The grade on show and how far through its life it is; null when none shows.</summary>
+    public GradeContent? Latest => age < Seconds ? new GradeContent(grade, age / Seconds) : null;
 
     /// <summary>The streak's line, or empty while there is none worth showing.</summary>
     public string StreakText { get; private set; } = "";
 
-    public void Show(TapGrade grade, Vector3 at, int streak)
+    /// <summary>A tap's grade takes the place of the last one; the streak stands at <paramref name="streak"/> after it.</summary>
+    public void Show(TapGrade shown, int streak)
     {
-        pops[next] = new Pop(grade, at, 0);
-        next = (next + 1) % pops.Length;
+        grade = shown;
+        age = 0;
         StreakText = streak >= StreakShownFrom ? StreakLine(streak) : "";
     }
 
-    public void Update(float seconds)
-    {
-        for (int i = 0; i < pops.Length; i++) pops[i].Age += seconds;
-    }
+    /// <summary>A crash ends the streak.</summary>
+    public void EndStreak() => StreakText = "";
+
+    public void Update(float seconds) => age = MathF.Min(Seconds, age + seconds);
 
     public void Clear()
     {
-        for (int i = 0; i < pops.Length; i++) pops[i].Age = Seconds;
+        age = Seconds;
         StreakText = "";
     }
 
@@ -45,17 +46,5 @@ internal sealed class GradePops
     {
         while (streakTexts.Count <= streak) streakTexts.Add(string.Create(CultureInfo.InvariantCulture, $"PERFECT x{streakTexts.Count}"));
         return streakTexts[streak];
-    }
-
-    internal struct Pop(TapGrade grade, Vector3 at, float age)
-    {
-        public TapGrade Grade = grade;
-        public Vector3 At = at;
-        public float Age = age;
-
-        public readonly bool Shown => Age < Seconds;
-
-        /// <summary>0 as it appears, 1 as it goes.</summary>
-        public readonly float Progress => Math.Clamp(Age / Seconds, 0, 1);
     }
 }

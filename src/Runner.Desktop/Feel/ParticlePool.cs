@@ -28,6 +28,15 @@ internal sealed class ParticlePool(int capacity)
         next = (next + 1) % items.Length;
     }
 
+    public void Move(Vector3 moved)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            items[i].Position += moved;
+            items[i].Floor += moved.Y;
+        }
+    }
+
     public void Clear()
     {
         for (int i = 0; i < items.Length; i++) items[i].Life = 0;

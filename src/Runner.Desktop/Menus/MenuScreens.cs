@@ -1,4 +1,7 @@
+using Runner.Desktop.Feel;
+using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
+using Runner.Desktop.Rendering;
 using Runner.Game.Common;
 
 namespace Runner.Desktop.Menus;
@@ -27,11 +30,11 @@ internal sealed class MenuScreens
     {
         this.host = host;
         AssistsPage = new Menu("ASSISTS", [
-            MenuItem.Setting(() => $"EARLY TAP HELD: {OnOff(Help.Buffer)}", _ => host.ChangeAssists(Help with { Buffer = !Help.Buffer })),
-            MenuItem.Setting(() => $"DOUBLE TAP GUARD: {OnOff(Help.Guard)}", _ => host.ChangeAssists(Help with { Guard = !Help.Guard })),
-            MenuItem.Setting(() => $"LATE TURN GRACE: {OnOff(Help.Grace)}", _ => host.ChangeAssists(Help with { Grace = !Help.Grace })),
-            MenuItem.Setting(() => $"TURN AT PAD CENTRE: {OnOff(Help.Snap)}", _ => host.ChangeAssists(Help with { Snap = !Help.Snap })),
-            MenuItem.Setting(() => $"GAME SPEED   {Help.SpeedPercent} %", by => host.ChangeAssists(Help with { SpeedPercent = NextSpeed(Help.SpeedPercent, by) })),
+            MenuItem.Setting(() => $"{AssistWords.EarlyTap}: {OnOff(Help.Buffer)}", _ => host.ChangeAssists(Help with { Buffer = !Help.Buffer })),
+            MenuItem.Setting(() => $"{AssistWords.DoubleTap}: {OnOff(Help.Guard)}", _ => host.ChangeAssists(Help with { Guard = !Help.Guard })),
+            MenuItem.Setting(() => $"{AssistWords.LateTurn}: {OnOff(Help.Grace)}", _ => host.ChangeAssists(Help with { Grace = !Help.Grace })),
+            MenuItem.Setting(() => $"{AssistWords.PadCentre}: {OnOff(Help.Snap)}", _ => host.ChangeAssists(Help with { Snap = !Help.Snap })),
+            MenuItem.Setting(() => $"{AssistWords.GameSpeed}   {AssistWords.Speed(Help.SpeedPercent)}", by => host.ChangeAssists(Help with { SpeedPercent = NextSpeed(Help.SpeedPercent, by) })),
             MenuItem.Button(BackText, Back),
         ], Back);
         Settings = new Menu("SETTINGS", [
@@ -42,6 +45,9 @@ internal sealed class MenuScreens
             MenuItem.Button(() => binding == Binding.Button ? "PAD BUTTON: PRESS A BUTTON" : $"PAD BUTTON: {Bindings.Name(Prefs.PadButton)}", () => Await(Binding.Button)),
             MenuItem.Setting(() => $"FULLSCREEN: {OnOff(Prefs.Fullscreen)}", _ => Change(Prefs with { Fullscreen = !Prefs.Fullscreen })),
             MenuItem.Setting(() => $"FRAME TIME: {OnOff(Prefs.OverlayShown)}", _ => Change(Prefs with { OverlayShown = !Prefs.OverlayShown })),
+            MenuItem.Setting(() => $"RENDER SCALE: {RenderScale.Name(Prefs.RenderScale)}", by => Change(Prefs with { RenderScale = RenderScale.Next(Prefs.RenderScale, by) })),
+            MenuItem.Setting(() => $"ANTI-ALIASING: {(Prefs.AntiAliasing ? "4X" : "OFF")}", _ => Change(Prefs with { AntiAliasing = !Prefs.AntiAliasing })),
+            MenuItem.Setting(() => $"VISUAL EFFECTS: {EffectsName(Prefs.Effects)}", by => Change(Prefs with { Effects = NextEffects(Prefs.Effects, by) })),
             MenuItem.Button("ASSISTS AND SPEED", () => Open(AssistsPage)),
             MenuItem.Button(BackText, Back),
         ], Back);
@@ -105,7 +111,7 @@ internal sealed class MenuScreens
         Open(page);
     }
 
-    public void Handle(MenuInput input, Hud.HudLayout layout)
+    public void Handle(MenuInput input, HudLayout layout)
     {
         if (Current is not { } page) return;
         if (binding != Binding.None)
@@ -159,7 +165,10 @@ internal sealed class MenuScreens
     private IReadOnlyList<string> LevelLines()
     {
         var r = host.Stats.Of(chosen);
-        return [$"{r.Attempts} {(r.Attempts == 1 ? "ATTEMPT" : "ATTEMPTS")},   {r.Clears} {(r.Clears == 1 ? "CLEAR" : "CLEARS")}", "A PRACTICE RUN SAVES NO PROGRESS"];
+        string played = $"{r.Attempts} {(r.Attempts == 1 ? "ATTEMPT" : "ATTEMPTS")},   {r.Clears} {(r.Clears == 1 ? "CLEAR" : "CLEARS")}";
+        const string saves = "A PRACTICE RUN SAVES NO PROGRESS";
+        // Its timing once it has graded taps: the share of PERFECT ones and the longest run of them.
+        return r.Taps > 0 ? [played, $"{r.PerfectPercent} % PERFECT,   BEST STREAK {r.BestStreak}", saves] : [played, saves];
     }
 
     private static int NextSpeed(int speed, int by)
@@ -192,6 +201,7 @@ internal sealed class MenuScreens
             $"COINS   {host.Coins}",
             $"DEFEATS   {s.Defeats}",
             $"TIME PLAYED   {PlayTime(s.SecondsPlayed)}",
+            $"BEST PERFECT STREAK   {s.BestStreak}",
         };
         // The levels played last, as many as fit under the totals.
         foreach (var (level, r) in s.Levels.Reverse().Take(5).Reverse())
@@ -208,4 +218,13 @@ internal sealed class MenuScreens
     private static int Step(int volume, int by) => Math.Clamp(volume + by * VolumeStep, 0, 100);
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
+
+    private static string EffectsName(VisualEffects level) => VisualEffectsNames.Name(level).ToUpperInvariant();
+
+    /// <summary>FULL, REDUCED, OFF and round again, either way.</summary>
+    private static VisualEffects NextEffects(VisualEffects level, int by)
+    {
+        int count = VisualEffectsNames.Names.Length;
+        return (VisualEffects)(((int)level + by % count + count) % count);
+    }
 }

@@ -180,6 +180,18 @@ public sealed class ChaseCamera
         Target = onCar > 0 ? Vector3.Lerp(usual, Framing(Eye, at), MathF.Min(1, 2 * onCar)) : usual;
     }
 
+    /// <summary>The scene was moved back towards its origin by <paramref name="moved"/>: the camera and the places it remembers move with it.</summary>
+    public void Move(Vector3 moved)
+    {
+        height += moved.Y;
+        ground += moved.Y;
+        Eye += moved;
+        Target += moved;
+        lostAt += moved;
+        lastSeen += moved;
+        standing += moved;
+    }
+
     /// <summary>
     /// Keeps a lost car in view from where the camera stood, closing in and rising as the car falls below where it
     /// was lost (over a gap: below the height it left the ground at), so the line to it clears the edge it fell past.

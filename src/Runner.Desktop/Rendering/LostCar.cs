@@ -37,6 +37,14 @@ public sealed class LostCar
     private Vector3 last;
     private Vector3 clear;
 
+    /// <summary>The scene was moved back towards its origin by <paramref name="moved"/>: the places kept move with it.</summary>
+    public void Move(Vector3 moved)
+    {
+        shown += moved;
+        last += moved;
+        clear += moved;
+    }
+
     /// <summary>How far the shown car stands from the body.</summary>
     public Vector3 Shift { get; private set; }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Runner.Engine.Services;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Stats;
@@ -12,19 +13,20 @@ public sealed record LevelRecord(int Attempts = 0, int Clears = 0, int Taps = 0,
     public static readonly LevelRecord None = new();
 
     /// <summary>The share of its graded taps that were PERFECT, in whole percent; 0 before any.</summary>
-    public int PerfectPercent => Taps <= 0 ? 0 : (int)Math.Round(100.0 * Math.Clamp(Perfect, 0, Taps) / Taps);
+    public int PerfectPercent => Taps <= 0 ? 0 : (int)Math.Round(100.0 * Perfect / Taps);
 }
 
 /// <summary>
 /// The player's record over all runs: the best level reached, defeats, seconds of play, the longest run of
-/// PERFECT taps, and per level the attempts, clears and timing grades. Kept in its own file in the data folder; a file that does not read is set aside
-/// with one warning and the record starts afresh.
+/// PERFECT taps, and per level the attempts, clears and timing grades. Kept in its own file in the data folder;
+/// a file that does not read is set aside with one warning and the record starts afresh.
 /// </summary>
 public sealed class PlayStats
 {
     public const string FileName = "stats.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    /// <summary>Some 200,000 levels' records; a larger file is no stats file.</summary>
+    public const int MaxBytes = 16 << 20;
 
     public int BestLevel { get; set; }
 
@@ -47,10 +49,10 @@ public sealed class PlayStats
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return new PlayStats();
-            var read = JsonSerializer.Deserialize<PlayStats>(File.ReadAllText(path), Json) ?? new PlayStats();
+            if (PathKinds.Of(path, followLinks: false) == PathKind.Missing) return new PlayStats();
+            var read = JsonSerializer.Deserialize(BoundedFile.ReadText(path, MaxBytes), DesktopJson.Default.PlayStats) ?? new PlayStats();
             read.Levels ??= [];
-            return read;
+            return read.Problem() is { } problem ? throw new JsonException(problem) : read;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -58,18 +60,33 @@ public sealed class PlayStats
             try
             {
                 File.Move(path, kept, overwrite: true);
-                log.Log($"warning: stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record, kept it as {kept}");
+                log.Log($"{DebugLog.WarningPrefix} stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record, kept it as {kept}");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                log.Log($"warning: stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record");
+                log.Log($"{DebugLog.WarningPrefix} stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record");
             }
             return new PlayStats();
         }
     }
 
+    /// <summary>Why a record read from a file cannot be one, in a few words; null when it can.</summary>
+    public string? Problem()
+    {
+        if (BestLevel < 0 || Defeats < 0 || BestStreak < 0) return "a negative count";
+        if (!double.IsFinite(SecondsPlayed) || SecondsPlayed < 0) return "seconds played that are no time";
+        foreach (var (level, record) in Levels)
+        {
+            if (record == null) return $"level {level} has no record";
+            if (level < 0 || record.Attempts < 0 || record.Clears < 0 || record.Taps < 0 || record.Perfect < 0 || record.BestStreak < 0)
+                return $"level {level} has a negative count";
+            if (record.Perfect > record.Taps) return $"level {level} has more PERFECT taps than taps";
+        }
+        return null;
+    }
+
     /// <summary>Taken on the writer's thread, so the game thread hands it a copy.</summary>
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, Json);
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, DesktopJson.Default.PlayStats);
 
     public PlayStats Copy() => new()
     {

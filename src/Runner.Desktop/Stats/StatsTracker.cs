@@ -1,4 +1,5 @@
 using Runner.Content.Play;
+using Runner.Game.Common;
 
 namespace Runner.Desktop.Stats;
 
@@ -28,8 +29,8 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
     /// <summary>A tap took a pad's action with this grade; the PERFECT streak stands at <paramref name="streak"/> after it.</summary>
     public void Graded(TapGrade grade, int streak)
     {
-        taps++;
-        if (grade == TapGrade.Perfect) perfect++;
+        taps = Numbers.OneMore(taps);
+        if (grade == TapGrade.Perfect) perfect = Numbers.OneMore(perfect);
         bestStreak = Math.Max(bestStreak, streak);
     }
 
@@ -38,10 +39,12 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
     {
         if (taps == 0) return;
         var r = stats.Of(last.Level);
-        stats.Levels[last.Level] = r with { Taps = r.Taps + taps, Perfect = r.Perfect + perfect, BestStreak = Math.Max(r.BestStreak, bestStreak) };
+        stats.Levels[last.Level] = r with { Taps = Sum(r.Taps, taps), Perfect = Sum(r.Perfect, perfect), BestStreak = Math.Max(r.BestStreak, bestStreak) };
         stats.BestStreak = Math.Max(stats.BestStreak, bestStreak);
         taps = perfect = bestStreak = 0;
     }
+    /// <summary>The level was cleared at least once, in any run.</summary>
+    public bool Cleared(int level) => stats.Of(level).Clears > 0;
 
     public void Observe(RunView now, float seconds)
     {
@@ -56,13 +59,13 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
         else if (now.Running && last.Running && now.Level != last.Level)
         {
             var cleared = stats.Of(last.Level);
-            stats.Levels[last.Level] = cleared with { Clears = cleared.Clears + 1 };
+            stats.Levels[last.Level] = cleared with { Clears = Numbers.OneMore(cleared.Clears) };
             Begin(now.Level);
             change = true;
         }
         if (now.Defeated && !last.Defeated)
         {
-            stats.Defeats++;
+            stats.Defeats = Numbers.OneMore(stats.Defeats);
             change = true;
         }
         if (now.Running) stats.SecondsPlayed += seconds;
@@ -71,9 +74,12 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
         if (change) changed();
     }
 
+    /// <summary>Counts hold at their largest rather than wrap.</summary>
+    private static int Sum(int a, int b) => (int)Math.Min(int.MaxValue, (long)a + b);
+
     private void Begin(int level)
     {
         var r = stats.Of(level);
-        stats.Levels[level] = r with { Attempts = r.Attempts + 1 };
+        stats.Levels[level] = r with { Attempts = Numbers.OneMore(r.Attempts) };
     }
 }

@@ -74,7 +74,7 @@ public sealed partial class HeroScript
             foundPowerUps.Clear();
         }
         if (zone == null) return 0;
-        if (actionType != 10 || zone.GetComponent<Volume>() is not { } volume) return -AheadOf(zone.Parent!.Position);
+        if (!PadActions.IsJump(actionType) || zone.GetComponent<Volume>() is not { } volume) return -AheadOf(zone.Parent!.Position);
         // Pads face their local -z: the lip stands at the far end of the zone.
         var lip = Vector3.Transform(new Vector3(volume.center.x, volume.center.y, volume.center.z - volume.size.z / 2), zone.WorldMatrix);
         return -AheadOf(new Vec3(lip.X, lip.Y, lip.Z));

@@ -59,7 +59,7 @@ internal static class SweepCommand
             if (!sweep.Cleared) output.WriteLine(Invariant($"level {sweep.Level}: the autopilot does not clear it; pads after its defeat are missing"));
             foreach (var pad in sweep.Pads)
             {
-                output.WriteLine(string.Join('\t', Invariant($"{pad.Order}"), ActionName(pad.Action), Invariant($"{pad.Speed:F1}"),
+                output.WriteLine(string.Join('\t', Invariant($"{pad.Order}"), PadActions.Word(pad.Action), Invariant($"{pad.Speed:F1}"),
                     Invariant($"{pad.AcceptedMs:F0}"), Invariant($"{pad.GoodMs:F0}")));
             }
         }
@@ -74,7 +74,7 @@ internal static class SweepCommand
             if (headed) output.WriteLine(Invariant($"level {sweep.Level}"));
             foreach (var pad in sweep.Pads)
             {
-                output.WriteLine(string.Join('\t', Invariant($"{pad.Order}"), ActionName(pad.Action), Invariant($"{pad.Speed:F1}"),
+                output.WriteLine(string.Join('\t', Invariant($"{pad.Order}"), PadActions.Word(pad.Action), Invariant($"{pad.Speed:F1}"),
                     Invariant($"{pad.AcceptedAt.From:F2}"), Invariant($"{pad.AcceptedAt.To:F2}"), Invariant($"{pad.GoodAt.From:F2}"), Invariant($"{pad.GoodAt.To:F2}")));
             }
         }
@@ -93,7 +93,7 @@ internal static class SweepCommand
     }
 
     /// <summary>Every tap a pad would grade PERFECT or GOOD lies in its good window.</summary>
-    public static bool GradesFit(PadFigures pad) => pad.Action == 10
+    public static bool GradesFit(PadFigures pad) => PadActions.IsJump(pad.Action)
         ? pad.GoodAt.Holds(TapGrades.JumpGoodFrom, TapGrades.JumpGoodTo)
         : pad.GoodAt.Holds(-TapGrades.TurnGood, TapGrades.TurnGood);
 
@@ -107,14 +107,6 @@ internal static class SweepCommand
         string holes = holed.Count == 0 ? "no good window with a hole" : $"good windows with a hole: {string.Join(", ", holed)}";
         return Invariant($"{all.Count} pads: narrowest good window {narrowest.Pad.GoodMs:F0} ms (level {narrowest.Level} pad {narrowest.Pad.Order}); {holes}");
     }
-
-    private static string ActionName(int action) => action switch
-    {
-        1 => "left",
-        2 => "right",
-        10 => "jump",
-        _ => Invariant($"{action}"),
-    };
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
