@@ -3,7 +3,6 @@ using System.Numerics;
 using Raylib_cs;
 using Runner.Content.Play;
 using Runner.Content.Replays;
-using Runner.Content.Scenes;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Feel;
 using Runner.Desktop.Hud;
@@ -13,7 +12,6 @@ using Runner.Desktop.Rendering;
 using Runner.Desktop.Stats;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
-using Runner.Game.Hero;
 
 namespace Runner.Desktop;
 
@@ -38,8 +36,6 @@ internal sealed class WindowPresenter(
     private readonly EffectsPainter painter = new();
     private EffectsLayer? layer;
     private Func<Vector3, Vector2?>? toScreen;
-    private GameScreen? screenSeen;
-    private HeroScript? hero;
     private readonly Stopwatch work = new();
     private TimeSpan beforeSwap;
     private long allocatedAtStart;
@@ -84,11 +80,8 @@ internal sealed class WindowPresenter(
     /// <summary>The run's new moments set off their effects; the sounds they ask for go with this frame's.</summary>
     private void UpdateEffects(float seconds)
     {
-        var screen = session.Controls.Screen;
-        // The hero is looked for once per scene: a new scene brings new screen objects.
-        if (!ReferenceEquals(screen, screenSeen)) (screenSeen, hero) = (screen, session.Controls.Hero);
         effects.Level = settings.Current.Effects;
-        effects.Update(hero!, seconds);
+        effects.Update(session.Controls.Feel, seconds);
         for (int i = 0; i < effects.Sounds.Count; i++) audio.PlayEffect(effects.Sounds[i].Clip, effects.Sounds[i].Volume);
     }
 

@@ -8,7 +8,7 @@ using Runner.Desktop.Rendering;
 using Runner.Engine.Hosting;
 using Runner.Engine.Rendering;
 using Runner.Engine.Services;
-using Runner.Game.Hero;
+using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Tests;

@@ -44,6 +44,7 @@ public sealed class StoredFormTests : IDisposable
               "padButton": "RightFaceUp",
               "renderScale": 100,
               "antiAliasing": true,
+              "effects": "Full",
               "mix": {
                 "all": 1,
                 "engine": 0.4,
@@ -56,10 +57,14 @@ public sealed class StoredFormTests : IDisposable
               "bestLevel": 12,
               "defeats": 3,
               "secondsPlayed": 61.5,
+              "bestStreak": 0,
               "levels": {
                 "2": {
                   "attempts": 4,
-                  "clears": 1
+                  "clears": 1,
+                  "taps": 0,
+                  "perfect": 0,
+                  "bestStreak": 0
                 }
               }
             }

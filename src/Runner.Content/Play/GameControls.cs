@@ -16,6 +16,7 @@ namespace Runner.Content.Play;
 public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arrange = null, Assists? assists = null)
 {
     private GameScreen? screen;
+    private HeroScript? loaded;
     private Assists assists = assists ?? Assists.Off;
 
     public SceneRuntime Scene { get; } = scene;
@@ -25,6 +26,17 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
 
     /// <summary>The hero of the scene now loaded; a reload brings a new one.</summary>
     public HeroScript Hero => Scene.FindWithTag(Tags.Hero)!.GetComponent<HeroScript>()!;
+
+    /// <summary>What the window's effects read of the run now.</summary>
+    public RunFeel Feel
+    {
+        get
+        {
+            // Looked for once per scene: the effects ask every frame.
+            var hero = loaded ??= Hero;
+            return new RunFeel(hero.Moments, hero.ArmedZone, hero.gameObject, hero.Running, hero.Grounded, hero.Speed, hero.TopSpeed);
+        }
+    }
 
     /// <summary>The level of the last gate reached in this scene, which the level label shows; null before the first.</summary>
     public int? ReachedLevel => Hero.ReachedLevel;
@@ -69,6 +81,7 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
             screen = GameScene.Build(s, PracticeLevel);
             arrange?.Invoke(s);
         });
+        loaded = null;
         Apply();
     }
 

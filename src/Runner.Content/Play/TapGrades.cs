@@ -1,5 +1,4 @@
 using Runner.Game.Common;
-using Runner.Game.Hero;
 
 namespace Runner.Content.Play;
 
@@ -30,12 +29,12 @@ public static class TapGrades
     public const float JumpGoodFrom = -2.7f;
     public const float JumpGoodTo = -0.35f;
 
-    public static TapGrade Of(in Moment tap) => Of(tap.Tap, tap.Action, tap.Offset);
+    public static TapGrade Of(in Moment tap) => Of(tap.InZone, tap.Action, tap.Offset);
 
-    public static TapGrade Of(TapKind kind, int action, float offset)
+    /// <param name="inZone">False for a tap before the car reached the pad's zone, or while it stood on the pad before: early.</param>
+    public static TapGrade Of(bool inZone, int action, float offset)
     {
-        // Outside the pad's zone the tap came before the car reached it (or while it stood on the last pad).
-        if (kind != TapKind.InZone) return TapGrade.Early;
+        if (!inZone) return TapGrade.Early;
         if (PadActions.IsJump(action)) return Band(offset, JumpPerfectFrom, JumpPerfectTo, JumpGoodFrom, JumpGoodTo);
         return Band(offset, -TurnPerfect, TurnPerfect, -TurnGood, TurnGood);
     }

@@ -24,26 +24,9 @@ public static class ClipSynth
         _ => null,
     };
 
-    /// <summary>Eight seconds, 120 beats a minute: C, A minor, F, G under a soft pentatonic pluck.</summary>
-    public static Clip MusicBed()
-    {
-        const double beat = 0.5;
-        var buffer = new float[(int)(16 * beat * SampleRate)];
-        int[][] chords = [[48, 52, 55], [45, 48, 52], [41, 45, 48], [43, 47, 50]];
-        int[][] arpeggios = [[72, 67, 64, 67, 76, 67, 64, 67], [69, 64, 72, 64, 76, 72, 69, 64],
-                             [69, 65, 72, 65, 77, 72, 69, 72], [74, 67, 71, 67, 79, 74, 71, 67]];
-        for (var c = 0; c < chords.Length; c++)
-        {
-            var start = c * 4 * beat;
-            foreach (var note in chords[c]) AddCircular(buffer, start, 4 * beat + 0.8, t => 0.06 * Pad(t, Hz(note), 4 * beat));
-            for (var b = 0; b < 4; b++)
-                AddCircular(buffer, start + b * beat, 0.6, t => 0.16 * Bass(t, Hz(chords[c][0] - 12)));
-            for (var n = 0; n < 8; n++)
-                AddCircular(buffer, start + n * beat / 2, 0.7, t => 0.09 * Pluck(t, Hz(arpeggios[c][n])));
-        }
-        Normalise(buffer, 0.5f);
-        return new Clip(GameScene.MusicSound, buffer, SampleRate, Loops: true);
-    }
+    /// <summary>The game's music: the score played by the band, a loop of about two minutes.</summary>
+    public static Clip MusicBed() =>
+        new(GameScene.MusicSound, MusicBand.Play(MusicScore.Notes(), MusicScore.Seconds, SampleRate), SampleRate, Loops: true);
 
     /// <summary>A dry, short click.</summary>
     public static Clip Tap()
@@ -139,23 +122,6 @@ public static class ClipSynth
 
     private static double Attack(double t, double seconds) => Math.Min(1, t / seconds);
 
-    private static double Pad(double t, double f, double hold)
-    {
-        var env = Math.Min(Attack(t, 0.4), Math.Exp(-Math.Max(0, t - hold) / 0.25));
-        return env * (Math.Sin(2 * Math.PI * f * t) + 0.25 * Math.Sin(4 * Math.PI * f * t + 0.5));
-    }
-
-    private static double Bass(double t, double f) =>
-        Attack(t, 0.01) * Math.Exp(-t / 0.25) * (Math.Sin(2 * Math.PI * f * t) + 0.3 * Math.Sin(4 * Math.PI * f * t));
-
-    private static double Pluck(double t, double f)
-    {
-        // Triangle wave: soft but brighter than a sine.
-        var phase = f * t % 1;
-        var triangle = 4 * Math.Abs(phase - 0.5) - 1;
-        return Attack(t, 0.004) * Math.Exp(-t / 0.18) * triangle;
-    }
-
     private static double Brass(double t, double f, double hold)
     {
         var env = Attack(t, 0.02) * (t < hold ? 1 : Math.Exp(-(t - hold) / 0.03)) * (0.85 + 0.15 * Math.Exp(-t / 0.1));
@@ -179,13 +145,6 @@ public static class ClipSynth
         var first = (int)(start * SampleRate);
         var count = (int)(length * SampleRate);
         for (var i = 0; i < count && first + i < buffer.Length; i++) buffer[first + i] += (float)(note((double)i / SampleRate) * Tail(i, count));
-    }
-
-    private static void AddCircular(float[] buffer, double start, double length, Func<double, double> note)
-    {
-        var first = (int)(start * SampleRate);
-        var count = (int)(length * SampleRate);
-        for (var i = 0; i < count; i++) buffer[(first + i) % buffer.Length] += (float)(note((double)i / SampleRate) * Tail(i, count));
     }
 
     /// <summary>Fades the last 20 ms of a note, so cutting it off does not click.</summary>

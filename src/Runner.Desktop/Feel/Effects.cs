@@ -2,8 +2,8 @@ using System.Numerics;
 using Runner.Content.Play;
 using Runner.Content.Scenes;
 using Runner.Content.Templates;
+using Runner.Engine.Rendering;
 using Runner.Game.Common;
-using Runner.Game.Hero;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Feel;
@@ -18,6 +18,7 @@ namespace Runner.Desktop.Feel;
 internal sealed class Effects
 {
     public const int ParticleCapacity = 1536;
+
     public const float FlashSeconds = 0.18f;
     public const float BumpSeconds = 0.3f;
     public const float PadFlashSeconds = 0.35f;
@@ -29,8 +30,11 @@ internal sealed class Effects
     private readonly Bursts bursts;
     private readonly List<SceneObject> pads = [];
     private readonly Action<TapGrade, int>? graded;
-    private HeroScript? hero;
+    private MomentLog? log;
     private long seen;
+
+    /// <summary>How high the car's pivot stands over the road under it: its shadow's drop.</summary>
+    private float carPivot;
     private float trailOwed;
     private float flashAge = FlashSeconds;
     private float coinBumpAge = BumpSeconds;
@@ -86,16 +90,18 @@ internal sealed class Effects
     private bool Moves => Level != VisualEffects.Off;
 
     /// <summary>Reads the hero's new moments and moves every effect on by <paramref name="seconds"/> (0 while paused).</summary>
-    public void Update(HeroScript current, float seconds)
+    public void Update(in RunFeel run, float seconds)
     {
         Sounds.Clear();
-        if (!ReferenceEquals(current, hero)) Restart(current);
+        // A new scene brings a new log: nothing of the last one's effects carries over.
+        if (!ReferenceEquals(run.Moments, log)) Restart(run.Moments);
         bursts.Share = VisualEffectsNames.ParticleShare(Level);
-        var log = current.Moments;
-        if (seen < log.Count - MomentLog.Capacity) seen = log.Count - MomentLog.Capacity;
-        for (; seen < log.Count; seen++)
+        carPivot = run.Car.GetComponent<ShadowCaster>()?.Drop ?? 0;
+        var moments = run.Moments;
+        if (seen < moments.Count - MomentLog.Capacity) seen = moments.Count - MomentLog.Capacity;
+        for (; seen < moments.Count; seen++)
         {
-            if (log.TryGet(seen, out var moment)) Handle(current, moment);
+            if (moments.TryGet(seen, out var moment)) Handle(run, moment);
         }
         if (Level != VisualEffects.Full)
         {
@@ -109,12 +115,12 @@ internal sealed class Effects
             coinBumpAge = levelBumpAge = BumpSeconds;
             PadFlashAge = PadFlashSeconds;
         }
-        GlowZone = Moves ? current.ArmedZone : null;
+        GlowZone = Moves ? run.ArmedZone : null;
         if (seconds <= 0) return;
-        Trail(current, seconds);
+        Trail(run, seconds);
         Particles.Update(seconds);
         Shake.Update(seconds);
-        Streaks.Update(seconds, current.Running && current.TopSpeed > 0 ? current.Speed / current.TopSpeed : 0, Moves);
+        Streaks.Update(seconds, run.Running && run.TopSpeed > 0 ? run.Speed / run.TopSpeed : 0, Moves);
         Banner.Update(seconds);
         Grades.Update(seconds);
         if (Coins.Update(seconds) > 0) coinBumpAge = 0;
@@ -133,10 +139,9 @@ internal sealed class Effects
         Coins.Move(moved);
     }
 
-    /// <summary>A new scene: nothing of the last one's effects carries over.</summary>
-    private void Restart(HeroScript current)
+    private void Restart(MomentLog moments)
     {
-        hero = current;
+        log = moments;
         seen = 0;
         Streak = 0;
         Particles.Clear();
@@ -151,11 +156,11 @@ internal sealed class Effects
         FlashZone = null;
     }
 
-    private void Handle(HeroScript current, in Moment moment)
+    private void Handle(in RunFeel run, in Moment moment)
     {
         var at = moment.Position.ToVector3();
         var forward = Forward(moment.Heading);
-        float road = at.Y - HeroScript.pivotHeight;
+        float road = at.Y - carPivot;
         switch (moment.Kind)
         {
             case MomentKind.Coin:
@@ -163,7 +168,7 @@ internal sealed class Effects
                 if (moment.Number > 0 && Moves) Coins.Launch(at);
                 break;
             case MomentKind.Tap:
-                Tapped(current, moment, at, forward, road);
+                Tapped(run, moment, at, forward, road);
                 break;
             case MomentKind.Gate:
                 Banner.Show(moment.Number);
@@ -179,14 +184,14 @@ internal sealed class Effects
         }
     }
 
-    private void Tapped(HeroScript current, in Moment moment, Vector3 at, Vector3 forward, float road)
+    private void Tapped(in RunFeel run, in Moment moment, Vector3 at, Vector3 forward, float road)
     {
         var grade = TapGrades.Of(moment);
         Streak = grade == TapGrade.Perfect ? Streak + 1 : 0;
         Grades.Show(grade, Streak);
         graded?.Invoke(grade, Streak);
         if (PadActions.IsTurn(moment.Action)) bursts.Skid((at - forward * 0.7f) with { Y = road + 0.1f }, road);
-        if (!Moves || FindZone(current, moment.Number) is not { } zone) return;
+        if (!Moves || FindZone(run.Car, moment.Number) is not { } zone) return;
         FlashZone = zone;
         PadFlashAge = 0;
         PadFlash = 1;
@@ -220,30 +225,30 @@ internal sealed class Effects
     }
 
     /// <summary>Dust from the rear wheels while the car drives on the ground.</summary>
-    private void Trail(HeroScript current, float seconds)
+    private void Trail(in RunFeel run, float seconds)
     {
-        if (!Moves || !current.Running || !current.Grounded || current.TopSpeed <= 0 || current.Speed < 2)
+        if (!Moves || !run.Running || !run.Grounded || run.TopSpeed <= 0 || run.Speed < 2)
         {
             trailOwed = 0;
             return;
         }
-        trailOwed += TrailPerSecond * bursts.Share * current.Speed / current.TopSpeed * seconds;
+        trailOwed += TrailPerSecond * bursts.Share * run.Speed / run.TopSpeed * seconds;
         if (trailOwed < 1) return;
-        var car = current.gameObject;
+        var car = run.Car;
         var world = car.WorldMatrix;
         var forward = Vector3.Transform(-Vector3.UnitZ, car.Rotation);
-        float floor = car.Position.y - HeroScript.pivotHeight;
+        float floor = car.Position.y - carPivot;
         for (; trailOwed >= 1; trailOwed -= 1)
         {
             // The car's nose is at -z: the rear wheels stand at +z, either side.
-            var wheel = Vector3.Transform(new Vector3(random.Next(2) == 0 ? -0.56f : 0.56f, 0.1f - HeroScript.pivotHeight, 0.9f), world);
+            var wheel = Vector3.Transform(new Vector3(random.Next(2) == 0 ? -0.56f : 0.56f, 0.1f - carPivot, 0.9f), world);
             bursts.Trail(wheel, forward, floor);
         }
     }
 
-    private SceneObject? FindZone(HeroScript current, int order)
+    private SceneObject? FindZone(SceneObject car, int order)
     {
-        current.gameObject.Scene!.FindAllWithTag(Tags.PowerUp, pads);
+        car.Scene!.FindAllWithTag(Tags.PowerUp, pads);
         SceneObject? found = null;
         foreach (var pad in pads)
         {

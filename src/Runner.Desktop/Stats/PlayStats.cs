@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Runner.Engine.Services;
 using Runner.Game.Platform;
 
@@ -13,6 +14,7 @@ public sealed record LevelRecord(int Attempts = 0, int Clears = 0, int Taps = 0,
     public static readonly LevelRecord None = new();
 
     /// <summary>The share of its graded taps that were PERFECT, in whole percent; 0 before any.</summary>
+    [JsonIgnore]
     public int PerfectPercent => Taps <= 0 ? 0 : (int)Math.Round(100.0 * Perfect / Taps);
 }
 

@@ -35,7 +35,7 @@ public sealed partial class HeroScript
         Moments.Add(MomentHere(MomentKind.Coin) with { Position = coin, Number = IsPractice ? 0 : 1 });
 
     private void NoteTapMoment(int order, int actionType, TapKind kind) =>
-        Moments.Add(MomentHere(MomentKind.Tap) with { Number = order, Action = actionType, Tap = kind, Offset = OffsetOnPad(order, actionType) });
+        Moments.Add(MomentHere(MomentKind.Tap) with { Number = order, Action = actionType, InZone = kind == TapKind.InZone, Offset = OffsetOnPad(order, actionType) });
 
     private void NoteGateMoment(int level, SceneObject gate) =>
         Moments.Add(MomentHere(MomentKind.Gate) with { Position = gate.Position, Number = level });

@@ -1,4 +1,4 @@
-namespace Runner.Game.Hero;
+namespace Runner.Game.Common;
 
 /// <summary>
 /// The last moments of the run, in a ring made once, so writing one allocates nothing. The game only writes

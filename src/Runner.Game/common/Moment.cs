@@ -1,6 +1,4 @@
-using Runner.Game.Common;
-
-namespace Runner.Game.Hero;
+namespace Runner.Game.Common;
 
 public enum MomentKind
 {
@@ -36,6 +34,7 @@ public enum CrashKind
 /// <param name="Position">Where the car stood (for a gate: the gate's tile; for a coin: the coin).</param>
 /// <param name="Heading">The car's heading then.</param>
 /// <param name="Offset">For a tap: how far the car stood past the pad's centre (a turn) or past the lip (a jump), in units; negative before it.</param>
+/// <param name="InZone">For a tap: the car stood in the pad's zone (not before it, nor still on the pad before).</param>
 public readonly record struct Moment(
     MomentKind Kind,
     float Time,
@@ -44,5 +43,5 @@ public readonly record struct Moment(
     int Number = 0,
     int Action = 0,
     float Offset = 0,
-    TapKind Tap = TapKind.InZone,
+    bool InZone = true,
     CrashKind Crash = CrashKind.Wall);
