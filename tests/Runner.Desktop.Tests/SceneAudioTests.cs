@@ -7,6 +7,7 @@ using Runner.Game.Common;
 
 namespace Runner.Desktop.Tests;
 
+[Collection(RaylibAudio.Name)]
 public class SceneAudioTests
 {
     [SkippableFact]

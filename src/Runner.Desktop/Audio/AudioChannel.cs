@@ -27,7 +27,7 @@ internal sealed class AudioChannel(AudioDevice device) : IDisposable
         var clip = device.Clips[name];
         if (clip.Loops)
         {
-            if (!streams.TryGetValue(name, out var stream)) streams[name] = stream = LoopStream.Load(clip);
+            if (!streams.TryGetValue(name, out var stream)) streams[name] = stream = device.TakeStream(name) ?? LoopStream.Load(clip);
             Follow(v, p, loop);
             Raylib.PlayMusicStream(stream.Music);
         }

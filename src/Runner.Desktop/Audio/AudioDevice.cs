@@ -33,6 +33,12 @@ internal sealed class AudioDevice : IDisposable
 
     public Dictionary<string, Sound> Sounds { get; } = [];
 
+    /// <summary>A stream of each loop, made as the clips load, for the first channel that plays it: a loop then starts at once.</summary>
+    private Dictionary<string, LoopStream> Ready { get; } = [];
+
+    /// <summary>The ready stream of a loop, taken by the channel that plays it first; null once taken.</summary>
+    public LoopStream? TakeStream(string name) => Ready.Remove(name, out var stream) ? stream : null;
+
     /// <summary>Hands a frame's requests over; the caller never waits on raylib.</summary>
     public void Post(List<AudioCommand> commands)
     {
@@ -67,7 +73,6 @@ internal sealed class AudioDevice : IDisposable
 
     private void Run(Task<IReadOnlyDictionary<string, Clip>> made)
     {
-        Limiter.Attach();
         Load(made.Result);
         while (true)
         {
@@ -89,6 +94,7 @@ internal sealed class AudioDevice : IDisposable
             }
         }
         foreach (var channel in channels.Values) channel.Dispose();
+        foreach (var stream in Ready.Values) stream.Dispose();
         foreach (var sound in Sounds.Values) Raylib.UnloadSound(sound);
         Limiter.Detach();
         Raylib.CloseAudioDevice();
@@ -120,7 +126,7 @@ internal sealed class AudioDevice : IDisposable
     {
         foreach (var (name, clip) in named)
         {
-            if (clip.Loops) Clips[name] = clip;
+            if (clip.Loops) (Clips[name], Ready[name]) = (clip, LoopStream.Load(clip));
             else if (LoadSound(clip) is { } sound) (Clips[name], Sounds[name]) = (clip, sound);
         }
     }

@@ -116,7 +116,9 @@ public static class MusicScore
             case "intro":
                 Pad(notes, top, root, 0.8f);
                 Hats(notes, top, open: false, gain: 0.5f);
+                // A kick on each downbeat from the very top, four to the bar from the third.
                 if (at >= 2) Kicks(notes, top, fourFloor: true);
+                else notes.Add(new MusicNote(MusicPart.Kick, top, 0.5, 0, 1));
                 if (last) Fill(notes, top);
                 break;
             case "theme":

@@ -37,7 +37,10 @@ public sealed class SceneAudio : IDisposable
     {
         Raylib.InitAudioDevice();
         Enabled = Raylib.IsAudioDeviceReady();
-        if (Enabled) device = new AudioDevice(named);
+        if (!Enabled) return;
+        // First in the mixer's chain, before anything else that listens to the mix.
+        Limiter.Attach();
+        device = new AudioDevice(named);
     }
 
     /// <summary>False when no audio device could be opened; the game then runs silent.</summary>
