@@ -187,7 +187,7 @@ public class MixTests
             var log = session.Controls.Feel.Moments;
             for (; seen < log.Count; seen++)
             {
-                if (!log.TryGet(seen, out var moment) || moment.Kind == MomentKind.Landing) continue;
+                if (!log.TryGet(seen, out var moment)) continue;
                 kinds.Add(moment.Kind);
                 gated |= moment.Kind == MomentKind.Gate;
             }

@@ -26,6 +26,10 @@ internal sealed class Effects
     /// <summary>Dust puffs a second from the rear wheels at top speed.</summary>
     public const float TrailPerSecond = 36;
 
+    /// <summary>Within this long after a jump's tap, a car that stops falling this fast has landed.</summary>
+    public const float LandingWithin = 2;
+    public const float LandingSpeed = 2;
+
     private readonly Random random = new(21);
     private readonly Bursts bursts;
     private readonly List<SceneObject> pads = [];
@@ -36,6 +40,8 @@ internal sealed class Effects
     /// <summary>How high the car's pivot stands over the road under it: its shadow's drop.</summary>
     private float carPivot;
     private float trailOwed;
+    private float sinceJump = float.PositiveInfinity;
+    private float falling;
     private float flashAge = FlashSeconds;
     private float coinBumpAge = BumpSeconds;
     private float levelBumpAge = BumpSeconds;
@@ -117,6 +123,7 @@ internal sealed class Effects
         }
         GlowZone = Moves ? run.ArmedZone : null;
         if (seconds <= 0) return;
+        Landing(run, seconds);
         Trail(run, seconds);
         Particles.Update(seconds);
         Shake.Update(seconds);
@@ -144,6 +151,7 @@ internal sealed class Effects
         log = moments;
         seen = 0;
         Streak = 0;
+        sinceJump = float.PositiveInfinity;
         Particles.Clear();
         Streaks.Clear();
         Shake.Stop();
@@ -178,9 +186,6 @@ internal sealed class Effects
             case MomentKind.Crash:
                 Crashed(moment, at, forward, road);
                 break;
-            case MomentKind.Landing:
-                bursts.Landing(at with { Y = road + 0.1f }, road);
-                break;
         }
     }
 
@@ -190,6 +195,7 @@ internal sealed class Effects
         Streak = grade == TapGrade.Perfect ? Streak + 1 : 0;
         Grades.Show(grade, Streak);
         graded?.Invoke(grade, Streak);
+        if (PadActions.IsJump(moment.Action)) sinceJump = 0;
         if (PadActions.IsTurn(moment.Action)) bursts.Skid((at - forward * 0.7f) with { Y = road + 0.1f }, road);
         if (!Moves || FindZone(run.Car, moment.Number) is not { } zone) return;
         FlashZone = zone;
@@ -222,6 +228,20 @@ internal sealed class Effects
                 Sounds.Add(EffectSounds.Crash, 0.45f);
                 break;
         }
+    }
+
+    /// <summary>After a jump, the frame the car stops falling is its landing: dust thrown out round it.</summary>
+    private void Landing(in RunFeel run, float seconds)
+    {
+        sinceJump += seconds;
+        float vertical = run.Car.GetComponent<PhysicsBody>()?.Velocity.y ?? 0;
+        if (run.Running && sinceJump < LandingWithin && falling < -LandingSpeed && vertical > -LandingSpeed / 4)
+        {
+            var at = run.Car.Position.ToVector3();
+            bursts.Landing(at with { Y = at.Y - carPivot + 0.1f }, at.Y - carPivot);
+            sinceJump = float.PositiveInfinity;
+        }
+        falling = vertical;
     }
 
     /// <summary>Dust from the rear wheels while the car drives on the ground.</summary>

@@ -13,9 +13,6 @@ public enum MomentKind
 
     /// <summary>The run ended; <see cref="Moment.Crash"/> says how.</summary>
     Crash,
-
-    /// <summary>The car met the ground again after a while in the air.</summary>
-    Landing,
 }
 
 public enum CrashKind

@@ -8,11 +8,7 @@ public sealed class MomentLog
 {
     public const int Capacity = 64;
 
-    /// <summary>The car in the air this long before it meets the ground again has landed, not bumped over a seam.</summary>
-    public const float LandingAfter = 0.2f;
-
     private readonly Moment[] ring = new Moment[Capacity];
-    private float airborneSince = float.NaN;
 
     /// <summary>Moments written since the scene started; the next one gets this index.</summary>
     public long Count { get; private set; }
@@ -29,14 +25,5 @@ public sealed class MomentLog
     {
         ring[Count % Capacity] = moment;
         Count++;
-    }
-
-    internal void LeftGround(float time) => airborneSince = time;
-
-    /// <summary>The car stands on ground again: a landing when it was in the air long enough.</summary>
-    internal void MetGround(in Moment landing)
-    {
-        if (!float.IsNaN(airborneSince) && landing.Time - airborneSince >= LandingAfter) Add(landing);
-        airborneSince = float.NaN;
     }
 }

@@ -41,7 +41,6 @@ public sealed partial class HeroScript
                 break;
             case Tags.Ground:
                 currentCollider = col.gameObject;
-                MeetingGround();
                 groundColls++;
                 break;
             case Tags.FinalGround:
@@ -62,17 +61,14 @@ public sealed partial class HeroScript
                 break;
             case Tags.Ground:
                 groundColls--;
-                LeavingGround();
                 break;
             case Tags.FinalGround:
                 groundColls--;
-                LeavingGround();
                 finishTargetX = finishTargetY = unsetTarget;
                 finishSpeed = 0;
                 break;
             case Tags.PowerUpCol:
                 groundColls--;
-                LeavingGround();
                 powerColls--;
                 int order = col.gameObject.Parent!.GetComponent<ItemScript>()!.itemOrder;
                 zonesInside.Remove(col.gameObject);
@@ -85,7 +81,6 @@ public sealed partial class HeroScript
     private void EnterPowerUpZone(SceneObject zone)
     {
         var p = zone.Parent!.GetComponent<ItemScript>()!;
-        MeetingGround();
         groundColls++;
         currentCollider = zone;
         powerColls++;
@@ -144,7 +139,6 @@ public sealed partial class HeroScript
         {
             // The practised level is over: it starts again from its own gate.
             practiceRepeat = !isRR;
-            MeetingGround();
             groundColls++;
             currentCollider = ground;
             return;
@@ -156,7 +150,6 @@ public sealed partial class HeroScript
             ReachLevel(n);
         }
 
-        MeetingGround();
         groundColls++;
         currentCollider = ground;
         if (isRR) return;

@@ -42,20 +42,6 @@ public sealed partial class HeroScript
 
     private void NoteCrashMoment(CrashKind kind) => Moments.Add(MomentHere(MomentKind.Crash) with { Crash = kind });
 
-    /// <summary>Call before a ground volume is counted.</summary>
-    private void MeetingGround()
-    {
-        if (groundColls > 0) return;
-        if (isRR) Moments.LeftGround(float.NaN);
-        else Moments.MetGround(MomentHere(MomentKind.Landing));
-    }
-
-    /// <summary>Call after a ground volume is no longer counted.</summary>
-    private void LeavingGround()
-    {
-        if (groundColls <= 0) Moments.LeftGround(RunClock);
-    }
-
     /// <summary>How far the car stands past the pad's centre (a turn) or the lip at its far end (a jump).</summary>
     private float OffsetOnPad(int order, int actionType)
     {
