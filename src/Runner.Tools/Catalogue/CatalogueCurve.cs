@@ -1,8 +1,8 @@
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Game.Common;
 using Runner.Game.Level;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Catalogue;
 

@@ -1,7 +1,7 @@
+using Runner.Content.Levels;
 using System.CommandLine;
 using System.Globalization;
 using Runner.Game.Level;
-using Runner.Tools.Levels;
 using Runner.Tools.Play;
 
 namespace Runner.Tools.Commands;

@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;

@@ -1,4 +1,4 @@
-using System.Text;
+using Runner.Content.Levels;
 
 namespace Runner.Tools.Commands;
 
@@ -7,10 +7,7 @@ internal sealed record InputFile(string Name, string? Text, string? NotText)
 {
     public const string StandardInput = "-";
 
-    /// <summary>Far above any level the saver writes; a larger input is no level text.</summary>
-    public const int MaxBytes = 4 << 20;
-
-    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    public const int MaxBytes = LevelFile.MaxBytes;
 
     /// <exception cref="ToolException">The file cannot be read at all: a bad argument.</exception>
     public static InputFile Read(string name, Func<Stream> standardInput)
@@ -44,26 +41,7 @@ internal sealed record InputFile(string Name, string? Text, string? NotText)
         return FromBytes(name, bytes);
     }
 
-    private static InputFile FromBytes(string name, byte[] bytes)
-    {
-        for (int i = 0; i < bytes.Length; i++)
-        {
-            byte b = bytes[i];
-            if ((b < 0x20 && b is not (byte)'\t' and not (byte)'\n' and not (byte)'\r') || b == 0x7f)
-            {
-                return new InputFile(name, null, $"not a level text: control byte 0x{b:x2} at byte {i}");
-            }
-        }
-        if (bytes.Length > MaxBytes) return new InputFile(name, null, $"not a level text: larger than {MaxBytes >> 20} MiB");
-        try
-        {
-            return new InputFile(name, strictUtf8.GetString(bytes), null);
-        }
-        catch (DecoderFallbackException e)
-        {
-            return new InputFile(name, null, $"not a level text: a byte that is not UTF-8 at byte {e.Index}");
-        }
-    }
+    private static InputFile FromBytes(string name, byte[] bytes) => new(name, LevelFile.Text(bytes, out string? notText), notText);
 
     // One byte past the bound is enough to know the input is too large; an endless stream ends here too.
     private static byte[] ReadAtMost(Stream stream)

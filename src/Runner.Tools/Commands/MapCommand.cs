@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using System.CommandLine;
 using System.Text;
 using Runner.Engine.Services;

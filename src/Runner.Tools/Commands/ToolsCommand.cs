@@ -3,7 +3,7 @@ using Runner.Tools.Sweep;
 
 namespace Runner.Tools.Commands;
 
-/// <summary>The designers' command line: generate, check, catalogue and track.</summary>
+/// <summary>The designers' command line: generate, check, catalogue, track, map, sweep, share and import.</summary>
 public static class ToolsCommand
 {
     public const string ErrorPrefix = "runner-tools: ";
@@ -20,6 +20,8 @@ public static class ToolsCommand
             TrackCommand.Create(output),
             MapCommand.Create(streams),
             SweepCommand.Create(output),
+            ShareCommand.Share(streams),
+            ShareCommand.Import(streams),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

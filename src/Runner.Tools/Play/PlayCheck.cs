@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using System.Globalization;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
@@ -5,7 +6,6 @@ using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Play;
 

@@ -1,7 +1,7 @@
+using Runner.Content.Levels;
 using System.Text;
 using Runner.Game.Level;
 using Runner.Tools.Commands;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Tests.Commands;
 

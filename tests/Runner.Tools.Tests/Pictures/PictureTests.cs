@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using System.Xml.Linq;
 using Runner.Game.Common;
 using Runner.Game.Level;

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text;
 
-namespace Runner.Tools.Levels;
+namespace Runner.Content.Levels;
 
 /// <summary>A short, printable piece of someone else's text, safe to echo to a terminal.</summary>
-internal static class Excerpt
+public static class Excerpt
 {
     public const int MaxLength = 24;
 
