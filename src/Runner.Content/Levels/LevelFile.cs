@@ -2,6 +2,9 @@ using System.Text;
 
 namespace Runner.Content.Levels;
 
+/// <summary>A file that cannot be read at all, in one line that names it.</summary>
+public sealed class LevelFileException(string message) : Exception(message);
+
 /// <summary>The bytes of a level text as a file or a share code brings them: what is no level text is said in one line.</summary>
 public static class LevelFile
 {
@@ -9,6 +12,43 @@ public static class LevelFile
     public const int MaxBytes = 4 << 20;
 
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The text of the file, or null with the line that says why it holds no level text.</summary>
+    /// <exception cref="LevelFileException">The file cannot be read at all.</exception>
+    public static string? Read(string path, out string? notText)
+    {
+        try
+        {
+            if (Directory.Exists(path)) throw new LevelFileException($"{path}: is a folder, not a level text");
+            using var file = File.OpenRead(path);
+            return Read(file, out notText);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new LevelFileException($"{path}: no such file");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new LevelFileException($"{path}: cannot read: permission denied");
+        }
+        catch (IOException e)
+        {
+            throw new LevelFileException($"{path}: cannot read: {e.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    /// <summary>The text the stream holds, read no further than one byte past the limit; an endless stream ends there too.</summary>
+    public static string? Read(Stream stream, out string? notText)
+    {
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while (buffer.Length <= MaxBytes && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, MaxBytes + 1 - buffer.Length))) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+        }
+        return Text(buffer.GetBuffer().AsSpan(0, (int)buffer.Length), out notText);
+    }
 
     /// <summary>The text the bytes hold, or null with the line that says why they are no level text.</summary>
     public static string? Text(ReadOnlySpan<byte> bytes, out string? notText)

@@ -12,47 +12,18 @@ internal sealed record InputFile(string Name, string? Text, string? NotText)
     /// <exception cref="ToolException">The file cannot be read at all: a bad argument.</exception>
     public static InputFile Read(string name, Func<Stream> standardInput)
     {
-        byte[] bytes;
         try
         {
-            if (name == StandardInput)
-            {
-                bytes = ReadAtMost(standardInput());
-            }
-            else
-            {
-                if (Directory.Exists(name)) throw new ToolException($"{name}: is a folder, not a level text");
-                using var file = File.OpenRead(name);
-                bytes = ReadAtMost(file);
-            }
+            if (name != StandardInput) return new InputFile(name, LevelFile.Read(name, out string? fileNotText), fileNotText);
+            return new InputFile(name, LevelFile.Read(standardInput(), out string? notText), notText);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (LevelFileException e)
         {
-            throw new ToolException($"{name}: no such file");
-        }
-        catch (UnauthorizedAccessException)
-        {
-            throw new ToolException($"{name}: cannot read: permission denied");
+            throw new ToolException(e.Message);
         }
         catch (IOException e)
         {
             throw new ToolException($"{name}: cannot read: {e.Message.ReplaceLineEndings(" ")}");
         }
-        return FromBytes(name, bytes);
-    }
-
-    private static InputFile FromBytes(string name, byte[] bytes) => new(name, LevelFile.Text(bytes, out string? notText), notText);
-
-    // One byte past the bound is enough to know the input is too large; an endless stream ends here too.
-    private static byte[] ReadAtMost(Stream stream)
-    {
-        var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        int read;
-        while (buffer.Length <= MaxBytes && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, MaxBytes + 1 - buffer.Length))) > 0)
-        {
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
     }
 }
