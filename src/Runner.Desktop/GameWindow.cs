@@ -106,7 +106,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         if (!audio.Enabled)
         {
             services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
-            notices.Add(NoSoundText);
+            notices.Add(NoSoundText, Notices.LongSeconds);
         }
         tracker = new StatsTracker(stats.Current, stats.Save);
         watch = new NoticeWatch(services.DebugLog, notices);
@@ -123,7 +123,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             services.FlushSettings();
             stats.Save();
         });
-        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, options, errors);
+        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, options, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 
@@ -297,11 +297,11 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         if (player.WatchAsked) presenter.Watch = CrashWatch.Of(session.Replay, GamePhysics.Create());
     }
 
-    /// <summary>One frame of the crash shown again; a click or Escape, or its end, goes back to the menu.</summary>
+    /// <summary>One frame of the crash shown again; a click, Escape or the pad's B, or its end, goes back to the menu.</summary>
     private void WatchFrame()
     {
         var crash = presenter.Watch!;
-        bool leave = presses.Click || keys.Any(KeyboardKey.Escape);
+        bool leave = presses.Click || keys.Any(KeyboardKey.Escape) || presses.Button(GamepadButton.RightFaceRight);
         if (!leave) crash.Next();
         if (!leave && !crash.Over) return;
         crash.Dispose();

@@ -18,7 +18,6 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
 {
     private GameScreen? screen;
     private Assists assists = assists ?? Assists.Off;
-    private string assistsText = "";
 
     public SceneRuntime Scene { get; } = scene;
 
@@ -40,8 +39,15 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// <summary>The assists and the game speed in force: the settings screen shows them.</summary>
     public Assists Assists => assists;
 
-    /// <summary>The defeat line, the practice flag and the assists, for the HUD.</summary>
-    public PlayNotes Notes => new(Hero.DefeatLine, IsPractice, assistsText);
+    /// <summary>The defeat line, the practice flag and the hint's moment, for the HUD.</summary>
+    public PlayNotes Notes
+    {
+        get
+        {
+            var hero = Hero;
+            return new(hero.DefeatLine, IsPractice, hero.NearsFirstPadAtSpeed);
+        }
+    }
 
     /// <summary>The practised level, or -1 when the game itself is played.</summary>
     public int PracticeLevel { get; private set; } = -1;
@@ -145,6 +151,5 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     {
         Hero.assists = assists;
         Scene.TimeScale = assists.TimeScale;
-        assistsText = assists.Text;
     }
 }

@@ -23,6 +23,7 @@ public sealed class ReplaySession
     private int nextEvent;
     private int fingerId;
     private bool menuShown;
+    private long stillFrame;
 
     private ReplaySession(GameControls controls, SeededRandom random, ReplayRecorder? recorder, Replay? playback)
     {
@@ -48,6 +49,9 @@ public sealed class ReplaySession
 
     /// <summary>The frame in which the restart menu last came up; null before the first defeat.</summary>
     public long? DefeatFrame { get; private set; }
+
+    /// <summary>The last frame before the latest defeat in which the car stood still.</summary>
+    public long DefeatStill { get; private set; }
 
     /// <summary>In playback: the line that names the first gate that differs; null while all agree.</summary>
     public string? Difference { get; private set; }
@@ -89,7 +93,8 @@ public sealed class ReplaySession
     {
         long frame = Frames++;
         bool menu = controls.RestartMenuShown;
-        if (menu && !menuShown) DefeatFrame = frame;
+        if (menu && !menuShown) (DefeatFrame, DefeatStill) = (frame, stillFrame);
+        if (!menu && controls.Hero.StandsStill) stillFrame = frame;
         menuShown = menu;
 
         ReplayGate? reached = null;

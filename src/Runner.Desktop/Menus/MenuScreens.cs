@@ -1,3 +1,4 @@
+using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
 using Runner.Game.Common;
 
@@ -27,11 +28,11 @@ internal sealed class MenuScreens
     {
         this.host = host;
         AssistsPage = new Menu("ASSISTS", [
-            MenuItem.Setting(() => $"EARLY TAP HELD: {OnOff(Help.Buffer)}", _ => host.ChangeAssists(Help with { Buffer = !Help.Buffer })),
-            MenuItem.Setting(() => $"DOUBLE TAP GUARD: {OnOff(Help.Guard)}", _ => host.ChangeAssists(Help with { Guard = !Help.Guard })),
-            MenuItem.Setting(() => $"LATE TURN GRACE: {OnOff(Help.Grace)}", _ => host.ChangeAssists(Help with { Grace = !Help.Grace })),
-            MenuItem.Setting(() => $"TURN AT PAD CENTRE: {OnOff(Help.Snap)}", _ => host.ChangeAssists(Help with { Snap = !Help.Snap })),
-            MenuItem.Setting(() => $"GAME SPEED   {Help.SpeedPercent} %", by => host.ChangeAssists(Help with { SpeedPercent = NextSpeed(Help.SpeedPercent, by) })),
+            MenuItem.Setting(() => $"{AssistWords.EarlyTap}: {OnOff(Help.Buffer)}", _ => host.ChangeAssists(Help with { Buffer = !Help.Buffer })),
+            MenuItem.Setting(() => $"{AssistWords.DoubleTap}: {OnOff(Help.Guard)}", _ => host.ChangeAssists(Help with { Guard = !Help.Guard })),
+            MenuItem.Setting(() => $"{AssistWords.LateTurn}: {OnOff(Help.Grace)}", _ => host.ChangeAssists(Help with { Grace = !Help.Grace })),
+            MenuItem.Setting(() => $"{AssistWords.PadCentre}: {OnOff(Help.Snap)}", _ => host.ChangeAssists(Help with { Snap = !Help.Snap })),
+            MenuItem.Setting(() => $"{AssistWords.GameSpeed}   {AssistWords.Speed(Help.SpeedPercent)}", by => host.ChangeAssists(Help with { SpeedPercent = NextSpeed(Help.SpeedPercent, by) })),
             MenuItem.Button(BackText, Back),
         ], Back);
         Settings = new Menu("SETTINGS", [
@@ -105,7 +106,7 @@ internal sealed class MenuScreens
         Open(page);
     }
 
-    public void Handle(MenuInput input, Hud.HudLayout layout)
+    public void Handle(MenuInput input, HudLayout layout)
     {
         if (Current is not { } page) return;
         if (binding != Binding.None)

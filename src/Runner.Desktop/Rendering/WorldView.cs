@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Runner.Content.Scenes;
 using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Platform;
@@ -16,8 +17,12 @@ internal sealed class WorldView(SceneRenderer renderer)
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);
 
     private readonly ChaseCamera chase = new();
+    private readonly Vector3[] corners = new Vector3[8];
     private SceneObject? followed;
     private Vec3 origin;
+
+    /// <summary>The car's box on screen in the frame drawn last; null when no car is in front of the camera.</summary>
+    public Rectangle? CarOnScreen { get; private set; }
 
     /// <summary>Draws the scene as the rig frames it; call between BeginDrawing and the HUD.</summary>
     /// <param name="beforeRun">The start control shows: the camera takes in the gate as well as the car.</param>
@@ -39,6 +44,7 @@ internal sealed class WorldView(SceneRenderer renderer)
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         var camera = new Camera3D(chase.Eye, chase.Target, Vector3.UnitY, ChaseCamera.VerticalViewFor(aspect), CameraProjection.Perspective);
 
+        CarOnScreen = followed == null ? null : OnScreen(followed, camera);
         SkyBackdrop.Draw(camera, Lighting.SkyTop, Lighting.Horizon);
         Raylib.BeginMode3D(camera);
         // The scene is left-handed and GL is not: the projection mirrors x, once for all that is drawn,
@@ -51,5 +57,35 @@ internal sealed class WorldView(SceneRenderer renderer)
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Where the car's box (a little taller than its solid, for the body on it) falls on screen.</summary>
+    private Rectangle? OnScreen(SceneObject car, Camera3D camera)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var world = car.WorldMatrix;
+        var size = GameScene.CarSize.ToVector3();
+        var centre = GameScene.CarCenter.ToVector3();
+        int n = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var local = centre + new Vector3((i & 1) == 0 ? -size.X : size.X, (i & 2) == 0 ? -size.Y : size.Y * 1.8f, (i & 4) == 0 ? -size.Z : size.Z) / 2;
+            corners[n++] = Vector3.Transform(local, world);
+        }
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            if (Vector3.Dot(corners[i] - camera.Position, forward) < ChaseCamera.NearPlane) return null;
+            var at = Raylib.GetWorldToScreenEx(corners[i], camera, w, h);
+            // The projection mirrors x (see Draw).
+            float x = w - at.X;
+            (left, right, top, bottom) = (MathF.Min(left, x), MathF.Max(right, x), MathF.Min(top, at.Y), MathF.Max(bottom, at.Y));
+        }
+        left = Math.Clamp(left, 0, w);
+        right = Math.Clamp(right, 0, w);
+        top = Math.Clamp(top, 0, h);
+        bottom = Math.Clamp(bottom, 0, h);
+        return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : null;
     }
 }

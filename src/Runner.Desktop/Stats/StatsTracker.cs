@@ -18,6 +18,9 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
     /// <summary>The attempt at the level being played, counting this one; 0 before the first.</summary>
     public int Attempt => stats.Of(last.Level).Attempts;
 
+    /// <summary>The level was cleared at least once, in any run.</summary>
+    public bool Cleared(int level) => stats.Of(level).Clears > 0;
+
     public void Observe(RunView now, float seconds)
     {
         bool change = false;
