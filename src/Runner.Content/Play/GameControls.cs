@@ -55,8 +55,11 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// <summary>The custom level being played, as a practice of its slot; null for the catalogue's.</summary>
     public CustomLevel? Custom { get; private set; }
 
-    /// <summary>The practised level's end gate, reached last; null until it is.</summary>
-    public PracticeClear? LastClear => Hero.LastClear;
+    /// <summary>The run clock when the practised level's end gate was reached last; null until it is.</summary>
+    public double? LastClearClock => Hero.LastClear?.RunClock;
+
+    /// <summary>Seconds of game time the run has been under way.</summary>
+    public double RunClock => Hero.RunClock;
 
     public bool IsPractice => PracticeLevel >= 0;
 

@@ -54,7 +54,7 @@ public static class HeadlessGame
             bool menu = session.Controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;
             menuShown = menu;
-            if ((options.UntilLevel is { } target && gateLevel >= target) || (options.UntilCleared && session.Controls.LastClear != null))
+            if ((options.UntilLevel is { } target && gateLevel >= target) || (options.UntilCleared && session.Controls.LastClearClock != null))
             {
                 reached = true;
                 break;

@@ -58,7 +58,7 @@ public static class PlayOptions
     {
         var assists = replay.Option(Assists) is { } text && Game.Common.Assists.TryParse(text, 100, out var read, out _) ? read : Game.Common.Assists.Off;
         int practice = int.TryParse(replay.Option(Practice), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : -1;
-        Levels.CustomLevel? custom = null;
+        CustomLevel? custom = null;
         try
         {
             if (replay.Option(CustomLevel) is { } code) custom = Levels.CustomLevel.Of("replay", ShareCode.Decode(code));

@@ -9,6 +9,12 @@ public sealed record LevelRecord(int Attempts = 0, int Clears = 0)
     public static readonly LevelRecord None = new();
 }
 
+/// <summary>A custom level's record: attempts begun, runs through to the gate after it, and the fastest of those in seconds of game time.</summary>
+public sealed record CustomRecord(int Attempts = 0, int Clears = 0, double? BestSeconds = null)
+{
+    public static readonly CustomRecord None = new();
+}
+
 /// <summary>
 /// The player's record over all runs: the best level reached, defeats, seconds of play, and per level the
 /// attempts and clears. Kept in its own file in the data folder; a file that does not read is set aside
@@ -27,6 +33,11 @@ public sealed class PlayStats
     /// <summary>By level number, in order.</summary>
     public SortedDictionary<int, LevelRecord> Levels { get; set; } = [];
 
+    /// <summary>By custom level name: the players' own levels, counted apart from the catalogue's.</summary>
+    public Dictionary<string, CustomRecord> Custom { get; set; } = [];
+
+    public CustomRecord OfCustom(string name) => Custom.TryGetValue(name, out var r) ? r : CustomRecord.None;
+
     /// <summary>The level's record; one never played is the one empty record, shared, as the screens ask every frame.</summary>
     public LevelRecord Of(int level) => Levels.TryGetValue(level, out var r) ? r : LevelRecord.None;
 
@@ -39,6 +50,7 @@ public sealed class PlayStats
             if (!File.Exists(path)) return new PlayStats();
             var read = JsonSerializer.Deserialize(File.ReadAllText(path), DesktopJson.Default.PlayStats) ?? new PlayStats();
             read.Levels ??= [];
+            read.Custom ??= [];
             return read;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -66,5 +78,6 @@ public sealed class PlayStats
         Defeats = Defeats,
         SecondsPlayed = SecondsPlayed,
         Levels = new SortedDictionary<int, LevelRecord>(Levels),
+        Custom = new Dictionary<string, CustomRecord>(Custom),
     };
 }

@@ -1,6 +1,6 @@
-using Runner.Content.Levels;
 using System.CommandLine;
 using System.Globalization;
+using Runner.Content.Levels;
 using Runner.Game.Level;
 using Runner.Tools.Play;
 

@@ -1,5 +1,5 @@
-using Runner.Content.Levels;
 using System.Numerics;
+using Runner.Content.Levels;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 using Runner.Tools.Catalogue;

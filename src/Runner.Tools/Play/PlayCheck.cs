@@ -1,5 +1,5 @@
-using Runner.Content.Levels;
 using System.Globalization;
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;

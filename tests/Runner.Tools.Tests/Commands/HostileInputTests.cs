@@ -1,5 +1,5 @@
-using Runner.Content.Levels;
 using System.Text;
+using Runner.Content.Levels;
 using Runner.Game.Level;
 using Runner.Tools.Commands;
 
