@@ -20,14 +20,13 @@ public sealed class CustomPageTests : IDisposable
         File.WriteAllText(Path.Combine(levels, "broken.txt"), "Level1;0.5;1;4;New Tile50,0;New Tile7,0;");
         string shot = Path.Combine(folder, "custom-played.png");
 
-        var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--frames", "900", "--screenshot", shot], whileOpen: pid =>
+        var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--frames", "1200", "--screenshot", shot], whileOpen: pid =>
         {
             // Title: LEVEL SELECT; its CUSTOM row; the second level, "six"; COPY CODE, PASTE CODE (the pasted level is chosen); PLAY IT; then the start control.
-            foreach (string key in (string[])["Down", "space", "Down", "Down", "space", "Right", "Down", "Down", "space", "Down", "space", "Up", "Up", "space", "space"])
-            {
-                WindowRun.TapKey(pid, key);
-                Thread.Sleep(150);
-            }
+            WindowRun.TapKeys(pid, ["Down", "space", "Down", "Down", "space", "Right", "Down", "Down", "space", "Down", "space", "Up", "Up", "space"], 500);
+            // The level loads, then waits at its start control.
+            Thread.Sleep(2500);
+            WindowRun.TapKeys(pid, ["space"], 0);
         });
 
         Assert.True(code == 0, $"exit {code}: {errors}");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Stats;
@@ -33,10 +34,11 @@ public sealed class PlayStats
     /// <summary>By level number, in order.</summary>
     public SortedDictionary<int, LevelRecord> Levels { get; set; } = [];
 
-    /// <summary>By custom level name: the players' own levels, counted apart from the catalogue's.</summary>
-    public Dictionary<string, CustomRecord> Custom { get; set; } = [];
+    /// <summary>By custom level name: the players' own levels, counted apart from the catalogue's; left out of the file until one is played.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Dictionary<string, CustomRecord>? Custom { get; set; }
 
-    public CustomRecord OfCustom(string name) => Custom.TryGetValue(name, out var r) ? r : CustomRecord.None;
+    public CustomRecord OfCustom(string name) => Custom != null && Custom.TryGetValue(name, out var r) ? r : CustomRecord.None;
 
     /// <summary>The level's record; one never played is the one empty record, shared, as the screens ask every frame.</summary>
     public LevelRecord Of(int level) => Levels.TryGetValue(level, out var r) ? r : LevelRecord.None;
@@ -50,7 +52,6 @@ public sealed class PlayStats
             if (!File.Exists(path)) return new PlayStats();
             var read = JsonSerializer.Deserialize(File.ReadAllText(path), DesktopJson.Default.PlayStats) ?? new PlayStats();
             read.Levels ??= [];
-            read.Custom ??= [];
             return read;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -78,6 +79,6 @@ public sealed class PlayStats
         Defeats = Defeats,
         SecondsPlayed = SecondsPlayed,
         Levels = new SortedDictionary<int, LevelRecord>(Levels),
-        Custom = new Dictionary<string, CustomRecord>(Custom),
+        Custom = Custom == null ? null : new Dictionary<string, CustomRecord>(Custom),
     };
 }

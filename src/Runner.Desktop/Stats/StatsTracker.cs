@@ -75,7 +75,7 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
         if (now.Defeated && !last.Defeated) stats.Defeats++;
         if (now.Running) stats.SecondsPlayed += seconds;
         bool change = r != was || (now.Defeated && !last.Defeated);
-        if (r != was) stats.Custom[name] = r;
+        if (r != was) (stats.Custom ??= [])[name] = r;
         last = now;
         if (change) changed();
     }
