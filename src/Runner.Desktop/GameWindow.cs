@@ -44,6 +44,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly StatsFile stats;
     private readonly StatsTracker tracker;
     private readonly Notices notices = new();
+    private readonly LevelPreview preview = new();
     private readonly NoticeWatch watch;
     private readonly PlayerControls player;
     private readonly WindowPresenter presenter;
@@ -123,7 +124,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             services.FlushSettings();
             stats.Save();
         });
-        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, options, errors);
+        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, preview, options, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 
@@ -336,6 +337,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     public void Dispose()
     {
         presenter.Watch?.Dispose();
+        preview.Dispose();
         stats.Dispose();
         preferences.Dispose();
         audio.Dispose();

@@ -78,7 +78,7 @@ public static class HudArrangement
         }
         if (c.AssistsLong.Length > 0)
         {
-            Vector2[] spots = [new(room.X, l.BottomLine(0)), new(room.X, l.BottomLine(1))];
+            ReadOnlySpan<Vector2> spots = [new(room.X, l.BottomLine(0)), new(room.X, l.BottomLine(1))];
             if (into.PlaceText(HudParts.Assists, MarkerPrefix + c.AssistsLong, MarkerSize * s, Vector2.Zero, spots, smallest: 0.9f, pad: Pad * s) == null)
                 into.PlaceText(HudParts.Assists, MarkerPrefix + c.AssistsShort, MarkerSize * s, Vector2.Zero, spots, pad: Pad * s);
         }
