@@ -36,6 +36,23 @@ internal static class CommandLine
     public static readonly Option<int?> Frames = Whole<int?>("--frames", "Close the window after this many frames.", null,
         n => n >= 1, "--frames must be 1 or more");
     public static readonly Option<bool> Bench = new("--bench") { Description = "With --frames N: then run N frames of a bare raylib loop with the game's draws and triangles, and print both figures." };
+    public static readonly Option<int?> RenderScale = new("--render-scale")
+    {
+        Description = "The world's scale for this run: 100, 75 or 50 (percent of the window), or auto.",
+        CustomParser = r => Rendering.RenderScale.TryParse(r.Tokens.Count == 1 ? r.Tokens[0].Value : "", out int percent)
+            ? percent
+            : Fail<int?>(r, "--render-scale must be 100, 75, 50 or auto"),
+    };
+    public static readonly Option<string?> Msaa = new("--msaa")
+    {
+        Description = "Anti-aliasing for this run: 4x or off.",
+        CustomParser = r =>
+        {
+            string text = r.Tokens.Count == 1 ? r.Tokens[0].Value.ToLowerInvariant() : "";
+            if (text is not ("4x" or "off")) r.AddError("--msaa must be 4x or off");
+            return text;
+        },
+    };
     public static readonly Option<string?> Assist = new("--assist")
     {
         Description = "Assists for this run, any of buffer,guard,grace,snap; a speed such as 80% may be added.",
@@ -58,7 +75,7 @@ internal static class CommandLine
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
-        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay, RenderScale, Msaa,
         Assist, Speed, Practice, TapOffset, DoubleTap,
     };
 
@@ -93,7 +110,9 @@ internal static class CommandLine
         result.GetValue(Screenshot),
         result.GetValue(Frames),
         result.GetValue(Replay),
-        result.GetValue(Bench));
+        result.GetValue(Bench),
+        result.GetValue(RenderScale),
+        result.GetValue(Msaa) is { } msaa ? msaa == "4x" : null);
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>
@@ -140,4 +159,10 @@ internal static class CommandLine
                 return wrap(value);
             },
         };
+
+    private static T? Fail<T>(System.CommandLine.Parsing.ArgumentResult result, string line)
+    {
+        result.AddError(line);
+        return default;
+    }
 }

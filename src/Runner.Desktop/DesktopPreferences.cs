@@ -2,13 +2,14 @@ using System.Text.Json;
 using Raylib_cs;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Input;
+using Runner.Desktop.Rendering;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop;
 
 /// <summary>
 /// What the window remembers between runs, kept apart from the game's settings: sound muted, fullscreen,
-/// the frame-time overlay, the volumes in percent and the tap's key and gamepad button. A file that does not
+/// the frame-time overlay, the volumes in percent, the tap's key and gamepad button, the render scale and anti-aliasing. A file that does not
 /// read is set aside with one warning; the defaults hold. A volume out of range reads as the nearest one,
 /// a binding to a key the window keeps for itself as the default.
 /// </summary>
@@ -20,7 +21,9 @@ public sealed record DesktopPreferences(
     int EngineVolume = 100,
     int EffectsVolume = 100,
     KeyboardKey TapKey = KeyboardKey.Space,
-    GamepadButton PadButton = GamepadButton.RightFaceDown)
+    GamepadButton PadButton = GamepadButton.RightFaceDown,
+    int RenderScale = RenderScale.Full,
+    bool AntiAliasing = true)
 {
     public const string FileName = "desktop.json";
 
@@ -34,6 +37,7 @@ public sealed record DesktopPreferences(
         EffectsVolume = Math.Clamp(EffectsVolume, 0, 100),
         TapKey = Bindings.CanTap(TapKey) ? TapKey : KeyboardKey.Space,
         PadButton = Bindings.CanTap(PadButton) ? PadButton : GamepadButton.RightFaceDown,
+        RenderScale = Rendering.RenderScale.IsChoice(RenderScale) ? RenderScale : Rendering.RenderScale.Full,
     };
 
     public static DesktopPreferences Load(string? folder, IDebugLog log)

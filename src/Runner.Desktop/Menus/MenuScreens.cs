@@ -1,5 +1,6 @@
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
+using Runner.Desktop.Rendering;
 using Runner.Game.Common;
 
 namespace Runner.Desktop.Menus;
@@ -43,6 +44,8 @@ internal sealed class MenuScreens
             MenuItem.Button(() => binding == Binding.Button ? "PAD BUTTON: PRESS A BUTTON" : $"PAD BUTTON: {Bindings.Name(Prefs.PadButton)}", () => Await(Binding.Button)),
             MenuItem.Setting(() => $"FULLSCREEN: {OnOff(Prefs.Fullscreen)}", _ => Change(Prefs with { Fullscreen = !Prefs.Fullscreen })),
             MenuItem.Setting(() => $"FRAME TIME: {OnOff(Prefs.OverlayShown)}", _ => Change(Prefs with { OverlayShown = !Prefs.OverlayShown })),
+            MenuItem.Setting(() => $"RENDER SCALE: {RenderScale.Name(Prefs.RenderScale)}", by => Change(Prefs with { RenderScale = RenderScale.Next(Prefs.RenderScale, by) })),
+            MenuItem.Setting(() => $"ANTI-ALIASING: {(Prefs.AntiAliasing ? "4X" : "OFF")}", _ => Change(Prefs with { AntiAliasing = !Prefs.AntiAliasing })),
             MenuItem.Button("ASSISTS AND SPEED", () => Open(AssistsPage)),
             MenuItem.Button(BackText, Back),
         ], Back);
