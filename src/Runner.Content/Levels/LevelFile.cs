@@ -1,4 +1,5 @@
 using System.Text;
+using Runner.Engine.Services;
 
 namespace Runner.Content.Levels;
 
@@ -11,21 +12,31 @@ public static class LevelFile
     /// <summary>Far above any level the saver writes; a larger input is no level text.</summary>
     public const int MaxBytes = 4 << 20;
 
+    private static readonly string TooLarge = $"not a level text: larger than {MaxBytes >> 20} MiB";
+
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The text of the file, or null with the line that says why it holds no level text.</summary>
     /// <exception cref="LevelFileException">The file cannot be read at all.</exception>
     public static string? Read(string path, out string? notText)
     {
+        byte[] bytes;
         try
         {
-            if (Directory.Exists(path)) throw new LevelFileException($"{path}: is a folder, not a level text");
-            using var file = File.OpenRead(path);
-            return Read(file, out notText);
+            bytes = BoundedFile.Read(path, MaxBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new LevelFileException($"{path}: no such file");
+        }
+        catch (NotAFileException e)
+        {
+            throw new LevelFileException(e.Kind == PathKind.Folder ? $"{path}: is a folder, not a level text" : $"{path}: is a device, pipe or socket, not a level text");
+        }
+        catch (FileTooLargeException)
+        {
+            notText = TooLarge;
+            return null;
         }
         catch (UnauthorizedAccessException)
         {
@@ -35,20 +46,11 @@ public static class LevelFile
         {
             throw new LevelFileException($"{path}: cannot read: {e.Message.ReplaceLineEndings(" ")}");
         }
+        return Text(bytes, out notText);
     }
 
-    /// <summary>The text the stream holds, read no further than one byte past the limit; an endless stream ends there too.</summary>
-    public static string? Read(Stream stream, out string? notText)
-    {
-        var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        int read;
-        while (buffer.Length <= MaxBytes && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, MaxBytes + 1 - buffer.Length))) > 0)
-        {
-            buffer.Write(chunk, 0, read);
-        }
-        return Text(buffer.GetBuffer().AsSpan(0, (int)buffer.Length), out notText);
-    }
+    /// <summary>The text the stream holds; one byte past the limit is enough to know it is too large, and an endless stream ends there too.</summary>
+    public static string? Read(Stream stream, out string? notText) => Text(BoundedFile.ReadAtMost(stream, MaxBytes), out notText);
 
     /// <summary>The text the bytes hold, or null with the line that says why they are no level text.</summary>
     public static string? Text(ReadOnlySpan<byte> bytes, out string? notText)
@@ -64,7 +66,7 @@ public static class LevelFile
         }
         if (bytes.Length > MaxBytes)
         {
-            notText = $"not a level text: larger than {MaxBytes >> 20} MiB";
+            notText = TooLarge;
             return null;
         }
         try

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Runner.Content.Replays;
+using Runner.Game.Common;
 
 namespace Runner.Content.Levels;
 
@@ -32,7 +33,7 @@ public static class ShareCode
     /// <summary>The code of a level text as kept in a file: the white space around it is no part of it.</summary>
     public static string Encode(string text)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(Game.Common.LevelText.FromFile(text));
+        byte[] bytes = Encoding.UTF8.GetBytes(LevelText.FromFile(text));
         using var deflated = new MemoryStream();
         using (var deflate = new DeflateStream(deflated, CompressionLevel.SmallestSize, leaveOpen: true)) deflate.Write(bytes);
         var packed = new byte[CheckBytes + deflated.Length];
@@ -62,7 +63,7 @@ public static class ShareCode
         if (BinaryPrimitives.ReadUInt32BigEndian(packed) != Check(packed.AsSpan(CheckBytes))) throw Damaged("its check does not match");
         byte[] bytes = Inflate(packed.AsSpan(CheckBytes).ToArray());
         string text = LevelFile.Text(bytes, out string? notText) ?? throw new ShareCodeException($"the share code holds {notText}");
-        if (!Game.Common.LevelText.Read(text).Places) throw new ShareCodeException("the share code holds no level: not a level text");
+        if (!LevelText.Read(text).Places) throw new ShareCodeException("the share code holds no level: not a level text");
         return text;
     }
 

@@ -68,7 +68,7 @@ internal sealed class MenuScreens
             MenuItem.Button(() => $"PRACTISE LEVEL {chosen}", Practise),
             MenuItem.Button(CustomText, OpenCustom),
             MenuItem.Button(BackText, Back),
-        ], Back, LevelLines);
+        ], Back, LevelLines, aside: true);
         CustomPage = new Menu(CustomText, [
             MenuItem.Setting(() => ChosenCustom is { } c ? $"LEVEL   {c.Name}" : "LEVEL   NONE YET", by => customChosen = Math.Clamp(customChosen + by, 0, Math.Max(0, customs.Count - 1))),
             MenuItem.Button(PlayCustomText, PlayCustom),
@@ -117,6 +117,9 @@ internal sealed class MenuScreens
 
     /// <summary>The page on show, or null while the game has the screen.</summary>
     public Menu? Current => opened.Count > 0 ? opened.Peek() : null;
+
+    /// <summary>The level picked in LEVEL SELECT while it shows, for the view behind it; null otherwise.</summary>
+    public int? Picked => Current == LevelSelect ? chosen : null;
 
     /// <summary>The pages show over a paused run (opened from the pause menu), not over the title's waiting scene.</summary>
     public bool Pausing => opened.Count > 0 && root == Pause;
