@@ -52,7 +52,7 @@ public abstract class Scene
 
     protected internal abstract void OnComponentAdded(SceneObject obj, Component component);
 
-    /// <summary>The object's world transform changed: raised at every change, its own or a parent's.</summary>
+    /// <summary>The world transform of an object the physics keeps a record of changed: raised at every change, its own or a parent's.</summary>
     protected internal abstract void OnMoved(SceneObject obj);
 
     /// <summary>The object was switched on or off or given another parent: its subtree may have changed activity.</summary>

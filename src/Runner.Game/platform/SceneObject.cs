@@ -264,8 +264,9 @@ public sealed class SceneObject
     {
         worldDirty = true;
         TransformVersion++;
-        // Every change, whether or not anyone read the last one: the scene keeps the set of objects moved in a step.
-        Scene?.OnMoved(this);
+        // Every change of a body's object, whether or not anyone read the last one: the physics keeps the set
+        // of bodies moved in a step. An object it keeps no record of (a bird's wing, the camera) has nothing to tell.
+        if (PhysicsEntry != null) Scene?.OnMoved(this);
         foreach (var child in children) child.MarkDirty();
     }
 
