@@ -3,6 +3,7 @@ using Raylib_cs;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Input;
 using Runner.Desktop.Rendering;
+using Runner.Engine.Services;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop;
@@ -27,6 +28,9 @@ public sealed record DesktopPreferences(
 {
     public const string FileName = "desktop.json";
 
+    /// <summary>Far above any preferences the window writes; a larger file is no preferences file.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public SoundMix Mix => new(AllVolume / 100f, EngineVolume / 100f, EffectsVolume / 100f);
 
     /// <summary>The same preferences with every value inside what the window can use.</summary>
@@ -46,12 +50,12 @@ public sealed record DesktopPreferences(
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return new DesktopPreferences();
-            return (JsonSerializer.Deserialize(File.ReadAllText(path), DesktopJson.Default.DesktopPreferences) ?? new DesktopPreferences()).Usable();
+            if (PathKinds.Of(path, followLinks: false) == PathKind.Missing) return new DesktopPreferences();
+            return (JsonSerializer.Deserialize(BoundedFile.ReadText(path, MaxBytes), DesktopJson.Default.DesktopPreferences) ?? new DesktopPreferences()).Usable();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Log($"warning: desktop preferences in {path} do not read ({e.Message.ReplaceLineEndings(" ")}); using the defaults");
+            log.Log($"{DebugLog.WarningPrefix} desktop preferences in {path} do not read ({e.Message.ReplaceLineEndings(" ")}); using the defaults");
             return new DesktopPreferences();
         }
     }

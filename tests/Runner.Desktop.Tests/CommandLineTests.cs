@@ -33,6 +33,15 @@ public class CommandLineTests
         Assert.Equal(line, CommandLine.ErrorLine(parsed));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void AnEmptyDataFolderIsRefusedRatherThanTakenForThePlayersOwn(string folder)
+    {
+        var parsed = CommandLine.Root().Parse(["--headless", "--data-dir", folder]);
+        Assert.Equal("--data-dir needs a folder, not an empty name", CommandLine.ErrorLine(parsed));
+    }
+
     [Fact]
     public void GoodOptionsReachTheRun()
     {
