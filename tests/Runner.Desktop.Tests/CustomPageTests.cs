@@ -20,10 +20,13 @@ public sealed class CustomPageTests : IDisposable
         File.WriteAllText(Path.Combine(levels, "broken.txt"), "Level1;0.5;1;4;New Tile50,0;New Tile7,0;");
         string shot = Path.Combine(folder, "custom-played.png");
 
-        var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--frames", "1200", "--screenshot", shot], whileOpen: pid =>
+        var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--frames", "1500", "--screenshot", shot], whileOpen: pid =>
         {
             // Title: LEVEL SELECT; its CUSTOM row; the second level, "six"; COPY CODE, PASTE CODE (the pasted level is chosen); PLAY IT; then the start control.
-            WindowRun.TapKeys(pid, ["Down", "space", "Down", "Down", "space", "Right", "Down", "Down", "space", "Down", "space", "Up", "Up", "space"], 500);
+            WindowRun.TapKeys(pid, ["Down", "space", "Down", "Down", "space", "Right", "Down", "Down", "space", "Down", "space"], 400);
+            var pasting = DateTime.UtcNow;
+            while (Directory.GetFiles(levels, CustomLevels.SharedPrefix + "*").Length == 0 && DateTime.UtcNow - pasting < TimeSpan.FromSeconds(20)) Thread.Sleep(100);
+            WindowRun.TapKeys(pid, ["Up", "Up", "space"], 400);
             // The level loads, then waits at its start control.
             Thread.Sleep(2500);
             WindowRun.TapKeys(pid, ["space"], 0);

@@ -28,7 +28,7 @@ internal sealed class MenuScreens
     private const int CustomShown = 6;
 
     /// <summary>How long a line of the custom page may be before it wraps or is cut.</summary>
-    private const int CustomLineLength = 54;
+    private const int CustomLineLength = 44;
 
     private readonly IMenuHost host;
     private readonly Stack<Menu> opened = new();
@@ -235,7 +235,7 @@ internal sealed class MenuScreens
     /// <summary>The list around the chosen level, each with its state; then the chosen one's record and the last action's line.</summary>
     private List<string> CustomLines()
     {
-        if (customs.Count == 0) return ["NO LEVELS YET: PUT LEVEL TEXTS IN THE DATA FOLDER'S", "levels/ FOLDER, OR COPY A SHARE CODE AND PASTE IT", .. Wrapped(customNote)];
+        if (customs.Count == 0) return ["NO LEVELS YET: PUT LEVEL TEXTS", "IN levels/ IN THE DATA FOLDER,", "OR COPY A SHARE CODE AND PASTE IT", .. Wrapped(customNote)];
         int first = Math.Clamp(customChosen - CustomShown / 2, 0, Math.Max(0, customs.Count - CustomShown));
         var lines = new List<string>();
         for (int i = first; i < Math.Min(customs.Count, first + CustomShown); i++)
