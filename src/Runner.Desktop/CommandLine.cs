@@ -54,12 +54,16 @@ internal static class CommandLine
         s => Math.Abs(s) <= 1, "--tap-offset must lie between -1 and 1 seconds");
     public static readonly Option<double> DoubleTap = Decimal("--double-tap", "Seconds after each of its taps that the autopilot taps again.", 0,
         s => s is >= 0 and <= 1, "--double-tap must lie between 0 and 1 seconds");
+    public static readonly Option<double> TapJitter = Decimal("--tap-jitter", "Milliseconds of Gaussian error in each of the autopilot's taps, seeded by --seed.", 0,
+        ms => ms is >= 0 and <= 500, "--tap-jitter must lie between 0 and 500 milliseconds");
+    public static readonly Option<double> DoubleTapShare = Decimal("--double-tap-share", "The share of pads (0 to 1) whose tap gets the second tap of --double-tap.", 1,
+        p => p is >= 0 and <= 1, "--double-tap-share must lie between 0 and 1");
 
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
         Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay,
-        Assist, Speed, Practice, TapOffset, DoubleTap,
+        Assist, Speed, Practice, TapOffset, DoubleTap, TapJitter, DoubleTapShare,
     };
 
     /// <summary>The assists asked for on the command line; null when neither option was given, so the saved ones hold.</summary>
@@ -82,7 +86,9 @@ internal static class CommandLine
         ChosenAssists(result),
         result.GetValue(Practice),
         result.GetValue(TapOffset),
-        result.GetValue(DoubleTap));
+        result.GetValue(DoubleTap),
+        result.GetValue(TapJitter),
+        result.GetValue(DoubleTapShare));
 
     public static WindowOptions WindowOptions(ParseResult result) => new(
         GameOptions(result),

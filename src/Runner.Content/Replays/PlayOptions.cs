@@ -22,6 +22,8 @@ public static class PlayOptions
     public const string Practice = "practice";
     public const string TapOffset = "tap-offset";
     public const string DoubleTap = "double-tap";
+    public const string TapJitter = "tap-jitter";
+    public const string DoubleTapShare = "double-tap-share";
 
     /// <summary>The build's version; a replay of another build is refused.</summary>
     public static string Version { get; } =
@@ -42,6 +44,7 @@ public static class PlayOptions
         Of(Autoplay, options.Autoplay), Of(MissRate, options.MissRate), Of(GoOnAfter, options.GoOnAfter),
         new(Assists, (options.Assists ?? Game.Common.Assists.Off).Text), Of(Practice, options.Practice ?? -1),
         Of(TapOffset, options.TapOffset), Of(DoubleTap, options.DoubleTap),
+        Of(TapJitter, options.TapJitter), Of(DoubleTapShare, options.DoubleTapShare),
     ];
 
     /// <summary>

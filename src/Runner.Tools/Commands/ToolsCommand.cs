@@ -1,9 +1,10 @@
 using System.CommandLine;
+using Runner.Tools.Difficulty;
 using Runner.Tools.Sweep;
 
 namespace Runner.Tools.Commands;
 
-/// <summary>The designers' command line: generate, check, catalogue and track.</summary>
+/// <summary>The designers' command line: generate, check, catalogue, track, map, sweep and difficulty.</summary>
 public static class ToolsCommand
 {
     public const string ErrorPrefix = "runner-tools: ";
@@ -20,6 +21,7 @@ public static class ToolsCommand
             TrackCommand.Create(output),
             MapCommand.Create(streams),
             SweepCommand.Create(output),
+            DifficultyCommand.Create(output),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
