@@ -38,7 +38,7 @@ internal static class CommandLine
     public static readonly Option<bool> Bench = new("--bench") { Description = "With --frames N: then run N frames of a bare raylib loop with the game's draws and triangles, and print both figures." };
     public static readonly Option<string?> Assist = new("--assist")
     {
-        Description = "Assists for this run, any of buffer,guard,grace,snap; a speed such as 80% may be added.",
+        Description = "Assists for this run, any of buffer,guard,grace,snap (grace=MS sets grace's reach, 100 to 200 ms); a speed such as 80% may be added.",
         CustomParser = r =>
         {
             string text = string.Join(" ", r.Tokens.Select(t => t.Value));

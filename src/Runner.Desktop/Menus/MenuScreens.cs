@@ -30,8 +30,9 @@ internal sealed class MenuScreens
             MenuItem.Setting(() => $"EARLY TAP HELD: {OnOff(Help.Buffer)}", _ => host.ChangeAssists(Help with { Buffer = !Help.Buffer })),
             MenuItem.Setting(() => $"DOUBLE TAP GUARD: {OnOff(Help.Guard)}", _ => host.ChangeAssists(Help with { Guard = !Help.Guard })),
             MenuItem.Setting(() => $"LATE TURN GRACE: {OnOff(Help.Grace)}", _ => host.ChangeAssists(Help with { Grace = !Help.Grace })),
+            MenuItem.Setting(() => $"GRACE REACH   {Help.GraceMs} MS", by => host.ChangeAssists(Help with { GraceMs = Next(Assists.GraceReaches, Help.GraceMs, by) })),
             MenuItem.Setting(() => $"TURN AT PAD CENTRE: {OnOff(Help.Snap)}", _ => host.ChangeAssists(Help with { Snap = !Help.Snap })),
-            MenuItem.Setting(() => $"GAME SPEED   {Help.SpeedPercent} %", by => host.ChangeAssists(Help with { SpeedPercent = NextSpeed(Help.SpeedPercent, by) })),
+            MenuItem.Setting(() => $"GAME SPEED   {Help.SpeedPercent} %", by => host.ChangeAssists(Help with { SpeedPercent = Next(Assists.Speeds, Help.SpeedPercent, by) })),
             MenuItem.Button(BackText, Back),
         ], Back);
         Settings = new Menu("SETTINGS", [
@@ -162,11 +163,11 @@ internal sealed class MenuScreens
         return [$"{r.Attempts} {(r.Attempts == 1 ? "ATTEMPT" : "ATTEMPTS")},   {r.Clears} {(r.Clears == 1 ? "CLEAR" : "CLEARS")}", "A PRACTICE RUN SAVES NO PROGRESS"];
     }
 
-    private static int NextSpeed(int speed, int by)
+    /// <summary>The step <paramref name="by"/> away along the values on offer, stopping at either end.</summary>
+    private static int Next(IReadOnlyList<int> values, int value, int by)
     {
-        var speeds = Assists.Speeds;
-        int at = Math.Max(0, speeds.ToList().IndexOf(speed));
-        return speeds[Math.Clamp(at + by, 0, speeds.Count - 1)];
+        int at = Math.Max(0, values.ToList().IndexOf(value));
+        return values[Math.Clamp(at + by, 0, values.Count - 1)];
     }
 
     private void Await(Binding what) => binding = what;
