@@ -34,6 +34,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly WindowOptions options;
     private readonly GameSession session;
     private readonly SceneRenderer renderer;
+    private readonly WorldTarget target;
     private readonly SceneAudio audio;
     private readonly PreferencesFile preferences;
     private readonly WindowSettings settings;
@@ -79,7 +80,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         GameServices services;
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // Without samples of its own: the frame's anti-aliasing is drawn into buffers made for it (WorldTarget).
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, Title);
             Raylib.SetExitKey(KeyboardKey.Null);
             services = opening.Result;
@@ -102,11 +104,13 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         (preferences, stats) = files.Result;
         if (options.ShowFps) preferences.Current = preferences.Current with { OverlayShown = true };
         if (options.Fullscreen) preferences.Current = preferences.Current with { Fullscreen = true };
+        if (options.RenderScale is { } scale) preferences.Current = preferences.Current with { RenderScale = scale };
+        if (options.AntiAliasing is { } antiAliased) preferences.Current = preferences.Current with { AntiAliasing = antiAliased };
         audio = sound.Result;
         if (!audio.Enabled)
         {
             services.DebugLog.Log("audio: no sound device could be opened; the game runs silent");
-            notices.Add(NoSoundText);
+            notices.Add(NoSoundText, Notices.LongSeconds);
         }
         tracker = new StatsTracker(stats.Current, stats.Save);
         watch = new NoticeWatch(services.DebugLog, notices);
@@ -123,7 +127,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             services.FlushSettings();
             stats.Save();
         });
-        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, options, errors);
+        target = new WorldTarget();
+        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, options, settings, target, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 
@@ -297,11 +302,11 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         if (player.WatchAsked) presenter.Watch = CrashWatch.Of(session.Replay, GamePhysics.Create());
     }
 
-    /// <summary>One frame of the crash shown again; a click or Escape, or its end, goes back to the menu.</summary>
+    /// <summary>One frame of the crash shown again; a click, Escape or the pad's B, or its end, goes back to the menu.</summary>
     private void WatchFrame()
     {
         var crash = presenter.Watch!;
-        bool leave = presses.Click || keys.Any(KeyboardKey.Escape);
+        bool leave = presses.Click || keys.Any(KeyboardKey.Escape) || presses.Button(GamepadButton.RightFaceRight);
         if (!leave) crash.Next();
         if (!leave && !crash.Over) return;
         crash.Dispose();
@@ -339,6 +344,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         stats.Dispose();
         preferences.Dispose();
         audio.Dispose();
+        target.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 
 namespace Runner.Desktop;
 
@@ -14,6 +15,8 @@ internal static class StartupProfile
     /// <summary>Reads and keeps the list in <paramref name="folder"/>; a missing, stale or unreadable list only costs the speed-up.</summary>
     public static void Start(string folder)
     {
+        // A build compiled ahead of time has nothing left to compile.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
     }

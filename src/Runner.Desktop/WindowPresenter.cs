@@ -10,27 +10,29 @@ using Runner.Desktop.Rendering;
 using Runner.Desktop.Stats;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
-using Runner.Game.Common;
 
 namespace Runner.Desktop;
 
 /// <summary>The window's picture and sound at the frame runner's two points: the world, then the HUD and screenshots.</summary>
 internal sealed class WindowPresenter(
     GameSession session, SceneRenderer renderer, SceneAudio audio, RaylibOverlay overlay, PlayerControls player, DesktopHotkeys hotkeys,
-    MenuScreens menus, StatsTracker tracker, Notices notices, WindowOptions options, TextWriter errors) : IFramePresenter
+    MenuScreens menus, StatsTracker tracker, Notices notices, NoticeWatch saving, WindowOptions options, WindowSettings settings, WorldTarget target,
+    TextWriter errors) : IFramePresenter
 {
     // A watched crash has a camera of its own, so the run's camera is where it was when the watch ends.
     private readonly WorldView world = new(renderer);
     private readonly WorldView watching = new(renderer);
     private readonly RestartLine restartLine = new();
+    private readonly RenderScaleGovernor autoScale = new();
+    private readonly ScreenLayout screenLayout = new(HudFont.Measure);
+    private readonly HudSource source = new();
+    private readonly HudSource watchedSource = new();
     private readonly Stopwatch work = new();
     private TimeSpan beforeSwap;
     private long allocatedAtStart;
     private int appliedFps = int.MinValue;
     private int appliedVSync = int.MinValue;
     private bool last;
-    private string? levelText;
-    private int level;
 
     public FrameStats Stats { get; } = new(options.Frames ?? 3600);
 
@@ -55,9 +57,20 @@ internal sealed class WindowPresenter(
         audio.Update(session.Scene.AudioSources);
         ApplyPacing();
         Raylib.BeginDrawing();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var prefs = settings.Current;
+        target.Begin(width, height, RenderPercent(prefs), prefs.AntiAliasing);
         // The run stands still while its crash is shown; the watched one moves a game frame each drawn frame.
-        if (Watch is { } watch) watching.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false);
-        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown);
+        if (Watch is { } watch) watching.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false, target.Width, target.Height);
+        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown, target.Width, target.Height);
+        target.EndWorld(width, height);
+    }
+
+    /// <summary>The world's scale for this frame: the player's, or AUTO's from the frames drawn so far.</summary>
+    private int RenderPercent(DesktopPreferences prefs)
+    {
+        int auto = autoScale.Observe(Raylib.GetFrameTime());
+        return prefs.RenderScale == RenderScale.Auto ? auto : prefs.RenderScale;
     }
 
     public bool DrawsOverlay => overlay.Shown;
@@ -67,15 +80,45 @@ internal sealed class WindowPresenter(
         var layout = new HudLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         HudFont.Fit(layout.Width, layout.Height);
         var screen = session.Controls.Screen;
+        player.SeeCar(world.CarOnScreen);
         var hud = player.Hud;
-        // Read again only when the label's text changes: reading makes a string.
-        if (!ReferenceEquals(levelText, screen.LevelText)) (levelText, level) = (screen.LevelText, LevelLabel.Read(screen.LevelText));
+        int level = session.Controls.ReachedLevel ?? 0;
+        source.Read(session.Controls.ReachedLevel, session.Controls.Assists);
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
         var notes = session.Controls.Notes;
-        var extras = new HudExtras(hud, menus.Current, player.Paused, audio.Muted, restartLine.For(level, tracker.Attempt), notes.DefeatLine, notices, notes, player.Watchable);
-        if (Watch != null) HudView.Watching(layout);
-        else HudView.Draw(layout, screen, extras, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var common = new HudContent
+        {
+            Notice = notices.Current,
+            Silent = !audio.Enabled || audio.Muted,
+            NotSaving = saving.Told,
+        };
+        HudContent content;
+        if (Watch is { } crash)
+        {
+            watchedSource.Read(crash.Level, session.Controls.Assists);
+            content = watchedSource.Content(crash.Screen, common with { Watching = true, Car = watching.CarOnScreen });
+        }
+        else
+        {
+            var menu = menus.Current;
+            bool bare = menu == null;
+            content = source.Content(screen, common with
+            {
+                PauseButton = bare && !hud.StartShown && !hud.MenuShown,
+                PlayButton = bare && hud.StartShown,
+                Restart = bare && hud.MenuShown
+                    ? new RestartContent(restartLine.For(level, tracker.Attempt), notes.DefeatLine, player.Watchable, hud.MenuFade, hud.Focus, hud.Car)
+                    : null,
+                Menu = menu,
+                Dim = player.Paused,
+                ArrowsHint = bare && notes.FirstPadAtSpeed && !tracker.Cleared(1),
+                Practice = notes.Practice,
+                Car = world.CarOnScreen,
+            }, hints: bare);
+        }
+        HudArrangement.Arrange(screenLayout, layout, content);
+        HudView.Draw(screenLayout, content, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (last && options.Screenshot is { } file && !TrySave(file)) ScreenshotFailed = true;
         for (int i = 0; i < hotkeys.ScreenshotsAsked; i++)
         {

@@ -41,6 +41,34 @@ public class ChaseCameraTests
         Assert.Equal(restart + new Vector3(-ChaseCamera.Distance, ChaseCamera.Height, 0), camera.Eye);
     }
 
+    [Fact]
+    public void WhenTheSceneMovesBackTheCameraMovesWithItMidSwingAndWatchingALostCar()
+    {
+        var moved = new Vector3(4096, -8192, -40_960);
+        var still = new ChaseCamera();
+        var shifted = new ChaseCamera();
+        var car = new Vector3(10, -3, 40_000);
+        foreach (var camera in new[] { still, shifted })
+        {
+            camera.Update(car, Vector3.UnitZ, car, Frame);
+            camera.Update(car, Vector3.UnitX, car, Frame);
+        }
+        shifted.Move(moved);
+        still.Update(car, Vector3.UnitX, car, Frame);
+        shifted.Update(car + moved, Vector3.UnitX, car + moved, Frame);
+        Assert.InRange(Vector3.Distance(still.Eye + moved, shifted.Eye), 0, 0.01f);
+
+        // Lost: a car moved back with the scene is still the car it watched, not one put back elsewhere.
+        var fallen = car + new Vector3(0, -1, 0);
+        still.Update(null, Vector3.UnitX, null, Frame, lost: car);
+        shifted.Update(null, Vector3.UnitX, null, Frame, lost: car + moved);
+        shifted.Move(moved);
+        still.Update(null, Vector3.UnitX, null, Frame, lost: fallen);
+        shifted.Update(null, Vector3.UnitX, null, Frame, lost: fallen + 2 * moved);
+        Assert.InRange(Vector3.Distance(still.Eye + 2 * moved, shifted.Eye), 0, 0.01f);
+        Assert.InRange(Vector3.Distance(still.Target + 2 * moved, shifted.Target), 0, 0.01f);
+    }
+
     /// <summary>A crashed car drops into a gap just past a road edge: the camera, left behind, rises until it sees over the edge.</summary>
     [Fact]
     public void ALostCarThatFallsIntoAGapStaysInViewOverTheEdge()

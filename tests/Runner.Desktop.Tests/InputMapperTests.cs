@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
 
@@ -79,16 +80,83 @@ public class InputMapperTests
             Screen.MenuWatchable => new HudState(false, true, InputMapper.MenuGuardSeconds, Watchable: true),
             _ => new HudState(false, false, 0),
         };
-        Assert.Equal(new MappedInput(command, taps), InputMapper.Map(Input(press), hud, Layout));
+        var mapped = InputMapper.Map(Input(press), hud, Layout);
+        Assert.Equal((command, taps), (mapped.Command, mapped.Taps));
+    }
+
+    /// <summary>
+    /// The restart menu by each device alone, one frame per step: "settle" lets its guard time pass, "hover" points
+    /// at WATCH, "click" clicks START AGAIN, and the pad's steps are its cross and its tap button.
+    /// </summary>
+    [Theory]
+    [InlineData("enter", false, HudCommand.GoOn)]
+    [InlineData("down enter", false, HudCommand.StartAgain)]
+    [InlineData("tab space", false, HudCommand.StartAgain)]
+    [InlineData("down down enter", true, HudCommand.Watch)]
+    [InlineData("down down enter", false, HudCommand.GoOn)]          // without a crash to watch the focus wraps over two
+    [InlineData("right right right space", true, HudCommand.GoOn)]  // and over three with one
+    [InlineData("left enter", true, HudCommand.Watch)]
+    [InlineData("down down up", true, HudCommand.GoOn)]             // Up is a tap: a player who taps to go on goes on
+    [InlineData("pad-down pad-a", false, HudCommand.StartAgain)]
+    [InlineData("pad-up pad-a", true, HudCommand.Watch)]
+    [InlineData("pad-right pad-right pad-left pad-a", true, HudCommand.StartAgain)]
+    [InlineData("hover enter", true, HudCommand.Watch)]
+    [InlineData("down click", false, HudCommand.StartAgain)]
+    [InlineData("fresh down enter space pad-a up click", true, HudCommand.None)]  // nothing answers while it fades in
+    [InlineData("fresh down enter settle enter", true, HudCommand.GoOn)]         // and a move made then is not kept
+    public void TheRestartMenuIsWorkedByKeysPadOrPointer(string steps, bool watchable, HudCommand pressed)
+    {
+        var prefs = new DesktopPreferences();
+        var words = steps.Split(' ');
+        var hud = new HudState(false, true, words[0] == "fresh" ? 0 : InputMapper.MenuGuardSeconds, watchable);
+        var menu = Layout.Restart(null);
+        var worked = new List<HudCommand>();
+        foreach (var step in words)
+        {
+            if (step == "fresh") continue;
+            if (step == "settle")
+            {
+                hud = hud with { MenuSeconds = InputMapper.MenuGuardSeconds };
+                continue;
+            }
+            var p = new Presses();
+            switch (step)
+            {
+                case "hover": (p.Pointer, p.PointerMoved) = (Middle(menu.Watch), true); break;
+                case "click": (p.Pointer, p.Click) = (Middle(menu.StartAgain), true); break;
+                case "pad-down": p.Pad.Add(GamepadButton.LeftFaceDown); break;
+                case "pad-up": p.Pad.Add(GamepadButton.LeftFaceUp); break;
+                case "pad-left": p.Pad.Add(GamepadButton.LeftFaceLeft); break;
+                case "pad-right": p.Pad.Add(GamepadButton.LeftFaceRight); break;
+                case "pad-a": p.Pad.Add(prefs.PadButton); break;
+                default:
+                    p.Keys[step switch
+                    {
+                        "down" => KeyboardKey.Down,
+                        "up" => KeyboardKey.Up,
+                        "left" => KeyboardKey.Left,
+                        "right" => KeyboardKey.Right,
+                        "tab" => KeyboardKey.Tab,
+                        "enter" => KeyboardKey.Enter,
+                        _ => prefs.TapKey,
+                    }] = 1;
+                    break;
+            }
+            var mapped = InputMapper.Map(DeviceInput.Player(p, prefs), hud, Layout);
+            Assert.Equal(0, mapped.Taps);
+            if (mapped.Command != HudCommand.None) worked.Add(mapped.Command);
+            hud = hud with { Focus = mapped.Focus };
+        }
+        Assert.Equal(pressed == HudCommand.None ? [] : [pressed], worked);
     }
 
     private static PlayerInput Input(Press press) => press switch
     {
         Press.ClickRoad => Click(new Vector2(640, 650)),
         Press.ClickPlay => Click(Middle(Layout.PlayButton)),
-        Press.ClickGoOn => Click(Middle(Layout.RestartPrimary)),
-        Press.ClickStartAgain => Click(Middle(Layout.RestartSecondary)),
-        Press.ClickWatch => Click(Middle(Layout.RestartWatch)),
+        Press.ClickGoOn => Click(Middle(Layout.Restart(null).GoOn)),
+        Press.ClickStartAgain => Click(Middle(Layout.Restart(null).StartAgain)),
+        Press.ClickWatch => Click(Middle(Layout.Restart(null).Watch)),
         Press.ClickPause => Click(Middle(Layout.PauseButton)),
         Press.Space => new PlayerInput(TapKey: 1),
         Press.SpaceTwice => new PlayerInput(TapKey: 2),
@@ -102,5 +170,5 @@ public class InputMapperTests
 
     private static PlayerInput Click(Vector2 at) => new(Click: true, Pointer: at);
 
-    private static Vector2 Middle(Raylib_cs.Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+    private static Vector2 Middle(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 }

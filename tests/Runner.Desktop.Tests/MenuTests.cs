@@ -3,7 +3,6 @@ using Raylib_cs;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
 using Runner.Desktop.Menus;
-using Runner.Desktop.Stats;
 using Runner.Game.Common;
 
 namespace Runner.Desktop.Tests;
@@ -258,66 +257,5 @@ public class MenuTests
         private static Rectangle Row(Menu page, int i) => page.Row(Layout, i);
 
         private static Vector2 Middle(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
-    }
-
-    private sealed class Presses : IPresses
-    {
-        public Dictionary<KeyboardKey, int> Keys { get; } = [];
-
-        public HashSet<GamepadButton> Pad { get; } = [];
-
-        /// <summary>Keys typed in this order within the frame; without it, the keys of <see cref="Keys"/>.</summary>
-        public List<KeyboardKey>? Typed { get; init; }
-
-        public IReadOnlyList<KeyboardKey> KeyOrder => Typed ?? [.. Keys.Keys];
-
-        public GamepadButton FirstButton => Pad.Count > 0 ? Pad.First() : GamepadButton.Unknown;
-
-        public bool Click { get; set; }
-
-        public Vector2 Pointer { get; set; } = new(-1, -1);
-
-        public bool PointerMoved { get; set; }
-
-        public int Key(KeyboardKey key) => Keys.GetValueOrDefault(key);
-
-        public bool Button(GamepadButton button) => Pad.Contains(button);
-    }
-
-    private sealed class Host : IMenuHost
-    {
-        public int SavedLevel => 7;
-
-        public int Coins => 42;
-
-        public PlayStats Stats { get; } = new()
-        {
-            BestLevel = 7,
-            Levels = { [6] = new LevelRecord(1, 1), [7] = new LevelRecord(3, 1) },
-        };
-
-        public DesktopPreferences Preferences { get; private set; } = new();
-
-        public int Played { get; private set; }
-
-        public int QuitsToTitle { get; private set; }
-
-        public bool Quitted { get; private set; }
-
-        public void Change(DesktopPreferences changed) => Preferences = changed.Usable();
-
-        public Assists Assists { get; private set; } = Assists.Off;
-
-        public int Practised { get; private set; } = -1;
-
-        public void ChangeAssists(Assists changed) => Assists = changed;
-
-        public void Practise(int level) => Practised = level;
-
-        public void Play() => Played++;
-
-        public void QuitToTitle() => QuitsToTitle++;
-
-        public void Quit() => Quitted = true;
     }
 }

@@ -6,7 +6,7 @@ namespace Runner.Desktop.Tests;
 public class NoticeTests
 {
     [Fact]
-    public void AWarningThatProgressIsNotSavedIsToldOnceAndEveryNoticeGoesInItsTime()
+    public void AWarningThatProgressIsNotSavedIsToldOnceAndNoticesShowInTurnEachForItsTime()
     {
         var log = new DebugLog(null, keepLines: true);
         var notices = new Notices();
@@ -16,14 +16,16 @@ public class NoticeTests
         watch.Look();
         log.Log("warning: stats not saved to /x/stats.json (disk full)");
         watch.Look();
-        Assert.Equal(1, notices.Count);
-        Assert.Equal(NoticeWatch.NotSavedText, notices[0]);
+        Assert.True(watch.Told);
+        Assert.Equal((1, NoticeWatch.NotSavedText), (notices.Count, notices.Current));
 
-        notices.Pass(Notices.ShowSeconds / 2);
+        // A notice that comes meanwhile waits: the one on show keeps its whole time.
         notices.Add("SCREENSHOT SAVED: a.png");
-        notices.Pass(Notices.ShowSeconds / 2);
-        Assert.Equal(["SCREENSHOT SAVED: a.png"], Enumerable.Range(0, notices.Count).Select(i => notices[i]));
+        notices.Pass(Notices.LongSeconds - 0.1f);
+        Assert.Equal(NoticeWatch.NotSavedText, notices.Current);
+        notices.Pass(0.2f);
+        Assert.Equal("SCREENSHOT SAVED: a.png", notices.Current);
         notices.Pass(Notices.ShowSeconds);
-        Assert.Equal(0, notices.Count);
+        Assert.Null(notices.Current);
     }
 }

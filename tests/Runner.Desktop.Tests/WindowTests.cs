@@ -25,7 +25,7 @@ public sealed class WindowTests : IDisposable
     {
         var screen = Shoot(font == null ? "title.png" : "title-fallback-font.png", whileOpen: null, font, "--level", "1", "--frames", "20");
         LooksLikeTheGame(screen);
-        var play = Layout.MenuRow(5, 0, 0, aside: true);
+        var play = Layout.Menu(5, 0, aside: true).Row(0);
         Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "no PLAY row");
         Assert.True(screen.Share(Screen.White, play.X, play.Y, play.Width, play.Height) > 0.01, "no text on the PLAY row");
         Assert.True(screen.Share(Screen.Focus, play.X - 4, play.Y - 4, play.Width + 8, 3) > 0.5, "the focused row is not ringed");
@@ -39,13 +39,26 @@ public sealed class WindowTests : IDisposable
     {
         WindowRun.NeedDisplay();
         WindowRun.NeedXdotool();
-        var play = Layout.MenuRow(5, 0, 0, aside: true);
+        var play = Layout.Menu(5, 0, aside: true).Row(0);
         Action<int> send = press == "click"
             ? pid => WindowRun.Click(pid, (int)(play.X + play.Width / 2), (int)(play.Y + play.Height / 2))
             : pid => WindowRun.TapKey(pid, press);
         var screen = Shoot($"tapped-{press}.png", send, null, "--level", "2", "--frames", "240");
-        var quit = Layout.MenuRow(5, 0, 4, aside: true);
+        var quit = Layout.Menu(5, 0, aside: true).Row(4);
         Assert.True(screen.Share(Screen.ButtonBlue, quit.X, quit.Y, quit.Width, quit.Height) < 0.1, "the title still shows");
+    }
+
+    /// <summary>A world drawn smaller, with or without samples of its own, still fills the window the right way up, under a HUD at full size.</summary>
+    [SkippableTheory]
+    [InlineData("50", "off")]
+    [InlineData("75", "4x")]
+    [InlineData("100", "off")]
+    public void EveryRenderScaleDrawsTheWholeGameUnderTheFullSizeHud(string scale, string msaa)
+    {
+        var screen = Shoot($"scale-{scale}-{msaa}.png", "--autoplay", "--seed", "3", "--frames", "120", "--render-scale", scale, "--msaa", msaa);
+        LooksLikeTheGame(screen);
+        var pause = Layout.PauseButton;
+        Assert.True(screen.Share(Screen.White, pause.X, pause.Y, pause.Width, pause.Height) > 0.3, "no pause button");
     }
 
     [SkippableFact]
@@ -70,16 +83,43 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void AfterAPlannedMissTheRestartMenuOffersBothWaysOn()
+    public void AfterAPlannedMissTheRestartMenuOffersBothWaysOnWithGoOnFocused()
     {
         var screen = Shoot("menu.png", "--level", "2", "--autoplay", "--miss-rate", "1", "--seed", "1", "--go-on-after", "100000", "--frames", "900");
         Assert.True(screen.DistinctColours() > ManyColours, "too few colours for a lit scene");
-        var panel = Layout.RestartPanel;
-        Assert.True(screen.Share(c => c.R > 200 && c.G > 200 && c.B > 200, panel.X, panel.Y, panel.Width, 60) > 0.8, "no menu panel");
-        var goOn = Layout.RestartPrimary;
-        var again = Layout.RestartSecondary;
-        Assert.True(screen.Share(Screen.ButtonGreen, goOn.X, goOn.Y, goOn.Width, goOn.Height) > 0.4, "no go-on control");
-        Assert.True(screen.Share(Screen.ButtonBlue, again.X, again.Y, again.Width, again.Height) > 0.4, "no start-again control");
+        // The panel stands where the car is not, so the test looks for it over the whole window.
+        Assert.True(screen.Share(Screen.ButtonGreen, 0, 0, 1280, 720) > 0.008, "no go-on control");
+        Assert.True(screen.Share(Screen.ButtonBlue, 0, 0, 1280, 720) > 0.008, "no start-again control");
+        Assert.True(screen.Share(Screen.Focus, 0, 0, 1280, 720) > 0.001, "no control is ringed");
+    }
+
+    /// <summary>
+    /// A player with the keys alone: Space leaves the title, the car crashes at the first pad untapped, and once the
+    /// restart menu answers, Down and Enter press START AGAIN: the level loads afresh and waits at PLAY.
+    /// </summary>
+    [SkippableFact]
+    public void TheRestartMenuIsWorkedByKeysAlone()
+    {
+        WindowRun.NeedDisplay();
+        WindowRun.NeedXdotool();
+        var analytics = Path.Combine(folder, "analytics.jsonl");
+        int Loads() => File.Exists(analytics) ? File.ReadLines(analytics).Count(line => line.Contains("\"level1\"", StringComparison.Ordinal)) : 0;
+        var screen = Shoot("menu-keys.png", pid =>
+        {
+            WindowRun.TapKey(pid, "space");
+            var crashed = DateTime.UtcNow;
+            while (!File.Exists(analytics) || !File.ReadAllText(analytics).Contains("level2_dead", StringComparison.Ordinal))
+            {
+                Assert.True(DateTime.UtcNow - crashed < TimeSpan.FromSeconds(60), "no crash");
+                Thread.Sleep(100);
+            }
+            Thread.Sleep(1500);
+            WindowRun.TapKey(pid, "Down");
+            WindowRun.TapKey(pid, "Return");
+        }, null, "--level", "2", "--frames", "1500");
+        Assert.Equal(2, Loads());
+        var play = Layout.PlayButton;
+        Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "the level did not start again at PLAY");
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Runner.Content.Scenes;
 using Runner.Content.Templates;
 using Runner.Engine.Scenes;
 using Runner.Game.Common;
@@ -55,7 +54,7 @@ public sealed class Autopilot
     /// <summary>This attempt's offset of each pad's tap, seconds, by the pad's order.</summary>
     private readonly Dictionary<int, float> offsets = [];
     private HeroScript? hero;
-    private string levelLabel = "";
+    private int? level;
     private int skipOrder = -1;
     private int menuFrames = -1;
     private int fingerId;
@@ -106,10 +105,9 @@ public sealed class Autopilot
             WaitToGoOn();
             return touches;
         }
-        var label = hero!.levelText.GetComponent<TextLabel>()!.Text;
-        if (label != levelLabel)
+        if (hero!.ReachedLevel != level)
         {
-            levelLabel = label;
+            level = hero.ReachedLevel;
             NewAttempt();
         }
 
@@ -127,7 +125,7 @@ public sealed class Autopilot
             TapPlanned(nextItem!);
         }
         if (zone == null || item == null || OffsetOf(item) < 0 || Skipped(item)) return touches;
-        if (Heading(zone.Parent!) && (item.itemType == 10 ? ReadyToJump(zone) : ReachedMiddle(zone))) TapPlanned(item);
+        if (Heading(zone.Parent!) && (PadActions.IsJump(item.itemType) ? ReadyToJump(zone) : ReachedMiddle(zone))) TapPlanned(item);
         return touches;
     }
 
@@ -202,7 +200,7 @@ public sealed class Autopilot
     private bool AheadOfTime(SceneObject zone, ItemScript item)
     {
         // A turn is tapped at the pad's middle, a jump as the car comes onto the pad.
-        float along = item.itemType == 10 ? JumpPads.Length / 2 : 0;
+        float along = PadActions.IsJump(item.itemType) ? JumpPads.Length / 2 : 0;
         float lead = -OffsetOf(item) * Speed() * controls.Scene.TimeScale;
         return RemainingTo(zone, along) <= FrameTravel() * 1.5f + lead;
     }
@@ -211,7 +209,7 @@ public sealed class Autopilot
     {
         hero = newHero;
         handled.Clear();
-        levelLabel = "";
+        level = null;
         skipOrder = -1;
         menuFrames = -1;
         scheduled.Clear();
@@ -238,21 +236,21 @@ public sealed class Autopilot
         skipOrder = -1;
         offsets.Clear();
         if (missRate <= 0 || random.NextDouble() >= missRate) return;
-        var gate = LevelGate(LevelLabel.Read(levelLabel));
-        if (gate == null) return;
-        int count = gate.GetComponent<SpeedScript>()!.totalPowerUps;
+        if (level is not { } reached || LevelGate(reached) is not { } gate) return;
+        int count = gate.Pads;
         if (count <= 0) return;
-        skipOrder = gate.GetComponent<ItemScript>()!.itemOrder + random.Next(count);
+        skipOrder = gate.FirstPad + random.Next(count);
     }
 
-    private SceneObject? LevelGate(int level)
+    /// <summary>The gate standing under the level root of this number.</summary>
+    private GateScript? LevelGate(int reached)
     {
         foreach (var root in hero!.globalObject.Children)
         {
-            if (root.Name != "Level" + Numbers.Write(level)) continue;
+            if (root.GetComponent<LevelRootScript>()?.level != reached) continue;
             foreach (var child in root.Children)
             {
-                if (child.GetComponent<SpeedScript>() != null && child.GetComponent<ItemScript>() != null) return child;
+                if (child.GetComponent<GateScript>() is { } gate) return gate;
             }
         }
         return null;
@@ -319,7 +317,7 @@ public sealed class Autopilot
     private bool ReadyToJump(SceneObject zone)
     {
         var pad = zone.Parent!;
-        float above = hero!.gameObject.Position.y - pad.Position.y - GameScene.CarPivotHeight;
+        float above = hero!.gameObject.Position.y - pad.Position.y - HeroScript.pivotHeight;
         return above < LandedAllowance || RemainingTo(zone, -JumpPads.Length / 2) <= JumpLastCall + FrameTravel() * 1.5f;
     }
 

@@ -17,7 +17,6 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
 {
     private GameScreen? screen;
     private Assists assists = assists ?? Assists.Off;
-    private string assistsText = "";
 
     public SceneRuntime Scene { get; } = scene;
 
@@ -26,6 +25,9 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
 
     /// <summary>The hero of the scene now loaded; a reload brings a new one.</summary>
     public HeroScript Hero => Scene.FindWithTag(Tags.Hero)!.GetComponent<HeroScript>()!;
+
+    /// <summary>The level of the last gate reached in this scene, which the level label shows; null before the first.</summary>
+    public int? ReachedLevel => Hero.ReachedLevel;
 
     public bool StartShown => Screen.Start.ActiveInHierarchy;
 
@@ -36,8 +38,15 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// <summary>The assists and the game speed in force: the settings screen shows them.</summary>
     public Assists Assists => assists;
 
-    /// <summary>The defeat line, the practice flag and the assists, for the HUD.</summary>
-    public PlayNotes Notes => new(Hero.DefeatLine, IsPractice, assistsText);
+    /// <summary>The defeat line, the practice flag and the hint's moment, for the HUD.</summary>
+    public PlayNotes Notes
+    {
+        get
+        {
+            var hero = Hero;
+            return new(hero.DefeatLine, IsPractice, hero.NearsFirstPadAtSpeed);
+        }
+    }
 
     /// <summary>The practised level, or -1 when the game itself is played.</summary>
     public int PracticeLevel { get; private set; } = -1;
@@ -124,6 +133,5 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     {
         Hero.assists = assists;
         Scene.TimeScale = assists.TimeScale;
-        assistsText = assists.Text;
     }
 }

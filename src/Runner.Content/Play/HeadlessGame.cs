@@ -48,7 +48,6 @@ public static class HeadlessGame
             touches.AddRange(session.PilotTouches());
             session.Replay.BeforeFrame(touches);
             host.RunFrame(CollectionsMarshal.AsSpan(touches));
-            // The replay reads the level label when it changes; reading it every frame cost more than the autopilot.
             if (session.Replay.AfterFrame() is { } gate) gateLevel = gate.Level;
             everyFrame?.Invoke(host);
             bool menu = session.Controls.RestartMenuShown;
@@ -74,10 +73,6 @@ public static class HeadlessGame
             session.Replay.Gates);
     }
 
-    /// <summary>The level of the last gate reached in this scene, read off the level label; -1 before the first.</summary>
-    public static int GateLevel(GameControls controls)
-    {
-        var text = controls.Screen.LevelText;
-        return text.Length == 0 ? -1 : LevelLabel.Read(text);
-    }
+    /// <summary>The level of the last gate reached in this scene; -1 before the first.</summary>
+    public static int GateLevel(GameControls controls) => controls.ReachedLevel ?? -1;
 }

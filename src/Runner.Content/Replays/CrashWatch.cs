@@ -1,3 +1,4 @@
+using Runner.Content.Scenes;
 using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 using Runner.Game.Platform;
@@ -6,31 +7,48 @@ namespace Runner.Content.Replays;
 
 /// <summary>
 /// The last seconds before the latest defeat, shown again: the run so far is played back on a scene
-/// of its own, headless and as fast as it goes, up to five seconds before the defeat; from there the
-/// caller draws one frame at a time until a moment after it.
+/// of its own, headless and as fast as it goes, up to five seconds before the defeat, or to a moment
+/// before the car last stood still where that is later (a tutorial stop, a restart), so that the watch
+/// is the drive that ended in the crash; from there the caller draws one frame at a time until a moment after it.
 /// </summary>
 public sealed class CrashWatch : IDisposable
 {
     public const int FramesBefore = 5 * 60;
     public const int FramesAfter = 45;
 
+    /// <summary>How long before the car set off the watch begins: long enough to see the hint it stood at.</summary>
+    public const int FramesBeforeSetOff = 30;
+
     private readonly ReplayRun run;
     private readonly long lastFrame;
 
-    private CrashWatch(ReplayRun run, long defeat)
+    private CrashWatch(ReplayRun run, long defeat, long still)
     {
         this.run = run;
         lastFrame = defeat + FramesAfter;
-        run.RunTo(Math.Max(0, defeat - FramesBefore));
+        First = StartOf(defeat, still);
+        run.RunTo(First);
     }
+
+    /// <summary>The frame the watch begins at: the later of five seconds before the defeat and a moment before the car last stood still.</summary>
+    public static long StartOf(long defeat, long still) => Math.Max(0, Math.Max(defeat - FramesBefore, still - FramesBeforeSetOff));
+
+    /// <summary>The first frame shown.</summary>
+    public long First { get; }
 
     /// <summary>The watch of the latest defeat of a recorded run; null before its first defeat.</summary>
     public static CrashWatch? Of(ReplaySession live, IPhysicsWorld physics) =>
         live.Recorder is { } recorder && live.DefeatFrame is { } defeat
-            ? new CrashWatch(new ReplayRun(recorder.Replay, "this run", physics), defeat)
+            ? new CrashWatch(new ReplayRun(recorder.Replay, "this run", physics), defeat, live.DefeatStill)
             : null;
 
     public SceneRuntime Scene => run.Host.Scene;
+
+    /// <summary>The watched run's screen objects, hints among them, as they were.</summary>
+    public GameScreen Screen => run.Game.Controls.Screen;
+
+    /// <summary>The level of the last gate the watched run reached.</summary>
+    public int? Level => run.Game.Controls.ReachedLevel;
 
     /// <summary>The watched run's camera targets.</summary>
     public CameraRig Camera => run.Game.Controls.Screen.Camera;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Runner.Content.Play;
 using Runner.Engine.Services;
-using Runner.Game.Common;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Replays;
@@ -20,10 +19,11 @@ public sealed class ReplaySession
     private readonly ReplayRecorder? recorder;
     private readonly Replay? playback;
     private readonly List<ReplayGate> gates = [];
-    private string label = "";
+    private int? level;
     private int nextEvent;
     private int fingerId;
     private bool menuShown;
+    private long stillFrame;
 
     private ReplaySession(GameControls controls, SeededRandom random, ReplayRecorder? recorder, Replay? playback)
     {
@@ -49,6 +49,9 @@ public sealed class ReplaySession
 
     /// <summary>The frame in which the restart menu last came up; null before the first defeat.</summary>
     public long? DefeatFrame { get; private set; }
+
+    /// <summary>The last frame before the latest defeat in which the car stood still.</summary>
+    public long DefeatStill { get; private set; }
 
     /// <summary>In playback: the line that names the first gate that differs; null while all agree.</summary>
     public string? Difference { get; private set; }
@@ -90,17 +93,19 @@ public sealed class ReplaySession
     {
         long frame = Frames++;
         bool menu = controls.RestartMenuShown;
-        if (menu && !menuShown) DefeatFrame = frame;
+        if (menu && !menuShown) (DefeatFrame, DefeatStill) = (frame, stillFrame);
+        if (!menu && controls.Hero.StandsStill) stillFrame = frame;
         menuShown = menu;
 
         ReplayGate? reached = null;
-        var text = controls.Screen.LevelText;
-        if (!ReferenceEquals(text, label) && text != label)
+        // A new scene shows no level until its first gate, and then a gate of the same level counts again.
+        var shown = controls.ReachedLevel;
+        if (shown != level)
         {
-            label = text;
-            if (text.Length > 0)
+            level = shown;
+            if (shown is { } number)
             {
-                var gate = new ReplayGate(frame, LevelLabel.Read(text), HashNow());
+                var gate = new ReplayGate(frame, number, HashNow());
                 gates.Add(gate);
                 recorder?.Gate(gate);
                 reached = gate;

@@ -10,15 +10,12 @@ namespace Runner.Content.Scenes;
 public static partial class GameScene
 {
     /// <summary>Where the car waits for the start: on the first level's gate, its pivot above the road top.</summary>
-    public static readonly Vec3 HeroStart = new(0, CarPivotHeight, 0);
+    public static readonly Vec3 HeroStart = new(0, HeroScript.pivotHeight, 0);
 
-    /// <summary>The car's pivot stands this high above the road top; restart points keep the same height.</summary>
-    public const float CarPivotHeight = 0.535f;
-
-    /// <summary>The solid box of the car: its floor touches the road when the pivot stands at <see cref="CarPivotHeight"/>.</summary>
+    /// <summary>The solid box of the car: its floor touches the road when the pivot stands at <see cref="HeroScript.pivotHeight"/>.</summary>
     public static readonly Vec3 CarSize = new(1.2f, 0.7f, 2.2f);
 
-    public static readonly Vec3 CarCenter = new(0, CarSize.y / 2 - CarPivotHeight, 0);
+    public static readonly Vec3 CarCenter = new(0, CarSize.y / 2 - HeroScript.pivotHeight, 0);
 
     public const float CarMass = 1;
 
@@ -76,7 +73,7 @@ public static partial class GameScene
         hero.Rotate(new Vec3(0, 180, 0));
         hero.AddComponent(new PhysicsBody { mass = CarMass, gravityScale = CarGravityScale, angularDrag = CarAngularDrag, continuousCollision = true });
         hero.AddComponent(new Volume { size = CarSize, center = CarCenter, layer = CollisionLayer.Hero });
-        hero.AddComponent(new ShadowCaster(ShadowWidth, ShadowLength, CarPivotHeight));
+        hero.AddComponent(new ShadowCaster(ShadowWidth, ShadowLength, HeroScript.pivotHeight));
         var body = hero.AddChild(new SceneObject("Body"));
         body.AddComponent(new RotationScript());
         body.AddComponent(CarLook());
@@ -143,12 +140,12 @@ public static partial class GameScene
         return slower;
     }
 
-    /// <summary>A small rally car in the body's frame: the road lies at -<see cref="CarPivotHeight"/>, the nose at -z.</summary>
+    /// <summary>A small rally car in the body's frame: the road lies at -<see cref="HeroScript.pivotHeight"/>, the nose at -z.</summary>
     private static Visual CarLook()
     {
         var paint = new Colour(0.85f, 0.12f, 0.1f);
         var tyre = new Colour(0.08f, 0.08f, 0.08f);
-        float floor = -CarPivotHeight;
+        float floor = -HeroScript.pivotHeight;
         var pieces = new List<VisualPiece>
         {
             Piece(Primitive.Box, new Vec3(0, floor + 0.3f, 0), new Vec3(1.2f, 0.36f, 2.2f), paint, MaterialHint.Metal),

@@ -13,7 +13,6 @@ public static partial class GameScene
     public static GameScreen Build(SceneRuntime scene, int practiceLevel)
     {
         var track = BuildTrack(scene);
-        track.Reader.practiceLevel = practiceLevel;
         var screen = BuildHero(scene, track);
         var hero = scene.FindWithTag(Tags.Hero)!;
         hero.GetComponent<HeroScript>()!.practiceLevel = practiceLevel;

@@ -44,6 +44,7 @@ internal static class FinalTiles
         var tile = new SceneObject(Name(n));
         tile.AddComponent(new ItemScript());
         tile.AddComponent(new SpeedScript());
+        tile.AddComponent(new GateScript());
         tile.AddComponent(new OrderScript());
         tile.AddComponent(new DepthBias());
 

@@ -37,7 +37,7 @@ public sealed class TrackTemplates
         Jump = Range(TileFamily.Jump, JumpPads.Build),
         Final = Range(TileFamily.Level, FinalTiles.Build),
         Coin = Templates.Coin.Build(),
-        LevelRoot = new SceneObject("Level"),
+        LevelRoot = LevelRootTemplate(),
     };
 
     /// <summary>Every tile, power-up and final template, family by family.</summary>
@@ -60,6 +60,13 @@ public sealed class TrackTemplates
         Copy(Final, reader.finalObjectPrefab);
         reader.coinPrefab = Coin;
         reader.emptyObject = LevelRoot;
+    }
+
+    private static SceneObject LevelRootTemplate()
+    {
+        var root = new SceneObject("Level");
+        root.AddComponent(new LevelRootScript());
+        return root;
     }
 
     private static SceneObject[] Range(TileFamily family, Func<int, SceneObject> build) =>

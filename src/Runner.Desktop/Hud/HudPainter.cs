@@ -6,6 +6,14 @@ namespace Runner.Desktop.Hud;
 /// <summary>Draws the HUD's parts with raylib's 2D calls; call after EndMode3D, before EndDrawing.</summary>
 public static class HudPainter
 {
+    public const string LevelCaption = "LEVEL";
+
+    /// <summary>A button's raised edge (8) and its shadow (4) below its face, in reference pixels.</summary>
+    public const float ButtonBelow = 12;
+
+    /// <summary>The focus ring's width round a button, in reference pixels; it stays within the gap to the next one.</summary>
+    public const float RingWidth = 4;
+
     private static readonly Color Shadow = new(20, 30, 60, 140);
     private static readonly Color Gold = new(255, 196, 30, 255);
     private static readonly Color GoldDark = new(205, 130, 10, 255);
@@ -16,36 +24,43 @@ public static class HudPainter
     private static readonly Color Focus = new(255, 214, 60, 255);
     private static readonly Color Ink = new(40, 50, 80, 255);
     private static readonly Color Outline = new(20, 30, 60, 230);
+    private static readonly Color PlateColour = new(20, 30, 60, 165);
+    private static readonly Color PanelColour = new(255, 255, 255, 235);
+    private static readonly Color Warning = new(235, 70, 60, 255);
     private static readonly Vector2[] OutlineSteps =
         [new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f), new(0, 1.4f)];
     private static readonly Color BlueDark = new(40, 90, 190, 255);
 
-    public static void CoinCounter(HudLayout l, string coins)
+    public static Color TitleInk => BlueDark;
+
+    public static Color LineInk => Ink;
+
+    /// <summary>A dark, see-through plate that a HUD text reads on over sky, scenery and birds.</summary>
+    public static void Plate(Rectangle box) => Raylib.DrawRectangleRounded(box, 0.4f, 8, PlateColour);
+
+    /// <summary>A white panel with its shadow below.</summary>
+    public static void Panel(Rectangle box, float scale, float shadow, float roundness = 0.12f)
     {
-        var c = l.CoinIconCentre;
-        var r = l.CoinIconRadius;
-        Raylib.DrawCircleV(c + new Vector2(0, 3 * l.Scale), r, Shadow);
+        Raylib.DrawRectangleRounded(Offset(box, 0, shadow * scale), roundness, 12, Shadow);
+        Raylib.DrawRectangleRounded(box, roundness, 12, PanelColour);
+    }
+
+    public static void Coin(Vector2 c, float r, float scale)
+    {
+        Raylib.DrawCircleV(c + new Vector2(0, 3 * scale), r, Shadow);
         Raylib.DrawCircleV(c, r, GoldDark);
         Raylib.DrawCircleV(c, r * 0.86f, Gold);
         Raylib.DrawRing(c, r * 0.5f, r * 0.62f, 0, 360, 24, GoldDark);
         Raylib.DrawCircleSector(c, r * 0.78f, 200, 250, 8, GoldLight);
-        Text(coins, l.CoinTextPosition, 44 * l.Scale, Color.White, l.Scale);
     }
 
-    /// <summary>The level label under its LEVEL caption; the label's own text is drawn as it stands.</summary>
-    public static void LevelLabel(HudLayout l, string label)
+    /// <summary>A laid-out text on its plate, the text in the middle of the part's box.</summary>
+    public static void PlatedText(ScreenPart part, Color colour, float scale, byte alpha = 255)
     {
-        TextCentred(LevelCaption, l.LevelCaptionCentre, 22 * l.Scale, GoldLight, l.Scale);
-        TextCentred(label, l.LevelLabelCentre, 44 * l.Scale, Color.White, l.Scale);
+        if (alpha == 255) Plate(part.Box);
+        else Raylib.DrawRectangleRounded(part.Box, 0.4f, 8, Fade(PlateColour, alpha));
+        TextCentred(part.Text, Middle(part.Box), part.Size, colour, scale, alpha);
     }
-
-    /// <summary>A word under the level label that says what kind of run this is.</summary>
-    public static void Flag(HudLayout l, string text) =>
-        TextCentred(text, l.LevelLabelCentre + new Vector2(0, 52 * l.Scale), 32 * l.Scale, Gold, l.Scale);
-
-    /// <summary>The small marker, bottom left, that says the game is helped.</summary>
-    public static void AssistMarker(HudLayout l, string assists) =>
-        Text("ASSISTS: " + assists, new Vector2(16 * l.Scale, l.Height - 44 * l.Scale), 24 * l.Scale, GoldLight, l.Scale);
 
     public static void PauseButton(HudLayout l)
     {
@@ -58,46 +73,48 @@ public static class HudPainter
         Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.54f, top, barW, barH), BlueDark);
     }
 
+    /// <param name="scale">The scale the button was laid out at.</param>
     /// <param name="pressed">Draw it pushed down while the pointer holds it.</param>
     /// <param name="focused">The control that the keys and the gamepad work: ringed.</param>
     /// <param name="alpha">Below 255 while the button fades in and does not answer yet.</param>
-    public static void Button(HudLayout l, Rectangle r, string label, bool primary, bool pressed = false, bool focused = false, byte alpha = 255)
+    public static void Button(float scale, Rectangle r, string label, bool primary, bool pressed = false, bool focused = false, byte alpha = 255)
     {
-        var depth = 8 * l.Scale;
+        var depth = 8 * scale;
         var face = pressed ? Offset(r, 0, depth * 0.6f) : r;
         if (focused)
         {
-            var ring = 6 * l.Scale;
+            var ring = RingWidth * scale;
             Raylib.DrawRectangleRounded(new Rectangle(r.X - ring, r.Y - ring, r.Width + 2 * ring, r.Height + depth + 2 * ring), 0.45f, 10, Fade(Focus, alpha));
         }
-        Raylib.DrawRectangleRounded(Offset(r, 0, depth + 4 * l.Scale), 0.45f, 10, Fade(Shadow, alpha));
+        Raylib.DrawRectangleRounded(Offset(r, 0, depth + 4 * scale), 0.45f, 10, Fade(Shadow, alpha));
         Raylib.DrawRectangleRounded(Offset(r, 0, depth), 0.45f, 10, Fade(primary ? GreenDark : BlueDark, alpha));
         Raylib.DrawRectangleRounded(face, 0.45f, 10, Fade(primary ? Green : Blue, alpha));
         var shine = new Rectangle(face.X + face.Width * 0.06f, face.Y + face.Height * 0.1f, face.Width * 0.88f, face.Height * 0.28f);
         Raylib.DrawRectangleRounded(shine, 1f, 10, Fade(new Color(255, 255, 255, 60), alpha));
-        TextCentred(label, new Vector2(face.X + face.Width / 2, face.Y + face.Height / 2), face.Height * 0.5f, Color.White, l.Scale, alpha);
+        TextCentred(label, Middle(face), face.Height * 0.5f, Color.White, scale, alpha);
     }
 
-    public static void PlayButton(HudLayout l, bool pressed = false) => Button(l, l.PlayButton, "PLAY", primary: true, pressed);
-
-    /// <summary>The restart menu, above the car; its buttons fade in over the guard time, <paramref name="fade"/> 0 to 1.</summary>
-    /// <param name="level">The level and the attempt at it.</param>
-    /// <param name="feedback">What went wrong, when the game can tell; empty otherwise.</param>
-    /// <param name="watch">The label of the small control that shows the crash again; null leaves it out.</param>
-    public static void RestartMenu(HudLayout l, string title, string primary, string secondary, string? watch, string level, string feedback, float fade, Vector2 pointer, bool pointerDown)
+    /// <summary>A speaker with a cross: the game is silent.</summary>
+    public static void Silent(Rectangle box)
     {
-        var panel = l.RestartPanel;
-        Raylib.DrawRectangleRounded(Offset(panel, 0, 8 * l.Scale), 0.12f, 12, Shadow);
-        Raylib.DrawRectangleRounded(panel, 0.12f, 12, new Color(255, 255, 255, 235));
-        float middle = panel.X + panel.Width / 2;
-        TextCentred(title, new Vector2(middle, panel.Y + 42 * l.Scale), 48 * l.Scale, BlueDark, 0);
-        TextCentred(level, new Vector2(middle, panel.Y + 88 * l.Scale), 24 * l.Scale, Ink, 0);
-        if (feedback.Length > 0) TextCentred(feedback, new Vector2(middle, panel.Y + 120 * l.Scale), 22 * l.Scale, Ink, 0);
-        byte alpha = (byte)(60 + 195 * fade);
-        bool live = fade >= 1;
-        Button(l, l.RestartPrimary, primary, primary: true, live && pointerDown && HudLayout.Hit(l.RestartPrimary, pointer), alpha: alpha);
-        Button(l, l.RestartSecondary, secondary, primary: false, live && pointerDown && HudLayout.Hit(l.RestartSecondary, pointer), alpha: alpha);
-        if (watch != null) Button(l, l.RestartWatch, watch, primary: false, live && pointerDown && HudLayout.Hit(l.RestartWatch, pointer), alpha: alpha);
+        Plate(box);
+        float u = box.Width / 12;
+        var o = new Vector2(box.X, box.Y);
+        Raylib.DrawRectangleRec(new Rectangle(o.X + 2 * u, o.Y + 4.5f * u, 2 * u, 3 * u), Color.White);
+        Raylib.DrawTriangle(o + new Vector2(3.5f * u, 6 * u), o + new Vector2(6.5f * u, 9.5f * u), o + new Vector2(6.5f * u, 2.5f * u), Color.White);
+        Raylib.DrawLineEx(o + new Vector2(7.5f * u, 4.5f * u), o + new Vector2(10.5f * u, 7.5f * u), 1.2f * u, Warning);
+        Raylib.DrawLineEx(o + new Vector2(10.5f * u, 4.5f * u), o + new Vector2(7.5f * u, 7.5f * u), 1.2f * u, Warning);
+    }
+
+    /// <summary>A disk with a cross: progress is not being saved.</summary>
+    public static void NotSaving(Rectangle box)
+    {
+        Plate(box);
+        float u = box.Width / 12;
+        var o = new Vector2(box.X, box.Y);
+        Raylib.DrawRectangleRounded(new Rectangle(o.X + 2.5f * u, o.Y + 2.5f * u, 7 * u, 7 * u), 0.2f, 4, Color.White);
+        Raylib.DrawRectangleRec(new Rectangle(o.X + 4 * u, o.Y + 2.5f * u, 4 * u, 2.2f * u), PlateColour);
+        Raylib.DrawLineEx(o + new Vector2(2 * u, 10 * u), o + new Vector2(10 * u, 2 * u), 1.2f * u, Warning);
     }
 
     /// <summary>Text with a dark outline, so that it reads on sky, road and banner alike.</summary>
@@ -121,7 +138,15 @@ public static class HudPainter
         Text(text, centre - extent / 2, size, color, outlineScale, alpha);
     }
 
-    public const string LevelCaption = "LEVEL";
+    /// <summary>A laid-out text drawn in its box.</summary>
+    public static void Text(ScreenPart part, Color color, float outlineScale, byte alpha = 255) =>
+        TextCentred(part.Text, Middle(part.Box), part.Size, color, outlineScale, alpha);
+
+    public static Color Gilded => GoldLight;
+
+    public static Color GoldText => Gold;
+
+    public static Vector2 Middle(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
     private static Color Fade(Color c, byte alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha / 255));
 

@@ -1,70 +1,98 @@
 using System.Numerics;
 using Raylib_cs;
-using Runner.Content.Play;
-using Runner.Content.Scenes;
 using Runner.Desktop.Input;
-using Runner.Desktop.Menus;
 
 namespace Runner.Desktop.Hud;
 
-/// <summary>What the HUD draws in one frame besides the game's own screen objects.</summary>
-/// <param name="Menu">The menu page on show; the game's controls are not drawn under it.</param>
-/// <param name="Paused">The run stands still behind the page.</param>
-/// <param name="RestartLine">The level and the attempt, for the restart menu.</param>
-/// <param name="Feedback">What went wrong at the defeat, or empty.</param>
-/// <param name="Watchable">The restart menu offers to show the crash again.</param>
-/// <param name="Notes">The practice flag and the assists in force, from the game.</param>
-public readonly record struct HudExtras(HudState State, Menu? Menu, bool Paused, bool Muted, string RestartLine, string Feedback, Notices Notices, PlayNotes Notes, bool Watchable = false);
-
-/// <summary>Draws the game's screen objects as they stand: what is active shows, texts are the labels' own.</summary>
+/// <summary>Draws one frame's screen as the layout laid it out: the HUD's bands, the panel on show, then what moves.</summary>
 public static class HudView
 {
     public const string MenuTitle = "CRASH!";
     public const string GoOnText = "GO ON";
     public const string StartAgainText = "START AGAIN";
-    public const string SoundOffText = "SOUND OFF (M)";
     public const string WatchText = "WATCH";
-    public const string WatchingText = "REPLAY";
-    public const string PracticeText = "PRACTICE";
+    public const string PlayText = "PLAY";
 
-    public static void Draw(HudLayout layout, GameScreen screen, HudExtras extras, Vector2 pointer, bool pointerDown)
+    private static readonly Color Dim = new(10, 20, 50, 150);
+
+    public static void Draw(ScreenLayout layout, HudContent c, Vector2 pointer, bool pointerDown)
     {
-        if (screen.Coins.ActiveInHierarchy) HudPainter.CoinCounter(layout, screen.CoinsText);
-        if (screen.Level.ActiveInHierarchy) HudPainter.LevelLabel(layout, screen.LevelText);
-        if (extras.Notes.Practice) HudPainter.Flag(layout, PracticeText);
-        if (extras.Notes.Assists.Length > 0) HudPainter.AssistMarker(layout, extras.Notes.Assists);
-        if (extras.Menu == null)
+        var l = layout.Frame;
+        float s = l.Scale;
+        foreach (var part in layout.Parts)
         {
-            if (screen.HintBackdrop.ActiveInHierarchy) TapHint.Backdrop(layout, HintSpot(layout));
-            for (int pose = 0; pose < screen.HintPictures.Count; pose++)
+            switch (part.Name)
             {
-                if (screen.HintPictures[pose].ActiveInHierarchy) TapHint.Draw(layout, HintSpot(layout), pose);
+                case HudParts.CoinPlate:
+                case HudParts.LevelBox:
+                    HudPainter.Plate(part.Box);
+                    break;
+                case HudParts.CoinIcon:
+                    HudPainter.Coin(HudPainter.Middle(part.Box), l.CoinIconRadius, s);
+                    break;
+                case HudParts.Coins:
+                case HudParts.LevelNumber:
+                    HudPainter.Text(part, Color.White, s);
+                    break;
+                case HudParts.LevelCaption:
+                    HudPainter.Text(part, HudPainter.Gilded, 0);
+                    break;
+                case HudParts.Pause:
+                    HudPainter.PauseButton(l);
+                    break;
+                case HudParts.Play:
+                    HudPainter.Button(s, l.PlayButton, PlayText, primary: true, pointerDown && HudLayout.Hit(l.PlayButton, pointer));
+                    break;
+                case HudParts.RestartPanel:
+                    if (c.Restart is { } restart) RestartMenu(l.Restart(restart.Car), restart, pointer, pointerDown);
+                    break;
+                case HudParts.MenuPanel:
+                    if (c.Menu is { } menu)
+                    {
+                        if (c.Dim) Raylib.DrawRectangle(0, 0, l.Width, l.Height, Dim);
+                        MenuPainter.Draw(menu, menu.Geometry(l), pointer, pointerDown);
+                    }
+                    break;
+                case HudParts.TapHint:
+                    if (c.TapHint) TapHint.Backdrop(l, l.HintSpot);
+                    if (c.HandPose >= 0) TapHint.Draw(l, l.HintSpot, c.HandPose);
+                    break;
+                case HudParts.ArrowsHint:
+                case HudParts.Replay:
+                    HudPainter.PlatedText(part, Color.White, s);
+                    break;
+                case HudParts.Practice:
+                    HudPainter.PlatedText(part, HudPainter.GoldText, s);
+                    break;
+                case HudParts.Assists:
+                    HudPainter.PlatedText(part, HudPainter.Gilded, s);
+                    break;
+                case HudParts.ReplayLeave:
+                case HudParts.Notice:
+                    HudPainter.PlatedText(part, Color.White, s);
+                    break;
+                case HudParts.Silent:
+                    HudPainter.Silent(part.Box);
+                    break;
+                case HudParts.NotSaving:
+                    HudPainter.NotSaving(part.Box);
+                    break;
             }
-            bool start = screen.Start.ActiveInHierarchy;
-            bool menu = screen.RestartMenu.ActiveInHierarchy;
-            if (start) HudPainter.PlayButton(layout, pointerDown && HudLayout.Hit(layout.PlayButton, pointer));
-            if (menu) HudPainter.RestartMenu(layout, MenuTitle, GoOnText, StartAgainText, extras.Watchable ? WatchText : null, extras.RestartLine, extras.Feedback, extras.State.MenuFade, pointer, pointerDown);
-            if (!start && !menu) HudPainter.PauseButton(layout);
-        }
-        else
-        {
-            MenuPainter.Draw(layout, extras.Menu, extras.Paused, pointer, pointerDown);
-        }
-        if (extras.Muted) HudPainter.Text(SoundOffText, new Vector2(layout.Width - 250 * layout.Scale, layout.Height - 44 * layout.Scale), 24 * layout.Scale, Color.White, layout.Scale);
-        for (int i = 0; i < extras.Notices.Count; i++)
-        {
-            var at = new Vector2(layout.Width / 2f, layout.Height - (40 + 40 * (extras.Notices.Count - 1 - i)) * layout.Scale);
-            HudPainter.TextCentred(extras.Notices[i], at, 26 * layout.Scale, Color.White, layout.Scale);
         }
     }
 
-    /// <summary>While the crash is shown again: the word that says so, and how to leave.</summary>
-    public static void Watching(HudLayout layout)
+    /// <summary>The restart menu; its buttons fade in over the guard time and the focused one is ringed once they answer.</summary>
+    private static void RestartMenu(RestartGeometry g, RestartContent c, Vector2 pointer, bool pointerDown)
     {
-        HudPainter.TextCentred(WatchingText, layout.LevelLabelCentre, 44 * layout.Scale, Color.White, layout.Scale);
-        HudPainter.TextCentred("click or Escape to go back", new Vector2(layout.Width / 2f, layout.Height - 40 * layout.Scale), 24 * layout.Scale, Color.White, layout.Scale);
+        HudPainter.Panel(g.Panel, g.Scale, RestartGeometry.PanelShadow);
+        HudPainter.TextCentred(MenuTitle, g.TitleCentre, g.TitleSize, HudPainter.TitleInk, 0);
+        HudPainter.TextCentred(c.Line, g.LineCentre, g.LineSize, HudPainter.LineInk, 0);
+        if (c.Feedback.Length > 0) HudPainter.TextCentred(c.Feedback, g.FeedbackCentre, g.FeedbackSize, HudPainter.LineInk, 0);
+        byte alpha = (byte)(60 + 195 * c.Fade);
+        bool live = c.Fade >= 1;
+        bool Held(Rectangle r) => live && pointerDown && HudLayout.Hit(r, pointer);
+        HudPainter.Button(g.Scale, g.GoOn, GoOnText, primary: true, Held(g.GoOn), live && c.Focus == HudCommand.GoOn, alpha);
+        HudPainter.Button(g.Scale, g.StartAgain, StartAgainText, primary: false, Held(g.StartAgain), live && c.Focus == HudCommand.StartAgain, alpha);
+        if (c.Watchable) HudPainter.Button(g.Scale, g.Watch, WatchText, primary: false, Held(g.Watch), live && c.Focus == HudCommand.Watch, alpha);
     }
-
-    /// <summary>Where the tutorial's finger taps: beside the car, clear of it and of the gate numbers.</summary>
-    public static Vector2 HintSpot(HudLayout layout) => new(layout.Width * 0.74f, layout.Height * 0.55f);
 }

@@ -9,7 +9,9 @@ internal sealed class NoticeWatch(DebugLog log, Notices notices)
 
     private readonly List<string> fresh = [];
     private int seen;
-    private bool told;
+
+    /// <summary>Something could not be saved since the game started: the HUD keeps an icon for it.</summary>
+    public bool Told { get; private set; }
 
     /// <summary>Call once a frame; looks only at lines logged since the last call.</summary>
     public void Look()
@@ -18,9 +20,9 @@ internal sealed class NoticeWatch(DebugLog log, Notices notices)
         seen = log.CopyLines(seen, fresh);
         foreach (var line in fresh)
         {
-            if (told || !line.StartsWith("warning:", StringComparison.Ordinal) || !line.Contains("not saved", StringComparison.Ordinal)) continue;
-            notices.Add(NotSavedText);
-            told = true;
+            if (Told || !line.StartsWith(DebugLog.WarningPrefix, StringComparison.Ordinal) || !line.Contains("not saved", StringComparison.Ordinal)) continue;
+            notices.Add(NotSavedText, Notices.LongSeconds);
+            Told = true;
         }
     }
 }

@@ -1,32 +1,38 @@
 namespace Runner.Desktop.Hud;
 
-/// <summary>Short lines that tell the player what happened (a screenshot saved, no sound device), each shown for a few seconds.</summary>
+/// <summary>
+/// Short lines that tell the player what happened (a screenshot saved, no sound device), one at a time, each for
+/// its own time, so that none is hidden by the next; a few wait their turn, the oldest giving way past that.
+/// </summary>
 public sealed class Notices
 {
     public const float ShowSeconds = 3;
-    private const int Shown = 3;
+
+    /// <summary>For what the player must not miss: no sound, progress not saved.</summary>
+    public const float LongSeconds = 6;
+
+    private const int Kept = 3;
 
     private readonly List<(string Text, float Left)> lines = [];
 
-    /// <summary>The lines on screen now, newest last.</summary>
+    /// <summary>The notice on show, or null.</summary>
+    public string? Current => lines.Count > 0 ? lines[0].Text : null;
+
+    /// <summary>Lines shown or waiting.</summary>
     public int Count => lines.Count;
 
-    public string this[int i] => lines[i].Text;
-
-    public void Add(string text)
+    public void Add(string text, float seconds = ShowSeconds)
     {
-        if (lines.Count == Shown) lines.RemoveAt(0);
-        lines.Add((text, ShowSeconds));
+        if (lines.Count == Kept) lines.RemoveAt(1);
+        lines.Add((text, seconds));
     }
 
     /// <summary>Call once a frame with the real time that passed; paused or not, a notice goes in its time.</summary>
     public void Pass(float seconds)
     {
-        for (int i = lines.Count - 1; i >= 0; i--)
-        {
-            var (text, left) = lines[i];
-            if (left - seconds <= 0) lines.RemoveAt(i);
-            else lines[i] = (text, left - seconds);
-        }
+        if (lines.Count == 0) return;
+        var (text, left) = lines[0];
+        if (left - seconds <= 0) lines.RemoveAt(0);
+        else lines[0] = (text, left - seconds);
     }
 }

@@ -9,7 +9,7 @@ public static class Bindings
     private static readonly KeyboardKey[] Kept =
     [
         KeyboardKey.Escape, KeyboardKey.Backspace, KeyboardKey.M, KeyboardKey.F3, KeyboardKey.F11, KeyboardKey.F12,
-        KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right,
+        KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Tab,
     ];
 
     /// <summary>The gamepad's menu buttons: Start pauses, B goes back, the pad's cross moves.</summary>

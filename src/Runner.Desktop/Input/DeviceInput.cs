@@ -30,13 +30,16 @@ public interface IPresses
 /// Turns a frame's presses into what the game and the menus take. The keys come from raylib's key queue
 /// (<see cref="KeyPresses"/>) and the clicks from GLFW's callback (<see cref="MouseButtonHook"/>), so a press shorter than a frame is kept. Keys, mouse and gamepad each work
 /// everything on their own: Enter, the tap key, Up and the pad's tap button work the game's controls; the
-/// arrows or the pad's cross move in a menu; Escape, Backspace, B or Start go back; Escape or Start pause.
+/// arrows, Tab or the pad's cross move in a menu and over the restart menu's controls; Escape, Backspace, B or Start go back; Escape or Start pause.
 /// </summary>
 public static class DeviceInput
 {
     public static PlayerInput Player(IPresses p, DesktopPreferences prefs) => new(
         p.Click, p.Pointer, p.Key(prefs.TapKey), Enter(p), p.Key(KeyboardKey.Up), p.Button(prefs.PadButton) ? 1 : 0,
-        p.Key(KeyboardKey.Escape) > 0 || p.Button(GamepadButton.MiddleRight));
+        p.Key(KeyboardKey.Escape) > 0 || p.Button(GamepadButton.MiddleRight),
+        Next: p.Key(KeyboardKey.Down) + p.Key(KeyboardKey.Tab) + p.Key(KeyboardKey.Right) + Count(p, GamepadButton.LeftFaceDown) + Count(p, GamepadButton.LeftFaceRight),
+        Previous: p.Key(KeyboardKey.Left) + Count(p, GamepadButton.LeftFaceUp) + Count(p, GamepadButton.LeftFaceLeft),
+        PointerMoved: p.PointerMoved);
 
     /// <summary>
     /// The frame's presses for a menu, in order: one for each key pressed, so that keys typed quickly
@@ -50,7 +53,7 @@ public static class DeviceInput
             var key = keys[i];
             into.Add(new MenuInput(
                 Up: key == KeyboardKey.Up,
-                Down: key == KeyboardKey.Down,
+                Down: key is KeyboardKey.Down or KeyboardKey.Tab,
                 Left: key == KeyboardKey.Left,
                 Right: key == KeyboardKey.Right,
                 Confirm: key is KeyboardKey.Enter or KeyboardKey.KpEnter || key == prefs.TapKey,
@@ -70,6 +73,8 @@ public static class DeviceInput
             PointerMoved: p.PointerMoved,
             Button: p.FirstButton));
     }
+
+    private static int Count(IPresses p, GamepadButton button) => p.Button(button) ? 1 : 0;
 
     private static int Enter(IPresses p) => p.Key(KeyboardKey.Enter) + p.Key(KeyboardKey.KpEnter);
 }

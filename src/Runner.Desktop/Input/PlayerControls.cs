@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Runner.Content.Play;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Menus;
@@ -16,6 +17,9 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
     private bool wasFocused = true;
     private float menuSeconds;
     private int fingerId;
+    private HudCommand restartFocus = HudCommand.GoOn;
+    private Rectangle? restartCar;
+    private bool carSeen;
 
     /// <summary>The pause menu, or a page opened from it, shows: the game stands still behind it.</summary>
     public bool Paused => menus.Pausing;
@@ -23,7 +27,22 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
     /// <summary>A menu page shows: the presses work it, and none reaches the game.</summary>
     public bool InMenu => menus.Current != null;
 
-    public HudState Hud => new(controls.StartShown, controls.RestartMenuShown, menuSeconds, Watchable);
+    public HudState Hud => new(controls.StartShown, controls.RestartMenuShown, menuSeconds, Watchable, restartFocus, restartCar);
+
+    /// <summary>
+    /// Call each drawn frame with the car's box on screen: the restart menu takes the one it saw as it came up and
+    /// stands clear of it, keeping its place while it shows.
+    /// </summary>
+    public void SeeCar(Rectangle? car)
+    {
+        if (!controls.RestartMenuShown)
+        {
+            (carSeen, restartCar, restartFocus) = (false, null, HudCommand.GoOn);
+            return;
+        }
+        if (carSeen) return;
+        (carSeen, restartCar) = (true, car);
+    }
 
     /// <summary>Set by the window: the run has a crash to show again.</summary>
     public bool Watchable { get; set; }
@@ -57,6 +76,7 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
         }
 
         var mapped = InputMapper.Map(input, Hud, layout);
+        restartFocus = mapped.Focus;
         switch (mapped.Command)
         {
             case HudCommand.Start: controls.PressStart(); break;

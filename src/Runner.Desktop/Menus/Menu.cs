@@ -68,7 +68,9 @@ public sealed class Menu(string title, IReadOnlyList<MenuItem> items, Action bac
         }
     }
 
-    public Raylib_cs.Rectangle Row(HudLayout layout, int i) => layout.MenuRow(Items.Count, Lines.Count, i, Aside);
+    public MenuGeometry Geometry(HudLayout layout) => layout.Menu(Items.Count, Lines.Count, Aside);
+
+    public Raylib_cs.Rectangle Row(HudLayout layout, int i) => Geometry(layout).Row(i);
 
     private int RowAt(MenuInput input, HudLayout layout)
     {

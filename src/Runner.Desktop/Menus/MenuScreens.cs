@@ -1,4 +1,6 @@
+using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
+using Runner.Desktop.Rendering;
 using Runner.Game.Common;
 
 namespace Runner.Desktop.Menus;
@@ -27,12 +29,12 @@ internal sealed class MenuScreens
     {
         this.host = host;
         AssistsPage = new Menu("ASSISTS", [
-            MenuItem.Setting(() => $"EARLY TAP HELD: {OnOff(Help.Buffer)}", _ => host.ChangeAssists(Help with { Buffer = !Help.Buffer })),
-            MenuItem.Setting(() => $"DOUBLE TAP GUARD: {OnOff(Help.Guard)}", _ => host.ChangeAssists(Help with { Guard = !Help.Guard })),
-            MenuItem.Setting(() => $"LATE TURN GRACE: {OnOff(Help.Grace)}", _ => host.ChangeAssists(Help with { Grace = !Help.Grace })),
-            MenuItem.Setting(() => $"GRACE REACH   {Help.GraceMs} MS", by => host.ChangeAssists(Help with { GraceMs = Next(Assists.GraceReaches, Help.GraceMs, by) })),
-            MenuItem.Setting(() => $"TURN AT PAD CENTRE: {OnOff(Help.Snap)}", _ => host.ChangeAssists(Help with { Snap = !Help.Snap })),
-            MenuItem.Setting(() => $"GAME SPEED   {Help.SpeedPercent} %", by => host.ChangeAssists(Help with { SpeedPercent = Next(Assists.Speeds, Help.SpeedPercent, by) })),
+            MenuItem.Setting(() => $"{AssistWords.EarlyTap}: {OnOff(Help.Buffer)}", _ => host.ChangeAssists(Help with { Buffer = !Help.Buffer })),
+            MenuItem.Setting(() => $"{AssistWords.DoubleTap}: {OnOff(Help.Guard)}", _ => host.ChangeAssists(Help with { Guard = !Help.Guard })),
+            MenuItem.Setting(() => $"{AssistWords.LateTurn}: {OnOff(Help.Grace)}", _ => host.ChangeAssists(Help with { Grace = !Help.Grace })),
+            MenuItem.Setting(() => $"{AssistWords.GraceReach}   {AssistWords.Reach(Help.GraceMs)}", by => host.ChangeAssists(Help with { GraceMs = Next(Assists.GraceReaches, Help.GraceMs, by) })),
+            MenuItem.Setting(() => $"{AssistWords.PadCentre}: {OnOff(Help.Snap)}", _ => host.ChangeAssists(Help with { Snap = !Help.Snap })),
+            MenuItem.Setting(() => $"{AssistWords.GameSpeed}   {AssistWords.Speed(Help.SpeedPercent)}", by => host.ChangeAssists(Help with { SpeedPercent = Next(Assists.Speeds, Help.SpeedPercent, by) })),
             MenuItem.Button(BackText, Back),
         ], Back);
         Settings = new Menu("SETTINGS", [
@@ -43,6 +45,8 @@ internal sealed class MenuScreens
             MenuItem.Button(() => binding == Binding.Button ? "PAD BUTTON: PRESS A BUTTON" : $"PAD BUTTON: {Bindings.Name(Prefs.PadButton)}", () => Await(Binding.Button)),
             MenuItem.Setting(() => $"FULLSCREEN: {OnOff(Prefs.Fullscreen)}", _ => Change(Prefs with { Fullscreen = !Prefs.Fullscreen })),
             MenuItem.Setting(() => $"FRAME TIME: {OnOff(Prefs.OverlayShown)}", _ => Change(Prefs with { OverlayShown = !Prefs.OverlayShown })),
+            MenuItem.Setting(() => $"RENDER SCALE: {RenderScale.Name(Prefs.RenderScale)}", by => Change(Prefs with { RenderScale = RenderScale.Next(Prefs.RenderScale, by) })),
+            MenuItem.Setting(() => $"ANTI-ALIASING: {(Prefs.AntiAliasing ? "4X" : "OFF")}", _ => Change(Prefs with { AntiAliasing = !Prefs.AntiAliasing })),
             MenuItem.Button("ASSISTS AND SPEED", () => Open(AssistsPage)),
             MenuItem.Button(BackText, Back),
         ], Back);
@@ -106,7 +110,7 @@ internal sealed class MenuScreens
         Open(page);
     }
 
-    public void Handle(MenuInput input, Hud.HudLayout layout)
+    public void Handle(MenuInput input, HudLayout layout)
     {
         if (Current is not { } page) return;
         if (binding != Binding.None)

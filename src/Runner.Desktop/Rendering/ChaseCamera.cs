@@ -96,6 +96,18 @@ public sealed class ChaseCamera
         Target = new Vector3(look.X, height + LookHeight + WaitingLookUp * waiting, look.Z) + ahead * LookAhead;
     }
 
+    /// <summary>The scene was moved back towards its origin by <paramref name="moved"/>: the camera and the places it remembers move with it.</summary>
+    public void Move(Vector3 moved)
+    {
+        height += moved.Y;
+        Eye += moved;
+        Target += moved;
+        lostAt += moved;
+        lastSeen += moved;
+        watched += moved;
+        standing += moved;
+    }
+
     /// <summary>Keeps a lost car in view from where the camera stood, rising as the car falls below where it was lost.</summary>
     private void Watch(Vector3 car, float seconds)
     {

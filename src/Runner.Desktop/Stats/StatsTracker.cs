@@ -1,3 +1,5 @@
+using Runner.Game.Common;
+
 namespace Runner.Desktop.Stats;
 
 /// <summary>What the screen shows in one frame, as far as the record cares.</summary>
@@ -18,6 +20,9 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
     /// <summary>The attempt at the level being played, counting this one; 0 before the first.</summary>
     public int Attempt => stats.Of(last.Level).Attempts;
 
+    /// <summary>The level was cleared at least once, in any run.</summary>
+    public bool Cleared(int level) => stats.Of(level).Clears > 0;
+
     public void Observe(RunView now, float seconds)
     {
         bool change = false;
@@ -29,13 +34,13 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
         else if (now.Running && last.Running && now.Level != last.Level)
         {
             var cleared = stats.Of(last.Level);
-            stats.Levels[last.Level] = cleared with { Clears = cleared.Clears + 1 };
+            stats.Levels[last.Level] = cleared with { Clears = Numbers.OneMore(cleared.Clears) };
             Begin(now.Level);
             change = true;
         }
         if (now.Defeated && !last.Defeated)
         {
-            stats.Defeats++;
+            stats.Defeats = Numbers.OneMore(stats.Defeats);
             change = true;
         }
         if (now.Running) stats.SecondsPlayed += seconds;
@@ -47,6 +52,6 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
     private void Begin(int level)
     {
         var r = stats.Of(level);
-        stats.Levels[level] = r with { Attempts = r.Attempts + 1 };
+        stats.Levels[level] = r with { Attempts = Numbers.OneMore(r.Attempts) };
     }
 }

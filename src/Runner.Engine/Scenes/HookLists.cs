@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Runner.Game.Platform;
 
 namespace Runner.Engine.Scenes;
@@ -17,7 +18,8 @@ internal sealed class HookLists
 
     public void Add(Behaviour behaviour)
     {
-        var hooks = OverrideCache.GetOrAdd(behaviour.GetType(), Detect);
+        var type = behaviour.GetType();
+        var hooks = OverrideCache.TryGetValue(type, out var known) ? known : OverrideCache.GetOrAdd(type, Detect(type));
         if (hooks.HasFlag(Hooks.Frame)) Frame.Add(behaviour);
         if (hooks.HasFlag(Hooks.PhysicsStep)) PhysicsStep.Add(behaviour);
         if (hooks.HasFlag(Hooks.OverlayDraw)) OverlayDraw.Add(behaviour);
@@ -30,7 +32,7 @@ internal sealed class HookLists
         OverlayDraw.RemoveRemoved();
     }
 
-    private static Hooks Detect(Type type)
+    private static Hooks Detect([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         Hooks hooks = 0;
         if (Overrides(type, nameof(Behaviour.OnFrame))) hooks |= Hooks.Frame;
@@ -39,7 +41,7 @@ internal sealed class HookLists
         return hooks;
     }
 
-    private static bool Overrides(Type type, string method) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string method) =>
         type.GetMethod(method, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
 
     [Flags]

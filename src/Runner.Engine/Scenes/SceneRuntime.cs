@@ -34,6 +34,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     private readonly TaskRunner tasks = new();
     private readonly IPhysicsWorld physics;
     private readonly HashSet<SceneObject> pending = [];
+    private readonly SceneOrigin origin = new();
     private List<Behaviour>? creating;
     private double accumulator;
 
@@ -90,6 +91,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
         }
         CarryOutRemovals();
         tasks.Clear();
+        origin.Reset();
         accumulator = 0;
         creating = [];
         build(this);
@@ -146,6 +148,10 @@ public sealed class SceneRuntime : Scene, IOverlapListener
         }
     }
 
+    public override Vec3 OriginOffset => origin.Offset;
+
+    public override void RecentreNear(Vec3 focus) => origin.RecentreNear(focus);
+
     public override void KeepAcrossScenes(SceneObject obj)
     {
         var root = obj;
@@ -199,8 +205,12 @@ public sealed class SceneRuntime : Scene, IOverlapListener
         foreach (var behaviour in hooks.OverlayDraw.Snapshot()) behaviour.OnOverlayDraw();
     }
 
-    /// <summary>Carries out the removals requested during the frame.</summary>
-    public void EndFrame() => CarryOutRemovals();
+    /// <summary>Carries out the removals requested during the frame, then the move back towards the origin asked for at a gate.</summary>
+    public void EndFrame()
+    {
+        CarryOutRemovals();
+        origin.Apply(objects);
+    }
 
     void IOverlapListener.OverlapBegan(Volume own, Volume other)
     {

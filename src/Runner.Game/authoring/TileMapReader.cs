@@ -1,6 +1,6 @@
 using Runner.Game.Common;
+using Runner.Game.Level;
 using Runner.Game.Platform;
-using static Runner.Game.Common.TrackLayout;
 
 namespace Runner.Game.Authoring;
 
@@ -55,24 +55,11 @@ public sealed class TileMapReader : Behaviour
     public SceneObject?[] finalObjectPrefab = new SceneObject?[templateSlots];
 
     // The state below is internal only so that tests can arrange and read it.
-    internal int currentCoinsCounter;
     internal int totalBaseTiles;
     internal int totalHeightTiles;
     internal int totalPowerUpTiles;
     internal int heightTilePercent;
     internal int superTileChance;
-    internal Vec3 coinDeltaPosition = new(0, 1.5f, 0);
-    internal Vec3 currentTile;
-    internal int order;
-    internal bool prevTileIsSuper;
-    internal bool prevTileIsFinal;
-    internal bool prevTileIsUpExit;
-    internal bool prevTileIsHeightUp;
-    internal bool prevTileIsHeightDown;
-    internal bool isUpExit;
-    internal bool prevIsRight;
-    internal bool prevIsLeft;
-    internal int globalOrder;
     internal bool prevWasPowerUp;
     internal bool prevWasBase;
     internal bool prevWasHeight;
@@ -80,15 +67,18 @@ public sealed class TileMapReader : Behaviour
     internal int tempSuperTileChance;
     internal int tempBaseTileChance;
 
+    /// <summary>The open end of the track: anchor, previous-object flags, order numbers and coin count, carried from level to level.</summary>
+    internal readonly TrackAssembler assembly = new(rampCoins: false);
+
     /// <summary>
     /// Builds one level: the budget count, its line in the debug log, the level's gate, then
     /// <see cref="levelLength"/> blocks.
     /// </summary>
     public void CreateNewLevel()
     {
-        currentTile = new Vec3(-0.5f, 0, -1);
+        assembly.currentTile = TrackAssembler.FirstGateAnchor;
         totalBaseTiles = totalHeightTiles = totalPowerUpTiles = 0;
-        if (globalOrder == 0 && superTileChance == 0 && heightTilePercent == 0)
+        if (assembly.globalOrder == 0 && superTileChance == 0 && heightTilePercent == 0)
         {
             // A fresh generator has never recalculated, and counting against 0 would leave its
             // first level without power-ups or height tiles. Count against the thresholds of a
@@ -198,174 +188,97 @@ public sealed class TileMapReader : Behaviour
     internal void GenerateNewBlock(bool isFinal)
     {
         var random = Scene.Random;
+        assembly.currentDirection = currentDirection;
+        assembly.currentSpeed = currentSpeed;
+        assembly.coinsFrequency = coinsFrequency;
         int r1 = random.Range(0, 100);
-        if (r1 < superTileChance && !isFinal && !prevTileIsFinal && !isUpExit)
+        if (r1 < superTileChance && !isFinal && assembly.PowerUpMayFollow)
         {
             GeneratePowerUp();
-            return;
-        }
-
-        prevIsLeft = prevIsRight = false;
-        int superType = 0;
-        int r2 = random.Range(0, 100);
-        if (r2 < heightTilePercent && !isUpExit) superType = random.Range(0, 2) == 0 ? 1 : 2;
-
-        float step;
-        if (isFinal)
-        {
-            prevTileIsFinal = true;
-            step = StepTo(TrackPiece.Final);
         }
         else
         {
-            step = StepTo(superType == 0 ? TrackPiece.Road : TrackPiece.Height);
-            prevTileIsFinal = false;
+            bool? up = null;
+            int r2 = random.Range(0, 100);
+            if (r2 < heightTilePercent && !assembly.NextIsJumpExit) up = random.Range(0, 2) == 0;
+            if (isFinal)
+            {
+                Place(assembly.FinalBlock(currentLevel, Pick));
+            }
+            else
+            {
+                bool special = up == null && !assembly.NextIsJumpExit && random.Range(0, 100) < specTilePercent;
+                // A jump exit tile counts as a plain block.
+                bool height = up != null;
+                Place(assembly.Road(up, special, Pick));
+                (prevWasBase, prevWasHeight) = (!height, height);
+            }
         }
-        prevTileIsHeightUp = prevTileIsHeightDown = prevTileIsUpExit = false;
-        currentTile += Directions.Travel(currentDirection) * step;
-        prevTileIsSuper = false;
-
-        bool wasUpExit = isUpExit;
-        if (isFinal) CreateFinal(currentTile, currentDirection);
-        else CreateTile(currentTile, baseTile, currentDirection, superType);
-        if (wasUpExit)
-        {
-            isUpExit = false;
-            prevTileIsUpExit = true;
-        }
+        currentDirection = assembly.currentDirection;
     }
 
     private void GeneratePowerUp()
     {
-        float step = StepTo(TrackPiece.PowerUp);
-        prevTileIsFinal = prevTileIsUpExit = prevTileIsHeightUp = prevTileIsHeightDown = false;
-        currentTile += Directions.Travel(currentDirection) * step;
-        prevTileIsSuper = true;
-
         var random = Scene.Random;
         if (random.Range(0, 100) >= chanceOfTurn)
         {
-            prevIsLeft = prevIsRight = false;
-            int corner = CornerOf(currentDirection);
-            CreatePowerUp(currentTile, jumpType, corner, corner);
-            CreateTile(currentTile, corner, currentDirection, 0);
-            currentTile += Directions.Travel(currentDirection) * JumpGap(currentSpeed);
-            isUpExit = true;
-            return;
-        }
-
-        bool right = prevIsLeft || (!prevIsRight && random.Range(0, 2) == 1);
-        var turn = Turn(currentDirection, right);
-        prevIsLeft = !turn.TurnedRight;
-        prevIsRight = turn.TurnedRight;
-        currentDirection = turn.After;
-        CreatePowerUp(currentTile, turn.TurnedRight ? turnRightType : turnLeftType, turn.Corner, turn.PreviousCorner);
-        // Placing nothing, this only records the block as plain, which the power-up flag outranks.
-        CreateTile(currentTile, turn.Corner, currentDirection, 0);
-    }
-
-    internal float StepTo(TrackPiece next) =>
-        Step(Previous(prevTileIsHeightUp || prevTileIsHeightDown, prevTileIsUpExit, prevTileIsFinal, prevTileIsSuper), next);
-
-    private void CreateTile(Vec3 pos, int type, int direction, int superType)
-    {
-        prevWasBase = true;
-        prevWasHeight = false;
-        if (type is >= leftTile and <= downTile) return;
-
-        var random = Scene.Random;
-        SceneObject template;
-        float? yaw;
-        if (isUpExit)
-        {
-            template = upExitPrefab[random.Range(0, exitTilesNumber)]!;
-            yaw = RoadYaw(direction);
-        }
-        else if (superType == 1)
-        {
-            template = upTilesPrefabs[random.Range(0, upTilesNumber)]!;
-            yaw = HeightYaw(direction);
-        }
-        else if (superType != 0)
-        {
-            template = downTilesPrefabs[random.Range(0, downTilesNumber)]!;
-            yaw = HeightYaw(direction);
-        }
-        else if (random.Range(0, 100) < specTilePercent)
-        {
-            template = specTilesPrefabs[random.Range(0, specTilesNumber)]!;
-            yaw = RoadYaw(direction);
+            Place(assembly.PowerUp(turn: false, left: false, Pick));
         }
         else
         {
-            template = baseTilePrefabs[random.Range(0, baseTilesNumber)]!;
-            yaw = RoadYaw(direction);
+            bool left = assembly.ForcedSide is { } right ? !right : random.Range(0, 2) != 1;
+            Place(assembly.PowerUp(turn: true, left, Pick));
         }
-
-        var tile = Place(template, pos, yaw);
-        if (superType != 0)
-        {
-            // The anchor climbs or drops with the ramp; the tile itself stays at the old height.
-            currentTile.y += superType == 1 ? heightUpTileHeight : -heightDownTileHeight;
-            (prevTileIsHeightUp, prevTileIsHeightDown) = (superType == 1, superType != 1);
-            (prevWasBase, prevWasHeight) = (false, true);
-        }
-        Number(tile);
-    }
-
-    private void CreatePowerUp(Vec3 pos, int type, int realType, int prevType)
-    {
-        var (kind, yaw) = PowerUpPlacement(type, realType, prevType);
-        var (list, count) = kind switch
-        {
-            PowerUpKind.Jump => (powerUpPrefabUp, upTilesNumber),
-            PowerUpKind.Right => (powerUpPrefabR, rightTilesNumber),
-            _ => (powerUpPrefabL, leftTilesNumber),
-        };
-        var powerUp = Place(list[Scene.Random.Range(0, count)]!, pos, yaw);
-        var item = powerUp.GetComponent<ItemScript>()!;
-        item.itemOrder = order;
-        item.itemType = type;
-        order++;
-        Number(powerUp);
         prevWasPowerUp = true;
         prevWasBase = prevWasHeight = false;
     }
 
-    private void CreateFinal(Vec3 pos, int dir)
+    /// <summary>A template of the list, drawn among as many leading entries as its count field says.</summary>
+    private int Pick(TemplateList list) => Scene.Random.Range(0, list switch
     {
-        var final = Place(finalObjectPrefab[Scene.Random.Range(0, finalTilesNumber)]!, pos, RoadYaw(currentDirection));
-        var item = final.GetComponent<ItemScript>()!;
-        item.itemType = dir;
-        item.itemOrder = order;
-        foreach (var child in final.Children)
-        {
-            if (child.Tag == Tags.LevelText && child.GetComponent<TextLabel>() is { } label) label.Text = Numbers.Write(currentLevel);
-        }
-        final.GetComponent<SpeedScript>()!.newSpeed = currentSpeed;
-        Number(final);
-        prevWasPowerUp = prevWasBase = prevWasHeight = false;
-    }
+        TemplateList.Special => specTilesNumber,
+        TemplateList.Up or TemplateList.Jump => upTilesNumber,
+        TemplateList.Down => downTilesNumber,
+        TemplateList.JumpExit => exitTilesNumber,
+        TemplateList.Left => leftTilesNumber,
+        TemplateList.Right => rightTilesNumber,
+        TemplateList.Final => finalTilesNumber,
+        _ => baseTilesNumber,
+    });
 
-    // Spawned square to the world, turned to the track, hung under the track root, then moved half a unit.
-    private SceneObject Place(SceneObject template, Vec3 pos, float? yaw)
+    private SceneObject?[] ListOf(TemplateList list) => list switch
     {
-        var placed = Scene.Spawn(template, pos);
-        if (yaw is { } y) placed.Rotate(new Vec3(0, y, 0));
+        TemplateList.Special => specTilesPrefabs,
+        TemplateList.Up => upTilesPrefabs,
+        TemplateList.Down => downTilesPrefabs,
+        TemplateList.JumpExit => upExitPrefab,
+        TemplateList.Left => powerUpPrefabL,
+        TemplateList.Right => powerUpPrefabR,
+        TemplateList.Jump => powerUpPrefabUp,
+        TemplateList.Final => finalObjectPrefab,
+        _ => baseTilePrefabs,
+    };
+
+    // Spawned square to the world, turned to the track, hung under the track root, moved half a unit, marked and numbered; then its coin.
+    private SceneObject Place(Placement placement)
+    {
+        var placed = Scene.Spawn(ListOf(placement.Template.List)[placement.Template.Index]!, placement.Anchor);
+        if (placement.Yaw is { } y) placed.Rotate(new Vec3(0, y, 0));
         placed.SetParent(powerUpObject);
-        placed.Position = new Vec3(pos.x + 0.5f, pos.y, pos.z + 0.5f);
+        placed.Position = placement.Position;
+        if (placement.Pad is { } pad)
+        {
+            var item = placed.GetComponent<ItemScript>()!;
+            item.itemOrder = pad.Order;
+            item.itemType = (int)pad.Action;
+        }
+        if (placement.Gate is { } gate)
+        {
+            TileMapSuperReader.MarkGate(placed, gate);
+            prevWasPowerUp = prevWasBase = prevWasHeight = false;
+        }
+        placed.GetComponent<OrderScript>()!.order = placement.Order;
+        if (placement.Coin is { } coin) Scene.Spawn(coinPrefab!, coin);
         return placed;
-    }
-
-    // The order number the saver sorts by, then the coin rule.
-    private void Number(SceneObject placed)
-    {
-        placed.GetComponent<OrderScript>()!.order = globalOrder;
-        globalOrder++;
-        currentCoinsCounter--;
-        if (currentCoinsCounter > 0) return;
-        currentCoinsCounter = coinsFrequency;
-        var p = placed.Position;
-        Scene.Spawn(coinPrefab!, new Vec3(p.x, p.y + coinDeltaPosition.y, p.z));
     }
 }

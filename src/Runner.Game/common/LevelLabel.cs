@@ -7,7 +7,4 @@ public static class LevelLabel
 
     public static string Write(int level) =>
         Numbers.Write(level / 100) + digitGap + Numbers.Write(level % 100 / 10) + digitGap + Numbers.Write(level % 10);
-
-    /// <summary>The level a label shows; a label that does not read is 0.</summary>
-    public static int Read(string text) => Numbers.ReadInt(text.Replace(" ", ""));
 }

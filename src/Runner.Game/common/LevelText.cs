@@ -21,6 +21,34 @@ public static class LevelText
     /// <summary>Items before the first child group: the code and the child count.</summary>
     public const int ItemsBeforeGroups = 2;
 
+    /// <summary>Child groups one record can carry; later groups are dropped.</summary>
+    public const int MaxChildGroups = 25;
+
+    /// <summary>
+    /// The text read as the loader reads it: the header and every record. A text without the four
+    /// header fields reads with a zero header, and one without a record has none.
+    /// </summary>
+    public static LevelRecords Read(string text)
+    {
+        var pieces = Pieces(text);
+        if (pieces.Length <= HeaderFields) return new LevelRecords(default, []);
+        var header = Header(pieces);
+        if (!HasRecords(pieces)) return new LevelRecords(header, []);
+        var records = new TileRecord[RecordCount(pieces)];
+        for (int i = 0; i < records.Length; i++) records[i] = ReadRecord(Record(pieces, i));
+        return new LevelRecords(header, records);
+    }
+
+    /// <summary>One record: a trailing incomplete group and the groups past <see cref="MaxChildGroups"/> are dropped.</summary>
+    public static TileRecord ReadRecord(string record)
+    {
+        var items = Items(record);
+        var groups = new ChildGroup[Math.Min(WholeGroups(items), MaxChildGroups)];
+        for (int g = 0; g < groups.Length; g++) groups[g] = new ChildGroup(ReadVec3(items, g, 0), ReadVec3(items, g, 3), ReadVec3(items, g, 6));
+        int count = items.Length >= ItemsBeforeGroups ? Numbers.ReadInt(items[1]) : 0;
+        return new TileRecord(Code(items), count, groups);
+    }
+
     /// <summary>A level text kept in a file: the white space around it, such as a last line break, is no part of it.</summary>
     public static string FromFile(string contents) => contents.Trim();
 

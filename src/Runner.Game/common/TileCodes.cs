@@ -15,6 +15,9 @@ public enum TileFamily
     Base,
 }
 
+/// <summary>A tile code as the loader classifies it: its family and its index among the family's templates.</summary>
+public readonly record struct TileKind(TileFamily Family, int Index);
+
 /// <summary>
 /// The tile codes of level texts and the template names they stand for: within a family the
 /// n-th code and the n-th template name belong together.
@@ -105,31 +108,42 @@ public static class TileCodes
     public const int roadBase19Type = 118;
     public const int roadBase20Type = 119;
 
-    private static readonly (TileFamily family, int first, int count, string namePrefix)[] families =
+    // The one table of families: every range the loader classifies by and every template name come from here.
+    private static readonly (TileFamily family, int first, int last, string namePrefix)[] families =
     [
-        (TileFamily.Down, roadDown1Type, 5, "0road-1-down-"),
-        (TileFamily.Jump, roadJump1Type, 5, "0road-1-jump-"),
-        (TileFamily.Exit, roadExit1Type, 5, "0road-1-jump-exit-"),
-        (TileFamily.Left, roadLeft1Type, 5, "0road-1-l-"),
-        (TileFamily.Right, roadRight1Type, 5, "0road-1-r-"),
-        (TileFamily.Level, roadLevel1Type, 5, "0road-1-level-"),
-        (TileFamily.Up, roadUp1Type, 5, "0road-1-up-"),
-        (TileFamily.Spec, roadSpec1Type, 20, "0road-1-spec-"),
-        (TileFamily.Base, roadBase1Type, 20, "0road-base-1-"),
+        (TileFamily.Down, roadDown1Type, roadDown5Type, "0road-1-down-"),
+        (TileFamily.Jump, roadJump1Type, roadJump5Type, "0road-1-jump-"),
+        (TileFamily.Exit, roadExit1Type, roadExit5Type, "0road-1-jump-exit-"),
+        (TileFamily.Left, roadLeft1Type, roadLeft5Type, "0road-1-l-"),
+        (TileFamily.Right, roadRight1Type, roadRight5Type, "0road-1-r-"),
+        (TileFamily.Level, roadLevel1Type, roadLevel5Type, "0road-1-level-"),
+        (TileFamily.Up, roadUp1Type, roadUp5Type, "0road-1-up-"),
+        (TileFamily.Spec, roadSpec1Type, roadSpec20Type, "0road-1-spec-"),
+        (TileFamily.Base, roadBase1Type, roadBase20Type, "0road-base-1-"),
     ];
 
-    /// <summary>The family of a code; codes outside every family are unknown.</summary>
-    public static TileFamily FamilyOf(int code)
+    /// <summary>A code's family and its place in the family, counted from 0; any other value is unknown with index 0.</summary>
+    public static TileKind Classify(int code)
     {
-        foreach (var (family, first, count, _) in families)
+        foreach (var (family, first, last, _) in families)
         {
-            if (code >= first && code < first + count) return family;
+            if (code >= first && code <= last) return new TileKind(family, code - first);
         }
-        return TileFamily.Unknown;
+        return new TileKind(TileFamily.Unknown, 0);
     }
 
+    /// <summary>The family of a code; codes outside every family are unknown.</summary>
+    public static TileFamily FamilyOf(int code) => Classify(code).Family;
+
     /// <summary>How many templates, and codes, a family has.</summary>
-    public static int Count(TileFamily family) => Entry(family).count;
+    public static int Count(TileFamily family)
+    {
+        var (_, first, last, _) = Entry(family);
+        return last - first + 1;
+    }
+
+    /// <summary>The code of a family's template at an index counted from 0.</summary>
+    public static int CodeOf(TileFamily family, int index) => Entry(family).first + index;
 
     /// <summary>The name of the family's n-th template, counted from 1: the code table's name.</summary>
     public static string TemplateName(TileFamily family, int n) => Entry(family).namePrefix + Numbers.Write(n);
@@ -138,14 +152,14 @@ public static class TileCodes
     public static Dictionary<string, int> ByTemplateName()
     {
         var table = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var (_, first, count, prefix) in families)
+        foreach (var (_, first, last, prefix) in families)
         {
-            for (int i = 0; i < count; i++) table.Add(prefix + (i + 1), first + i);
+            for (int code = first; code <= last; code++) table.Add(prefix + Numbers.Write(code - first + 1), code);
         }
         return table;
     }
 
-    private static (TileFamily family, int first, int count, string namePrefix) Entry(TileFamily family)
+    private static (TileFamily family, int first, int last, string namePrefix) Entry(TileFamily family)
     {
         foreach (var entry in families)
         {

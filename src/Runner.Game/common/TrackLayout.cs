@@ -46,10 +46,8 @@ public static class TrackLayout
     public const float upExitLength = 10;
     public const float finalTileLength = 12;
 
-    // Item types of a power-up: the action of a tap there.
-    public const int turnLeftType = 1;
-    public const int turnRightType = 2;
-    public const int jumpType = 10;
+    /// <summary>Every object stands this far off its anchor point in x and in z.</summary>
+    public const float halfUnitShift = 0.5f;
 
     /// <summary>The previous object's kind from the flags both builders keep; the first that holds wins, in this order.</summary>
     public static TrackPiece Previous(bool height, bool upExit, bool final, bool powerUp) =>
@@ -58,6 +56,9 @@ public static class TrackLayout
         : final ? TrackPiece.Final
         : powerUp ? TrackPiece.PowerUp
         : TrackPiece.Road;
+
+    /// <summary>Where an object laid at an anchor point stands: half a unit off in x and z.</summary>
+    public static Vec3 Shifted(Vec3 anchor) => new(anchor.x + halfUnitShift, anchor.y, anchor.z + halfUnitShift);
 
     /// <summary>From the anchor of the previous object to the new one's: half of each one's length.</summary>
     public static float Step(TrackPiece previous, TrackPiece next) => Length(previous) / 2 + Length(next) / 2;
@@ -105,8 +106,8 @@ public static class TrackLayout
         _ => 180,
     };
 
-    /// <summary>Which power-up template a placement takes and its yaw, from the item type and the corner kinds after and before.</summary>
-    public static (PowerUpKind Kind, float Yaw) PowerUpPlacement(int type, int corner, int previousCorner) => corner switch
+    /// <summary>Which power-up template a placement takes and its yaw, from the pad's action and the corner kinds after and before.</summary>
+    public static (PowerUpKind Kind, float Yaw) PowerUpPlacement(PadAction type, int corner, int previousCorner) => corner switch
     {
         downTile when previousCorner == leftTile => (PowerUpKind.Right, -90f),
         downTile when previousCorner == rightTile => (PowerUpKind.Left, 90f),
@@ -114,9 +115,9 @@ public static class TrackLayout
         topTile when previousCorner == rightTile => (PowerUpKind.Left, -90f),
         topTile when previousCorner == leftTile => (PowerUpKind.Right, 90f),
         topTile => (PowerUpKind.Jump, 180f),
-        rightTile when type == jumpType => (PowerUpKind.Jump, -90f),
+        rightTile when type == PadAction.Jump => (PowerUpKind.Jump, -90f),
         rightTile => (PowerUpKind.Right, 180f),
-        leftTile when type == jumpType => (PowerUpKind.Jump, 90f),
+        leftTile when type == PadAction.Jump => (PowerUpKind.Jump, 90f),
         _ => (PowerUpKind.Left, 180f),
     };
 

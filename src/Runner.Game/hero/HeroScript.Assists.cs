@@ -52,14 +52,14 @@ public sealed partial class HeroScript
     /// <summary>The queue's action when the tap's delay ran out: at once, or at the pad's centre with snap turns on.</summary>
     private void StartAction(float dt)
     {
-        if (gracePad != null && IsTurn(nextActionType))
+        if (gracePad != null && PadActions.IsTurn(nextActionType))
         {
             // The late turn is made as if tapped in time: from the pad's centre, on the lane the car held.
             MoveAlongTo(gracePad.Position);
             gracePad = null;
             graceTimer = 0;
         }
-        else if (assists.Snap && IsTurn(nextActionType) && ZoneInside(tappedOrder) is { } zone && AheadOf(zone.Parent!) > Travel(dt))
+        else if (assists.Snap && PadActions.IsTurn(nextActionType) && ZoneInside(tappedOrder) is { } zone && AheadOf(zone.Parent!) > Travel(dt))
         {
             snapPad = zone.Parent;
             return;
@@ -87,7 +87,7 @@ public sealed partial class HeroScript
     {
         if (!assists.Grace || isRR) return false;
         if (gracePad != null) return true;
-        if (ZoneInside(powerUpsCounter) is not { } zone || !IsTurn(zone.Parent!.GetComponent<ItemScript>()!.itemType)) return false;
+        if (ZoneInside(powerUpsCounter) is not { } zone || !PadActions.IsTurn(zone.Parent!.GetComponent<ItemScript>()!.itemType)) return false;
         gracePad = zone.Parent;
         graceTimer = assists.GraceSeconds;
         return true;
@@ -114,7 +114,6 @@ public sealed partial class HeroScript
         graceTimer = 0;
     }
 
-    private static bool IsTurn(int actionType) => actionType is 1 or 2;
 
     /// <summary>How far ahead of the car, along its heading, a point lies.</summary>
     private float AheadOf(SceneObject pad) => AheadOf(pad.Position);

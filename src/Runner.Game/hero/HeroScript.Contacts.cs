@@ -8,7 +8,9 @@ namespace Runner.Game.Hero;
 /// <summary>Contacts with the track, the level change at each gate, defeat and restart.</summary>
 public sealed partial class HeroScript
 {
-    private const float restartHeight = 0.535f;
+    /// <summary>The car's pivot stands this high over the road: the restart point stands as high over its gate.</summary>
+    public const float pivotHeight = 0.535f;
+
     private const float glideDistance = 2.5f;
     private const float restartImmuneTime = 0.25f;
     private const float restartProtectionTime = 0.1f;
@@ -94,7 +96,7 @@ public sealed partial class HeroScript
         lastSkip = null;
         int earliest = EarliestZoneAhead();
         if (powerUpsCounter < earliest) powerUpsCounter = earliest;
-        if (p.itemType == 10 && notDecreasingSpeedID != p.itemOrder)
+        if (PadActions.IsJump(p.itemType) && notDecreasingSpeedID != p.itemOrder)
         {
             Scene.DebugLog.Log(jumpMarker);
             speedIsDecreasing = true;
@@ -159,11 +161,8 @@ public sealed partial class HeroScript
     private void EnterFinalTile(SceneObject ground)
     {
         var f = ground.Parent!;
-        int n = -1;
-        foreach (var child in f.Children)
-        {
-            if (child.Tag == Tags.LevelText) n = Numbers.ReadInt(child.GetComponent<TextLabel>()!.Text);
-        }
+        // The gate's number is data on the gate; its labels only show it.
+        int n = f.GetComponent<GateScript>()?.level ?? -1;
         if (IsPractice && n > practiceLevel)
         {
             // The practised level is over: it starts again from its own gate.
@@ -181,7 +180,7 @@ public sealed partial class HeroScript
         var item = f.GetComponent<ItemScript>()!;
         speedModifier = f.GetComponent<SpeedScript>()!.newSpeed;
         var tile = f.Position;
-        startPosition = new Vec3(tile.x, tile.y + restartHeight, tile.z);
+        startPosition = new Vec3(tile.x, tile.y + pivotHeight, tile.z);
         startPUC = item.itemOrder;
         startDirection = item.itemType;
 
@@ -204,14 +203,17 @@ public sealed partial class HeroScript
     private void ReachLevel(int n)
     {
         levelText.GetComponent<TextLabel>()!.Text = LevelLabel.Write(n);
+        ReachedLevel = n;
         ClearVisits();
         if (!IsPractice) Scene.Settings.SetInt(SettingsKeys.CurrentLevel, n);
         currentLevel = n;
         superReaderObject.GetComponent<TileMapSuperReader>()!.LoadNewLevel(n + 1);
+        Scene.RecentreNear(gameObject.Position);
 
         foreach (var levelRoot in globalObject.Children)
         {
-            if (Numbers.ReadInt(levelRoot.Name.Replace("Level", "")) > n - 2) continue;
+            // A root without its number counts as 0, as a name that does not read would.
+            if ((levelRoot.GetComponent<LevelRootScript>()?.level ?? 0) > n - 2) continue;
             foreach (var child in levelRoot.Children)
             {
                 var speed = child.GetComponent<SpeedScript>();
@@ -224,11 +226,14 @@ public sealed partial class HeroScript
         initTimer = queueDelay;
     }
 
+    /// <summary>The level of the last gate reached, which the level label shows; null before the first.</summary>
+    public int? ReachedLevel { get; private set; }
+
     private void CollectCoin()
     {
         PlaySound(2);
         if (IsPractice) return;
-        collectedCoins++;
+        collectedCoins = Numbers.OneMore(collectedCoins);
         coinsText.GetComponent<TextLabel>()!.Text = Numbers.Write(collectedCoins);
         Scene.Settings.SetInt(SettingsKeys.CollectedCoins, collectedCoins);
     }
@@ -244,7 +249,7 @@ public sealed partial class HeroScript
     {
         NoteDefeat();
         ClearAssistState();
-        int n = LevelLabel.Read(levelText.GetComponent<TextLabel>()!.Text);
+        int n = ReachedLevel ?? 0;
         Scene.Analytics.LogEvent("level" + Numbers.Write(n) + "_dead", "check", 0);
         isRotationGear = false;
         currentGear = 0;

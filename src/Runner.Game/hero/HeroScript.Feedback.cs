@@ -31,6 +31,9 @@ public sealed partial class HeroScript
     /// <summary>The pads of the current attempt, in the order the car met them.</summary>
     public IReadOnlyList<PadVisit> Visits => visits;
 
+    protected override object CopyOf(object collection) =>
+        collection is List<PadVisit> list ? new List<PadVisit>(list) : base.CopyOf(collection);
+
     /// <summary>What went wrong, for the restart menu; empty when the game cannot tell.</summary>
     public string DefeatLine { get; private set; } = "";
 
@@ -120,7 +123,7 @@ public sealed partial class HeroScript
         if (last.Taps.Count == 0)
         {
             DefeatLine = NoTapLine;
-            awaitingLateTap = IsTurn(last.ActionType);
+            awaitingLateTap = PadActions.IsTurn(last.ActionType);
             return;
         }
         var tap = last.Taps[^1];
@@ -128,7 +131,7 @@ public sealed partial class HeroScript
         {
             TapKind.Early => EarlyLine(tap.EarlySeconds),
             TapKind.Repeat => TwiceLine,
-            _ => last.ActionType == 10 ? FellShortLine : "",
+            _ => PadActions.IsJump(last.ActionType) ? FellShortLine : "",
         };
     }
 

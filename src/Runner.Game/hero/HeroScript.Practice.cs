@@ -1,3 +1,5 @@
+using Runner.Game.Common;
+
 namespace Runner.Game.Hero;
 
 /// <summary>A practice run: one level reached before, played again and again, saving nothing.</summary>
@@ -9,4 +11,7 @@ public sealed partial class HeroScript
     private bool practiceRepeat;
 
     public bool IsPractice => practiceLevel >= 0;
+
+    /// <summary>The level the scene starts on: the practised one, or the one the settings store names.</summary>
+    public int StartLevel => IsPractice ? practiceLevel : Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
 }

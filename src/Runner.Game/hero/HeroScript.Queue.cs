@@ -7,8 +7,6 @@ namespace Runner.Game.Hero;
 /// <summary>The power-up queue: the actions of the power-ups in the scene, in track order.</summary>
 public sealed partial class HeroScript
 {
-    private const int takenOrder = 9999;
-
     private readonly List<SceneObject> foundPowerUps = [];
     private readonly int[] sortIndexes = new int[1000];
 
@@ -31,17 +29,13 @@ public sealed partial class HeroScript
         foundPowerUps.Clear();
         if (powerUpCounter == 0) return;
 
-        // The power-ups come nearly in order, so a stable insertion sort of their indexes gives the
-        // selection sort's exact result (ties in list order, orders of 9999 and up never taken,
-        // the entries they leave keeping older scratch values) in about linear time.
+        // The power-ups come nearly in order, so a stable insertion sort of their indexes (ties in
+        // list order) takes about linear time. Every order is sorted, however large: the loader's
+        // numbering never restarts, so an endless run passes any fixed mark.
         var types = CollectionsMarshal.AsSpan(powerUpTypes);
         var orders = CollectionsMarshal.AsSpan(powerUpOrders);
-        int valid = 0;
-        for (int k = 0; k < orders.Length; k++)
-        {
-            if (orders[k] < takenOrder) sortIndexes[valid++] = k;
-        }
-        for (int a = 1; a < valid; a++)
+        for (int k = 0; k < orders.Length; k++) sortIndexes[k] = k;
+        for (int a = 1; a < orders.Length; a++)
         {
             int index = sortIndexes[a];
             int key = orders[index];
@@ -53,7 +47,7 @@ public sealed partial class HeroScript
             }
             sortIndexes[b + 1] = index;
         }
-        for (int i = 0; i < valid; i++)
+        for (int i = 0; i < orders.Length; i++)
         {
             bufArrayTypes[i] = types[sortIndexes[i]];
             bufArrayOrders[i] = orders[sortIndexes[i]];

@@ -50,19 +50,19 @@ public sealed partial class HeroScript
 
     private void PerformAction()
     {
-        switch (nextActionType)
+        switch (PadActions.Of(nextActionType))
         {
-            case 1:
+            case PadAction.TurnLeft:
                 Turn(right: false, lift: true, tilt: true);
                 break;
-            case 2:
+            case PadAction.TurnRight:
                 Turn(right: true, lift: true, tilt: true);
                 break;
-            case 10 when speedIsDecreasing:
+            case PadAction.Jump when speedIsDecreasing:
                 immuneTimer = immuneTime;
                 speedIsDecreasing = false;
                 break;
-            case 10:
+            case PadAction.Jump:
                 Turn(right: Scene.Random.Range(0, 2) == 1, lift: false, tilt: true);
                 break;
             default:

@@ -114,7 +114,7 @@ public sealed partial class HeroScript : Behaviour
         startTimer = queueDelay;
         PlaySound(0);
         PlaySound(3);
-        currentLevel = IsPractice ? practiceLevel : Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
+        currentLevel = StartLevel;
         if (currentLevel == 1)
         {
             totalTutorialSteps = 0;

@@ -11,7 +11,9 @@ namespace Runner.Game.Level;
 /// </summary>
 public sealed partial class TileMapSuperReader : Behaviour
 {
-    // The tile kinds and lengths are the track's own: see TrackLayout.
+    // The tile kinds and lengths are the track's own: see TrackLayout. The state of the open end of
+    // the track (anchor, direction, previous-object flags, order numbers, coin count) is the
+    // assembly's: see TrackAssembler.
 
     // Declared with the design, never read.
     public const int tilesCounter = 5;
@@ -21,22 +23,14 @@ public sealed partial class TileMapSuperReader : Behaviour
     // The 75 tile code constants are shared with the saver: see TileCodes.
 
     /// <summary>Child groups one record can carry; later groups are dropped.</summary>
-    public const int maxChildGroups = 25;
+    public const int maxChildGroups = LevelText.MaxChildGroups;
 
     private const int templateSlots = 128;
 
     internal readonly string[] levels = Enumerable.Repeat("", 100).ToArray();
-    internal float currentSpeed = 18;
     public int currentLevel = 10;
-
-    /// <summary>A practice run's level, loaded at the start instead of the saved one; -1 for none.</summary>
-    public int practiceLevel = -1;
-    internal int currentCoinsCounter;
-    internal Vec3 coinDeltaPosition = new(0, 1.5f, 0);
     internal Vec3 coinRotationAngle = Vec3.zero;
     public SceneObject? coinPrefab;
-    internal int coinsFrequency = 4;
-    internal int currentDirection = 1;
     public int baseTilesNumber = 5;
     public int specTilesNumber = 5;
     public int upTilesNumber = 5;
@@ -57,49 +51,26 @@ public sealed partial class TileMapSuperReader : Behaviour
     public SceneObject?[] powerUpPrefabUp = new SceneObject?[templateSlots];
     public SceneObject?[] finalObjectPrefab = new SceneObject?[templateSlots];
     internal bool isEnded;
-    internal Vec3 currentTile = Vec3.zero;
     internal int creationDirection = 1;
     internal int direction = 1;
-    internal int order;
     internal bool noLeftMode = true;
-    internal bool prevTileIsSuper;
-    internal float deltaTile;
-    internal bool specDirection;
-    internal bool prevTileIsFinal;
-    internal bool prevTileIsUpExit;
-    internal bool prevTileIsHeightUp;
-    internal bool prevTileIsHeightDown;
-    internal bool isUpExit;
-    internal bool prevIsRight;
-    internal bool prevIsLeft;
-    internal int globalOrder;
     internal string tempLevelString = "";
-    internal bool isPowerUpObject;
-    internal bool isHeightObject;
-    internal bool isHeightUpObject;
-    internal bool isSpecObject;
-    internal bool isTurningObject;
-    internal bool isTurningObjectLeft;
-    internal int currentTypeOfTile;
-    internal readonly Vec3[] childrenPoses = new Vec3[maxChildGroups];
-    internal readonly Vec3[] childrenRotations = new Vec3[maxChildGroups];
-    internal readonly Vec3[] childrenScales = new Vec3[maxChildGroups];
-    internal int childrenPosesCounter;
     internal SceneObject? prevCreatedObject;
     internal SceneObject? sManager;
     internal SManager? sM;
-    internal bool isFirstBlock = true;
-    internal bool isSuperFirstBlock = true;
     internal int currentGeneratedLevel = -1;
     internal SceneObject? levelObject;
     public SceneObject? emptyObject;
     internal SceneObject? levelStartObject;
-    internal int totalPowerUps;
-    internal bool isFirstTile = true;
     public SceneObject? carObject;
 
+    /// <summary>The open end of the track, which every level load lays on from.</summary>
+    public readonly TrackAssembler assembly = new();
+
     // Ours: where InitLevels takes slot i's text from (tests and the level tools hand in their own),
-    // and each problem with the content (an empty slot, a missing template) logged once.
+    // who is told of each object laid with its template (the tools), and each problem with the
+    // content (an empty slot, a missing template) logged once.
     public Func<int, string> catalogue = LevelCatalogue.Text;
+    public Action<Placement, SceneObject, SceneObject>? laid;
     private readonly HashSet<string> reportedProblems = [];
 }

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Runner.Game.Platform;
 
 /// <summary>Anything attached to a scene object: behaviours, volumes, bodies, labels, sources, visuals.</summary>
+// A copy looks for its collections among the fields: every component kind keeps them, in a build compiled ahead of time too.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     // Per component class, the fields holding a collection that a copy must own. Scenes are built
@@ -28,9 +31,11 @@ public abstract class Component
         return copy;
     }
 
-    private static FieldInfo[] OwnedCollections(Type type) => ownedCollections.GetOrAdd(type, FindOwnedCollections);
+    private static FieldInfo[] OwnedCollections([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type) =>
+        ownedCollections.TryGetValue(type, out var found) ? found : ownedCollections.GetOrAdd(type, FindOwnedCollections(type));
 
-    private static FieldInfo[] FindOwnedCollections(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type up to Component is a component kind, and each carries Component's annotation of its own.")]
+    private static FieldInfo[] FindOwnedCollections([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
         var found = new List<FieldInfo>();
         for (var t = type; t != typeof(Component); t = t.BaseType!)
@@ -43,7 +48,18 @@ public abstract class Component
         return [.. found];
     }
 
-    // Lists, sets and dictionaries all take a copy of their own kind in a constructor.
-    private static object CopyOf(object collection) =>
-        collection is Array array ? array.Clone() : Activator.CreateInstance(collection.GetType(), collection)!;
+    /// <summary>
+    /// A copy of one of this component's collections, of the same kind, made without reflection so that it
+    /// holds in a build compiled ahead of time; a component that holds a kind of its own copies it in an override.
+    /// </summary>
+    protected virtual object CopyOf(object collection) => collection switch
+    {
+        Array array => array.Clone(),
+        List<int> list => new List<int>(list),
+        List<string> list => new List<string>(list),
+        List<SceneObject> list => new List<SceneObject>(list),
+        List<AudioClip> list => new List<AudioClip>(list),
+        HashSet<string> set => new HashSet<string>(set, set.Comparer),
+        _ => throw new NotSupportedException($"{GetType().Name} holds a {collection.GetType().Name}, which a copy cannot take: copy it in {GetType().Name}.CopyOf"),
+    };
 }

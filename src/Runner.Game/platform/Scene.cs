@@ -32,6 +32,16 @@ public abstract class Scene
     /// <summary>Fills <paramref name="results"/> with every object with the tag, in creation order.</summary>
     public abstract void FindAllWithTag(string tag, List<SceneObject> results);
 
+    /// <summary>How far the scene has been moved back towards its origin in all: a world position plus this is where it stands on the track.</summary>
+    public abstract Vec3 OriginOffset { get; }
+
+    /// <summary>
+    /// Called at a gate: when <paramref name="focus"/> stands far out, everything is moved back near the
+    /// origin at the end of the frame, so that positions keep their precision however long the run.
+    /// Behaviours that keep world positions hear of it through <see cref="Behaviour.OnOriginMoved"/>.
+    /// </summary>
+    public abstract void RecentreNear(Vec3 focus);
+
     /// <summary>The object stays when the game scene is loaded again.</summary>
     public abstract void KeepAcrossScenes(SceneObject obj);
 

@@ -1,5 +1,4 @@
 using Runner.Game.Common;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Catalogue;
 

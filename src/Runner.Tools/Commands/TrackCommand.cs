@@ -34,6 +34,7 @@ internal static class TrackCommand
             var (first, last) = (r.GetValue(from), r.GetValue(to));
             if (last < first) throw new ToolException($"--to {last}: must not be below --from {first}");
             if ((long)last - first >= MaxLevels) throw new ToolException($"--to {last}: at most {MaxLevels} levels from --from {first}");
+            if (r.GetValue(dataDir) is { } folder && DataFolder.Refusal(folder) is { } refusal) throw new ToolException(refusal);
             Print(first, last, r.GetValue(dataDir), output);
             return 0;
         });
@@ -60,45 +61,48 @@ internal static class TrackCommand
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingsKeys.CurrentLevel, fromLevel);
         var scene = new SceneRuntime(settings, services.Analytics, services.DebugLog, services.Random, new NoPhysics(), new RecordingOverlay());
-        scene.Load(s => GameScene.Build(s));
+        var laid = new List<(Placement placement, SceneObject template)>();
+        TileMapSuperReader reader = null!;
+        scene.Load(s =>
+        {
+            GameScene.Build(s);
+            reader = s.Objects.Select(o => o.GetComponent<TileMapSuperReader>()).First(r => r != null)!;
+            reader.laid = (placement, template, _) => laid.Add((placement, template));
+        });
         scene.Step();
-        var reader = scene.Objects.Select(o => o.GetComponent<TileMapSuperReader>()).First(r => r != null)!;
         for (long level = fromLevel + 1L; level <= toLevel; level++) reader.LoadNewLevel((int)level);
 
-        foreach (var line in Lines(scene)) output.WriteLine(line);
+        foreach (var line in Lines(laid)) output.WriteLine(line);
     }
 
-    /// <summary>One tab-separated line per track object by its order number, then one per coin.</summary>
-    public static IEnumerable<string> Lines(SceneRuntime scene)
+    /// <summary>One tab-separated line per track object in the order laid, then one per coin.</summary>
+    public static IEnumerable<string> Lines(IReadOnlyList<(Placement placement, SceneObject template)> laid)
     {
-        var placed = scene.Objects
-            .Select(o => (obj: o, order: o.GetComponent<OrderScript>()))
-            .Where(p => p.order != null && !p.obj.IsRemoved)
-            .OrderBy(p => p.order!.order);
-        foreach (var (obj, order) in placed)
+        foreach (var (p, template) in laid)
         {
-            var item = obj.GetComponent<ItemScript>();
-            var p = obj.Position;
+            // A pad's marker holds its action and order, a gate's its heading and first pad; other tiles have none.
+            var (type, order) = p.Pad is { } pad ? (Numbers.Write((int)pad.Action), Numbers.Write(pad.Order))
+                : p.Gate is { } gate ? (Numbers.Write(gate.Heading), Numbers.Write(gate.FirstPad))
+                : ("-", "-");
+            var at = p.Position;
             yield return string.Join('\t',
-                Numbers.Write(order!.order), obj.Name, obj.Parent?.Name ?? "-",
-                F3(p.x), F3(p.y), F3(p.z), Yaw(obj),
-                item == null ? "-" : Numbers.Write(item.itemType), item == null ? "-" : Numbers.Write(item.itemOrder));
+                Numbers.Write(p.Order), template.Name + Scene.CloneSuffix, p.Level is { } level ? LevelRootScript.NameOf(level) : "-",
+                F3(at.x), F3(at.y), F3(at.z), Yaw(p.Yaw), type, order);
         }
-        var coins = new List<SceneObject>();
-        scene.FindAllWithTag(Tags.Coin, coins);
-        foreach (var coin in coins)
+        foreach (var (p, _) in laid)
         {
-            var p = coin.Position;
-            yield return string.Join('\t', "coin", F3(p.x), F3(p.y), F3(p.z));
+            if (p.Coin is { } coin) yield return string.Join('\t', "coin", F3(coin.x), F3(coin.y), F3(coin.z));
         }
     }
 
     private static string F3(float value) => Clean(value.ToString("0.000", CultureInfo.InvariantCulture));
 
-    private static string Yaw(SceneObject obj)
+    /// <summary>The yaw as a scene reads it back, in [0, 360).</summary>
+    private static string Yaw(float? yaw)
     {
-        string yaw = Clean(obj.Euler.y.ToString("0.0", CultureInfo.InvariantCulture));
-        return yaw == "360.0" ? "0.0" : yaw;
+        float degrees = ((yaw ?? 0) % 360 + 360) % 360;
+        string text = Clean(degrees.ToString("0.0", CultureInfo.InvariantCulture));
+        return text == "360.0" ? "0.0" : text;
     }
 
     // "-0.000" reads as a difference where there is none.

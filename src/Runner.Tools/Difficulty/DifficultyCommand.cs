@@ -1,9 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
+using Runner.Content.Play;
 using Runner.Game.Common;
 using Runner.Game.Hero;
 using Runner.Tools.Commands;
-using Runner.Tools.Sweep;
 
 namespace Runner.Tools.Difficulty;
 
@@ -15,7 +15,6 @@ namespace Runner.Tools.Difficulty;
 internal static class DifficultyCommand
 {
     public const int MaxAttempts = 10_000;
-    public const double MaxJitterMs = 500;
 
     public static Command Create(TextWriter output)
     {
@@ -30,7 +29,7 @@ internal static class DifficultyCommand
         {
             var chosen = LevelRange.Parse(r.GetValue(levels)!, "--levels");
             double ms = r.GetValue(jitter);
-            if (ms is < 0 or > MaxJitterMs) throw new ToolException(Invariant($"--jitter {ms}: must be 0 to {MaxJitterMs} ms"));
+            if (ms is < 0 or > OptionRules.MaxTapJitterMs) throw new ToolException(Invariant($"--jitter {ms}: must be 0 to {OptionRules.MaxTapJitterMs} ms"));
             int count = r.GetValue(attempts);
             if (count is < 1 or > MaxAttempts) throw new ToolException(Invariant($"--attempts {count}: must be 1 to {MaxAttempts}"));
             int? percent = r.GetValue(speed);
@@ -54,7 +53,7 @@ internal static class DifficultyCommand
     {
         var (low, high) = level.Interval;
         string pad = level.MostFailed is { } worst
-            ? Invariant($"pad {worst.Pad} ({SweepCommand.ActionName(worst.Action)}) {worst.Defeats} of {level.Defeats.Count} defeats, late {worst.Late}, early {worst.Early}")
+            ? Invariant($"pad {worst.Pad} ({PadActions.Word(worst.Action)}) {worst.Defeats} of {level.Defeats.Count} defeats, late {worst.Late}, early {worst.Early}")
             : "no defeat";
         return Invariant($"{level.Level}\t{level.Clears}/{level.Attempts}\t{level.Rate:F3}\t{low:F3}-{high:F3}\t{pad}");
     }

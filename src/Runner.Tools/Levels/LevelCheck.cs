@@ -49,12 +49,11 @@ public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<string> Prob
         }
         if (!reading.Places) return new LevelCheck(reading, problems, count, warnings);
 
-        var placed = LoaderPlacement.Place(text);
+        var (_, placed, heading) = LoaderPlacement.Load(text);
         foreach (string problem in PlacementProblems(reading.Records, placed))
         {
             if (count++ < LevelReading.ShownProblems) problems.Add(problem);
         }
-        int heading = LoaderPlacement.EndHeading(reading.Direction, placed);
         if (heading != EndHeadingWanted)
         {
             warnings.Add(new(LevelWarningKind.EndHeading, $"the level ends heading {heading}, not {EndHeadingWanted}: the next level's gate stands off to the side"));
@@ -62,7 +61,7 @@ public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<string> Prob
         return new LevelCheck(reading, problems, count, warnings);
     }
 
-    private static IEnumerable<string> PlacementProblems(IReadOnlyList<TileRecord> records, List<PlacedObject> placed)
+    private static IEnumerable<string> PlacementProblems(IReadOnlyList<TileRecord> records, List<LaidObject> placed)
     {
         if (placed.Count != records.Count)
         {
@@ -72,13 +71,14 @@ public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<string> Prob
         for (int i = 0; i < records.Count; i++)
         {
             var (record, o) = (records[i], placed[i]);
-            if (LoaderPlacement.CodeOf(o.Template) != record.Code)
+            if (o.Code != record.Code)
             {
-                yield return $"record {i + 1}: code {record.Code} is placed as {o.Template}";
+                yield return $"record {i + 1}: code {record.Code} is placed as {o.TemplateName}";
             }
-            if (record.Groups.Count != o.Children)
+            int children = o.Template.Children.Count;
+            if (record.Groups.Count != children)
             {
-                yield return $"record {i + 1}: {record.Groups.Count} child groups for {o.Template} with {o.Children} children: groups apply by position, so they land on the wrong children or leave some as built";
+                yield return $"record {i + 1}: {record.Groups.Count} child groups for {o.TemplateName} with {children} children: groups apply by position, so they land on the wrong children or leave some as built";
             }
         }
     }

@@ -1,5 +1,4 @@
 using Runner.Game.Common;
-using Runner.Game.Level;
 
 namespace Runner.Tools.Levels;
 
@@ -76,31 +75,27 @@ public sealed record LevelReading(LevelHeader Header, IReadOnlyList<TileRecord> 
             problems.Add($"{where}: unknown code {code}: becomes a plain tile from the first template");
         }
 
-        int count = 0;
-        if (items.Length < LevelText.ItemsBeforeGroups || !Numbers.TryReadInt(items[1], out count)) problems.Add($"{where}: no child count");
+        if (items.Length < LevelText.ItemsBeforeGroups || !Numbers.TryReadInt(items[1], out _)) problems.Add($"{where}: no child count");
 
+        var record = LevelText.ReadRecord(piece);
         int whole = LevelText.WholeGroups(items);
-        int kept = Math.Min(whole, TileMapSuperReader.maxChildGroups);
-        var groups = new List<float[]>(kept);
-        for (int g = 0; g < kept; g++)
+        for (int g = 0; g < record.Groups.Count; g++)
         {
-            var group = new float[LevelText.GroupLength];
             for (int k = 0; k < LevelText.GroupLength; k++)
             {
                 string item = items[LevelText.ItemOf(g, k)];
                 if (!Numbers.TryReadFloat(item, out _)) problems.Add($"{where}: child {g} number {k + 1} {Excerpt.Of(item)} does not read: 0 is used");
-                group[k] = Numbers.ReadFloat(item);
             }
-            groups.Add(group);
         }
         int numbers = Math.Max(0, items.Length - LevelText.ItemsBeforeGroups);
         if (numbers % LevelText.GroupLength != 0)
         {
             problems.Add($"{where}: incomplete child group: {numbers % LevelText.GroupLength} numbers after group {whole}");
         }
+        int kept = record.Groups.Count;
         if (whole > kept) problems.Add($"{where}: {whole} child groups: the loader keeps {kept}, children from {kept + 1} on keep their template's place");
-        if (items.Length >= LevelText.ItemsBeforeGroups && count != whole) problems.Add($"{where}: child count says {count} but the record has {whole} child groups");
-        return new TileRecord(code, count, groups);
+        if (items.Length >= LevelText.ItemsBeforeGroups && record.ChildCount != whole) problems.Add($"{where}: child count says {record.ChildCount} but the record has {whole} child groups");
+        return record;
     }
 
     private sealed class ProblemList

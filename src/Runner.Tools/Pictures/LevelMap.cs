@@ -33,12 +33,11 @@ public static class LevelMap
     public static string Draw(string text, IReadOnlyDictionary<int, float>? goodWindows = null)
     {
         var reading = LevelReading.Read(text);
-        var (scene, placed) = LoaderPlacement.Load(text);
-        var footprints = placed.Select(o => (obj: o, shapes: Footprints(o).ToList())).ToList();
-        var coins = new List<SceneObject>();
-        scene.FindAllWithTag(Tags.Coin, coins);
+        var (_, placed, _) = LoaderPlacement.Load(text);
+        var footprints = placed.Select(o => (obj: o, shapes: Footprints(o.Spawned).ToList())).ToList();
+        var coins = placed.Select(o => o.Placement.Coin).OfType<Vec3>().ToList();
 
-        var all = footprints.SelectMany(f => f.shapes.SelectMany(s => s.corners)).Concat(coins.Select(c => (c.Position.x, c.Position.z))).ToList();
+        var all = footprints.SelectMany(f => f.shapes.SelectMany(s => s.corners)).Concat(coins.Select(c => (c.x, c.z))).ToList();
         if (all.Count == 0) all.Add((0, 0));
         float minX = all.Min(p => p.Item1), maxX = all.Max(p => p.Item1), minZ = all.Min(p => p.Item2), maxZ = all.Max(p => p.Item2);
         float scale = MathF.Min(4, LargestSide / MathF.Max(1, MathF.Max(maxX - minX, maxZ - minZ)));
@@ -48,7 +47,7 @@ public static class LevelMap
         (float, float) AtV(Vec3 p) => At(p.x, p.z);
 
         var svg = new SvgWriter(width, height, "#f7f7f2");
-        int pads = placed.Count(o => o.Tag == Tags.PowerUp);
+        int pads = placed.Count(o => o.Placement.Pad != null);
         svg.Label(Margin, 20, $"Level {reading.Level}: speed {Numbers.Write(reading.Speed)}, {reading.Records.Count} records, {pads} power-ups", 15, "#222", "start", "bold");
         Legend(svg, Margin, 36);
 
@@ -56,27 +55,26 @@ public static class LevelMap
         {
             foreach (var (corners, tag) in shapes)
             {
-                string fill = tag == Tags.FinalGround ? GateFill : tag == Tags.PowerUpCol ? PadFill(obj) : RoadFill;
-                svg.Polygon(corners.Select(c => At(c.x, c.z)), fill, "#5b6470", LoaderPlacement.TemplateOf(obj));
+                string fill = tag == Tags.FinalGround ? GateFill : tag == Tags.PowerUpCol && obj.Placement.Pad is { } p ? PadFill(p.Action) : RoadFill;
+                svg.Polygon(corners.Select(c => At(c.x, c.z)), fill, "#5b6470", obj.TemplateName);
             }
         }
 
         int pad = 0;
         for (int i = 0; i < placed.Count; i++)
         {
-            var obj = placed[i];
-            if (obj.Tag != Tags.PowerUp || obj.GetComponent<ItemScript>() is not { } item) continue;
+            if (placed[i].Placement is not { Pad: { } item } obj) continue;
             var here = obj.Position;
-            var before = i > 0 ? placed[i - 1].Position : here;
-            var next = i + 1 < placed.Count ? placed[i + 1].Position : here;
+            var before = i > 0 ? placed[i - 1].Placement.Position : here;
+            var next = i + 1 < placed.Count ? placed[i + 1].Placement.Position : here;
             var inward = Flat(here, before);
             var outward = Flat(next, here);
-            var path = item.itemType == 10
+            var path = item.Action == PadAction.Jump
                 ? new[] { AtV(here - inward * 1.8f), AtV(here + inward * 1.8f) }
                 : new[] { AtV(here - inward * 1.8f), AtV(here), AtV(here + outward * 1.8f) };
             svg.Polyline(path, "#ffffff", 1.4f * scale / 4);
             Arrowhead(svg, path[^2], path[^1], scale);
-            if (item.itemType == 10 && i + 1 < placed.Count)
+            if (item.Action == PadAction.Jump && i + 1 < placed.Count)
             {
                 svg.Polyline([AtV(here + inward * 2.25f), AtV(next - inward * 5f)], GapStroke, 1.2f, "3 2");
                 var (gx, gy) = AtV(here + inward * 3.5f);
@@ -92,12 +90,12 @@ public static class LevelMap
 
         foreach (var coin in coins)
         {
-            var (cx, cy) = AtV(coin.Position);
+            var (cx, cy) = AtV(coin);
             svg.Circle(cx, cy, 0.6f * scale, CoinFill, "#a07800");
         }
         if (placed.Count > 0)
         {
-            var (gx, gy) = AtV(placed[0].Position);
+            var (gx, gy) = AtV(placed[0].Placement.Position);
             svg.Circle(gx, gy, 11, "#222");
             svg.Label(gx, gy + 4, Numbers.Write(reading.Level), 11, "#fff", "middle", "bold");
         }
@@ -106,7 +104,7 @@ public static class LevelMap
 
     private static void Legend(SvgWriter svg, float x, float y)
     {
-        foreach (var (fill, name) in new[] { (RoadFill, "road"), (GateFill, "gate"), (LeftFill, "turn left"), (RightFill, "turn right"), (JumpFill, "jump"), (CoinFill, "coin") })
+        foreach (var (fill, name) in new[] { (RoadFill, "road"), (GateFill, "gate"), (LeftFill, PadAction.TurnLeft.Word()), (RightFill, PadAction.TurnRight.Word()), (JumpFill, PadAction.Jump.Word()), (CoinFill, "coin") })
         {
             svg.Rect(x, y - 9, 12, 12, fill, "#5b6470");
             svg.Label(x + 16, y + 1, name, 11, "#333", "start");
@@ -116,10 +114,10 @@ public static class LevelMap
         svg.Label(x + 22, y + 1, "jump gap", 11, "#333", "start");
     }
 
-    private static string PadFill(SceneObject pad) => pad.GetComponent<ItemScript>()?.itemType switch
+    private static string PadFill(PadAction action) => action switch
     {
-        1 => LeftFill,
-        2 => RightFill,
+        PadAction.TurnLeft => LeftFill,
+        PadAction.TurnRight => RightFill,
         _ => JumpFill,
     };
 

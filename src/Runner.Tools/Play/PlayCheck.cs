@@ -35,10 +35,16 @@ public static class PlayCheck
         var services = GameServices.InMemory(seed: 1);
         services.Settings.SetInt(SettingsKeys.CurrentLevel, after);
         var host = new HeadlessHost(services, GamePhysics.Create());
+        var laid = new List<LaidObject>();
         var controls = new GameControls(host.Scene, scene =>
         {
             var reader = scene.Objects.Select(o => o.GetComponent<TileMapSuperReader>()).First(r => r != null)!;
             reader.catalogue = slot => slot == level ? placed : LevelCatalogue.Text(slot);
+            laid.Clear();
+            reader.laid = (placement, template, spawned) =>
+            {
+                if (placement.Level != null) laid.Add(new LaidObject(placement, template, spawned));
+            };
         });
         controls.LoadGame();
         var pilot = new Autopilot(controls, seed: 1);
@@ -48,7 +54,7 @@ public static class PlayCheck
             var touches = pilot.Decide();
             last = controls.Hero.gameObject.Position;
             host.RunFrame(touches.ToArray());
-            if (controls.RestartMenuShown) return new PlayOutcome(false, Defeat(controls, last, host.SimulatedSeconds));
+            if (controls.RestartMenuShown) return new PlayOutcome(false, Defeat(controls, laid, last, host.SimulatedSeconds));
             if (HeadlessGame.GateLevel(controls) >= level + 1)
             {
                 return new PlayOutcome(true, Invariant($"cleared: levels {after} to {level + 1} in {host.SimulatedSeconds:F1} s"));
@@ -66,51 +72,27 @@ public static class PlayCheck
         return string.Join(LevelText.FieldEnd, pieces);
     }
 
-    private static string Defeat(GameControls controls, Vec3 before, double seconds)
+    private static string Defeat(GameControls controls, List<LaidObject> laid, Vec3 before, double seconds)
     {
         var car = controls.Hero.gameObject.Position;
-        var track = TrackObjects(controls.Hero.globalObject);
-        var near = track.MinBy(t => HorizontalDistance(t.Object.Position, car));
-        string where = near == null ? "no track" : $"level {near.Level} record {near.Record} ({LoaderPlacement.TemplateOf(near.Object)})";
-        var pad = track.LastOrDefault(t => t.Object.Tag == Tags.PowerUp && t.Object.GetComponent<ItemScript>() != null && (near == null || t.Order <= near.Order));
-        string action = pad == null ? "no pad yet" : $"{Action(pad.Object.GetComponent<ItemScript>()!.itemType)} at level {pad.Level} record {pad.Record}";
-        string reason = Reason(controls.Scene, car, before, near?.Object);
+        // The levels still standing: those behind the car are gone.
+        var track = laid.Where(o => !o.Spawned.IsRemoved).ToList();
+        var near = track.MinBy(t => HorizontalDistance(t.Placement.Position, car));
+        string where = near == null ? "no track" : $"level {near.Placement.Level} record {near.Placement.Record + 1} ({near.TemplateName})";
+        var pad = track.LastOrDefault(t => t.Placement.Pad != null && (near == null || t.Placement.Order <= near.Placement.Order));
+        string action = pad == null ? "no pad yet" : $"{pad.Placement.Pad!.Value.Action.Word()} at level {pad.Placement.Level} record {pad.Placement.Record + 1}";
+        string reason = Reason(controls.Scene, car, before, near);
         return Invariant($"FAILED: defeat at {where} after {seconds:F1} s, last pad: {action}, car at ({car.x:F1}, {car.y:F1}, {car.z:F1}): {reason}");
     }
 
-    private static string Reason(Scene scene, Vec3 car, Vec3 before, SceneObject? near)
+    private static string Reason(Scene scene, Vec3 car, Vec3 before, LaidObject? near)
     {
         if (!GroundTest.OnGround(scene, car))
         {
-            bool jump = near != null && LoaderPlacement.CodeOf(LoaderPlacement.TemplateOf(near)) is { } code
-                && TileCodes.FamilyOf(code) is TileFamily.Jump or TileFamily.Exit;
+            bool jump = near?.Placement.Template.List is TemplateList.Jump or TemplateList.JumpExit;
             return jump ? "gap" : "off the track";
         }
         return HorizontalDistance(car, before) / SceneRuntime.FixedStep < StoppedSpeed ? "stuck" : "wall";
-    }
-
-    private static string Action(int itemType) => itemType switch
-    {
-        1 => "turn left",
-        2 => "turn right",
-        10 => "jump",
-        _ => $"action {itemType}",
-    };
-
-    /// <summary>A track object of the standing levels, with its level, its record number there and its order number.</summary>
-    private sealed record TrackObject(SceneObject Object, int Level, int Record, int Order);
-
-    private static List<TrackObject> TrackObjects(SceneObject trackRoot)
-    {
-        var all = new List<TrackObject>();
-        foreach (var root in trackRoot.Children)
-        {
-            int level = Numbers.ReadInt(root.Name.Replace("Level", ""));
-            var placed = root.Children.Where(o => o.GetComponent<OrderScript>() != null).OrderBy(o => o.GetComponent<OrderScript>()!.order).ToList();
-            for (int i = 0; i < placed.Count; i++) all.Add(new TrackObject(placed[i], level, i + 1, placed[i].GetComponent<OrderScript>()!.order));
-        }
-        all.Sort((a, b) => a.Order.CompareTo(b.Order));
-        return all;
     }
 
     private static float HorizontalDistance(Vec3 a, Vec3 b) => MathF.Sqrt((a.x - b.x) * (a.x - b.x) + (a.z - b.z) * (a.z - b.z));

@@ -42,7 +42,7 @@ internal static class SweepCommand
             if (!sweep.Cleared) output.WriteLine(Invariant($"level {sweep.Level}: the autopilot does not clear it; pads after its defeat are missing"));
             foreach (var pad in sweep.Pads)
             {
-                output.WriteLine(string.Join('\t', Invariant($"{pad.Order}"), ActionName(pad.Action), Invariant($"{pad.Speed:F1}"),
+                output.WriteLine(string.Join('\t', Invariant($"{pad.Order}"), PadActions.Word(pad.Action), Invariant($"{pad.Speed:F1}"),
                     Invariant($"{pad.AcceptedMs:F0}"), Invariant($"{pad.GoodMs:F0}")));
             }
         }
@@ -59,15 +59,6 @@ internal static class SweepCommand
         string holes = holed.Count == 0 ? "no good window with a hole" : $"good windows with a hole: {string.Join(", ", holed)}";
         return Invariant($"{all.Count} pads: narrowest good window {narrowest.Pad.GoodMs:F0} ms (level {narrowest.Level} pad {narrowest.Pad.Order}); {holes}");
     }
-
-    /// <summary>A pad's action as the tools print it.</summary>
-    public static string ActionName(int action) => action switch
-    {
-        1 => "left",
-        2 => "right",
-        10 => "jump",
-        _ => Invariant($"{action}"),
-    };
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

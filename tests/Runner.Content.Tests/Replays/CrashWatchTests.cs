@@ -34,7 +34,7 @@ public class CrashWatchTests
         var crashedAt = game.Controls.Hero.gameObject.Position;
 
         using var watch = CrashWatch.Of(game.Replay, GamePhysics.Create())!;
-        Assert.Equal(defeat - CrashWatch.FramesBefore, watch.Frame);
+        Assert.Equal(CrashWatch.StartOf(defeat, game.Replay.DefeatStill), watch.Frame);
         Vec3? seenAtDefeat = null;
         while (!watch.Over)
         {

@@ -5,6 +5,7 @@ using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Rendering;
 using Runner.Game.Common;
+using Runner.Game.Hero;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Tests.Templates;
@@ -98,7 +99,7 @@ public class TemplateTests
     [Fact]
     public void ACoinFloatingOverTheRoadReachesDownToTheCarUnderIt()
     {
-        float carBottom = GameScene.CarPivotHeight + GameScene.CarCenter.y - GameScene.CarSize.y / 2;
+        float carBottom = HeroScript.pivotHeight + GameScene.CarCenter.y - GameScene.CarSize.y / 2;
         float carTop = carBottom + GameScene.CarSize.y;
         var coin = templates.Coin.GetComponent<Volume>()!;
         // The loader puts a coin 1.5 over its object's road top.

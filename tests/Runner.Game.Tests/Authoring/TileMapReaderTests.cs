@@ -58,13 +58,13 @@ public class TileMapReaderTests
         { "down tile", _ => { }, [99, 10, 1, 0], "0road-1-down-1", 1 },
         { "left turn: r1, r3, side, template", _ => { }, [0, 0, 0, 2], "0road-1-l-3", 4 },
         { "right turn", _ => { }, [0, 0, 1, 2], "0road-1-r-3", 2 },
-        { "a turn after a left turn turns right without a side draw", r => r.prevIsLeft = true, [0, 74, 1], "0road-1-r-2", 2 },
-        { "a left turn from +x", r => { r.prevIsRight = true; r.currentDirection = 2; }, [0, 0, 4], "0road-1-l-5", 1 },
+        { "a turn after a left turn turns right without a side draw", r => r.assembly.prevIsLeft = true, [0, 74, 1], "0road-1-r-2", 2 },
+        { "a left turn from +x", r => { r.assembly.prevIsRight = true; r.currentDirection = 2; }, [0, 0, 4], "0road-1-l-5", 1 },
         { "a right turn from +x turns left", r => r.currentDirection = 2, [0, 0, 1, 0], "0road-1-l-1", 1 },
         { "a left turn from -x turns right", r => r.currentDirection = 4, [0, 0, 0, 0], "0road-1-r-1", 1 },
         { "jump: r1, r3, template", _ => { }, [0, 75, 3], "0road-1-jump-4", 1 },
-        { "no power-up right after a gate", r => r.prevTileIsFinal = true, [0, 99, 50, 0], "0road-base-1-1", 1 },
-        { "the jump exit whatever r1 and r2 say", r => r.isUpExit = true, [0, 0, 2], "0road-1-jump-exit-3", 1 },
+        { "no power-up right after a gate", r => r.assembly.prevTileIsFinal = true, [0, 99, 50, 0], "0road-base-1-1", 1 },
+        { "the jump exit whatever r1 and r2 say", r => r.assembly.isUpExit = true, [0, 0, 2], "0road-1-jump-exit-3", 1 },
     };
 
     [Theory]
@@ -90,7 +90,7 @@ public class TileMapReaderTests
         var random = new ScriptedRandom(0, 99, 0, 0, 0, 0);
         var f = new EditingFixture(random);
         var r = f.Reader;
-        (r.superTileChance, r.heightTilePercent, r.currentSpeed, r.currentTile) = (50, 100, 0.8f, new Vec3(-0.5f, 0, -1));
+        (r.superTileChance, r.heightTilePercent, r.currentSpeed, r.assembly.currentTile) = (50, 100, 0.8f, new Vec3(-0.5f, 0, -1));
 
         r.GenerateNewBlock(false);
         r.GenerateNewBlock(false);
@@ -177,10 +177,10 @@ public class TileMapReaderTests
     {
         var f = new EditingFixture(new Engine.Services.SeededRandom(3));
         f.Reader.CreateNewLevel();
-        int placed = f.Reader.globalOrder;
+        int placed = f.Reader.assembly.globalOrder;
         f.Reader.CreateNewLevel();
 
-        Assert.Equal(2 * placed, f.Reader.globalOrder);
+        Assert.Equal(2 * placed, f.Reader.assembly.globalOrder);
         Assert.Equal(placed, f.Root.Children[placed].GetComponent<OrderScript>()!.order);
         Assert.Equal(2, f.Log.Lines.Count);
     }

@@ -20,7 +20,7 @@ public class HeroContactTests
 
         Assert.Equal("0     1     2", h.levelText.GetComponent<TextLabel>()!.Text);
         Assert.Equal((12, 12), (f.Host.Services.Settings.GetInt("CurrentLevelQMT", 0), h.currentLevel));
-        // Levels 9 and 10 go with their power-ups; a root whose name reads 0 goes too.
+        // Levels 9 and 10 go with their power-ups; a root without a number goes too.
         Assert.Equal(19, h.minusPowerUpsCounter);
         f.Host.RunFrame();
         Assert.Equal(["Level11", "Level12"], f.Track.Children.Select(c => c.Name));
@@ -65,8 +65,7 @@ public class HeroContactTests
     public void AGateWithoutANumberOnlyMovesTheRestartPointAndAGateWhileDefeatedOnlyCounts()
     {
         var f = new HeroFixture().Running();
-        var gate = f.FinalTile(6, new Vec3(0, 0, 60), direction: 2, firstOrder: 4);
-        f.Host.Scene.Objects.Single(o => o.Tag == Tags.LevelText).Tag = "";
+        var gate = f.FinalTile(6, new Vec3(0, 0, 60), direction: 2, firstOrder: 4, numbered: false);
         f.Hero.OnOverlapBegin(gate);
         Assert.Equal(("level", 2, 5), (f.Hero.levelText.GetComponent<TextLabel>()!.Text, f.Hero.startDirection, f.Hero.currentLevel));
 
@@ -215,6 +214,18 @@ public class HeroContactTests
         Assert.Equal(1, f.TapSounds);
     }
 
+    [Fact]
+    public void TheCoinCountHoldsAtItsLargestInsteadOfTurningNegative()
+    {
+        var f = new HeroFixture().Running();
+        f.Hero.collectedCoins = int.MaxValue;
+        var coin = new SceneObject("Coin", Tags.Coin);
+        var volume = coin.AddComponent(new Volume { isTrigger = true });
+        f.Host.Scene.Add(coin);
+        f.Hero.OnOverlapBegin(volume);
+        Assert.Equal(int.MaxValue, f.Host.Services.Settings.GetInt("CollectedCoinsQMT", 0));
+    }
+
     [Theory]
     [InlineData("Hero", false)]
     [InlineData("Coin", false)]
@@ -234,7 +245,7 @@ public class HeroContactTests
         var f = new HeroFixture().Running();
         var h = f.Hero;
         f.Camera.Follow = f.Camera.LookAt = f.HeroObject;
-        h.levelText.GetComponent<TextLabel>()!.Text = "0     1     2";
+        h.OnOverlapBegin(f.FinalTile(12, new Vec3(0, 0, 1200)));
         (h.currentGear, h.gearTimer, h.isRotationGear, h.isGoingLeft) = (4, 0.3f, true, true);
         f.Engine.pitch = 2;
         h.currentCollider = f.HeroObject;

@@ -118,12 +118,15 @@ internal sealed class HeroFixture
     }
 
     /// <summary>A level root with its final tile; returns the tile's "FinalGround" volume.</summary>
-    public Volume FinalTile(int level, Vec3 position, int direction = 1, int firstOrder = 0, float speed = 1, int powerUps = 0)
+    /// <param name="numbered">False leaves the gate without its level number.</param>
+    public Volume FinalTile(int level, Vec3 position, int direction = 1, int firstOrder = 0, float speed = 1, int powerUps = 0, bool numbered = true)
     {
-        var root = Track.AddChild(new SceneObject("Level" + level));
+        var root = Track.AddChild(new SceneObject(LevelRootScript.NameOf(level)));
+        root.AddComponent(new LevelRootScript { level = level });
         var tile = root.AddChild(new SceneObject("Final") { Position = position });
         tile.AddComponent(new ItemScript { itemType = direction, itemOrder = firstOrder });
         tile.AddComponent(new SpeedScript { newSpeed = speed, totalPowerUps = powerUps });
+        if (numbered) tile.AddComponent(new GateScript { level = level });
         tile.AddChild(new SceneObject("Arch"));
         tile.AddChild(new SceneObject("Number", Tags.LevelText)).AddComponent(new TextLabel { Text = level.ToString(), IsWorld = true });
         var ground = tile.AddChild(new SceneObject("Ground", Tags.FinalGround)).AddComponent(new Volume { isTrigger = true });

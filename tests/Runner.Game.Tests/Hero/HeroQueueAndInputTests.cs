@@ -23,41 +23,27 @@ public class HeroQueueAndInputTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void TheRebuildMatchesASelectionSortWithTiesAndUntakeableOrders(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 9_990)]
+    [InlineData(3, 1_000_000)]
+    public void TheRebuildSortsEveryOrderStablyHoweverFarTheRunHasGone(int seed, int firstOrder)
     {
+        // Orders from a run far along (past 9999, the old selection sort's taken mark), with ties.
         var random = new Random(seed);
         var f = new HeroFixture().Running();
         var found = new List<(int type, int order)>();
         for (int i = 0; i < 40; i++)
         {
-            int order = random.Next(4) == 0 ? 9999 + random.Next(3) : random.Next(30);
+            int order = firstOrder + random.Next(30);
             int type = random.Next(1, 11);
             f.PowerUp(type, order, new Vec3(0, 0, 10 + i));
             found.Add((type, order));
         }
         f.Step(3);
 
-        // The selection sort as designed: smallest order below 9999 first, the first of equals
-        // first; slots it never fills keep the scratch arrays' zeros.
-        var types = new int[found.Count];
-        var orders = new int[found.Count];
-        var left = found.Select(p => p.order).ToArray();
-        for (int i = 0; i < found.Count; i++)
-        {
-            int j = -1;
-            for (int k = 0; k < left.Length; k++)
-            {
-                if (left[k] < 9999 && (j < 0 || left[k] < left[j])) j = k;
-            }
-            if (j < 0) continue;
-            (types[i], orders[i]) = (found[j].type, found[j].order);
-            left[j] = 9999;
-        }
-        Assert.Equal(types, f.Hero.powerUpTypes);
-        Assert.Equal(orders, f.Hero.powerUpOrders);
+        var sorted = found.OrderBy(p => p.order).ToArray(); // LINQ's sort is stable: ties keep list order
+        Assert.Equal(sorted.Select(p => p.type), f.Hero.powerUpTypes);
+        Assert.Equal(sorted.Select(p => p.order), f.Hero.powerUpOrders);
     }
 
     [Fact]

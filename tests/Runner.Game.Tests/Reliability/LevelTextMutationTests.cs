@@ -19,13 +19,13 @@ public class LevelTextMutationTests
             string text = mutator.Mutate(LevelCatalogue.Text(n % (LevelCatalogue.LastLevel + 1)));
             int level = 100 + n;
             f.Reader.levels[LevelCatalogue.SlotFor(level)] = text;
-            int before = f.Reader.globalOrder;
+            int before = f.Reader.assembly.globalOrder;
 
             f.Reader.LoadNewLevel(level);
 
             string[] pieces = text.Split(';');
             int expected = pieces.Length < 6 ? 0 : pieces.Length - 5;
-            Assert.True(expected == f.Reader.globalOrder - before, $"mutation {n}: {expected} records, {f.Reader.globalOrder - before} placed: {text}");
+            Assert.True(expected == f.Reader.assembly.globalOrder - before, $"mutation {n}: {expected} records, {f.Reader.assembly.globalOrder - before} placed: {text}");
             foreach (var level_ in f.Track.Root.Children)
             {
                 foreach (var placed in level_.Children) Assert.True(float.IsFinite(placed.Position.magnitude), $"mutation {n}: {text}");

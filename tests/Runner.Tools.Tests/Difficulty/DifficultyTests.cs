@@ -32,8 +32,8 @@ public class DifficultyTests
             new(3, 40, 38, [Lost(5, -0.03f, "no tap"), Lost(6, 0, "fell short of the gap")]),
         ];
         Assert.Equal("1\t40/40\t1.000\t0.912-1.000\tno defeat", DifficultyCommand.Line(levels[0]));
-        Assert.Equal("2\t20/40\t0.500\t0.352-0.648\tpad 8 (right) 15 of 20 defeats, late 12, early 3", DifficultyCommand.Line(levels[1]));
-        Assert.Equal("3\t38/40\t0.950\t0.835-0.986\tpad 5 (right) 1 of 2 defeats, late 0, early 1", DifficultyCommand.Line(levels[2]));
+        Assert.Equal("2\t20/40\t0.500\t0.352-0.648\tpad 8 (turn right) 15 of 20 defeats, late 12, early 3", DifficultyCommand.Line(levels[1]));
+        Assert.Equal("3\t38/40\t0.950\t0.835-0.986\tpad 5 (turn right) 1 of 2 defeats, late 0, early 1", DifficultyCommand.Line(levels[2]));
 
         var model = new PlayerModel(60, 40, new Assists(Grace: true), 1);
         Assert.Equal("3 levels, 40 attempts each, jitter 60 ms, assists grace, seed 1: median clear rate 0.950, tenth percentile 0.500, hardest level 2 (0.500)",

@@ -46,7 +46,7 @@ public class CheckAgainstLoaderTests
             for (int k = 0; k < Math.Min(children.Count, reading.Records[i].Groups.Count); k++)
             {
                 var g = reading.Records[i].Groups[k];
-                Assert.Equal(new Vec3(g[0], g[1], g[2]), children[k].LocalPosition);
+                Assert.Equal(g.Position, children[k].LocalPosition);
             }
         }
         Assert.Equal("Level1", root.Name);

@@ -1,3 +1,4 @@
+using Runner.Game.Common;
 using Runner.Tools.Levels;
 
 namespace Runner.Tools.Tests.Levels;
@@ -42,6 +43,6 @@ public class LevelReadingTests
         var reading = LevelReading.Read("Level12;7.212379E-07;2;0;New Tile53,1,1.5,-9999,0.25,2,1,0.5,270,0,0;New Tile0,0;");
         Assert.Equal((12, 7.212379E-07f, 2, 0), (reading.Level, reading.Speed, reading.Direction, reading.CoinsFrequency));
         Assert.Equal([53, 0], reading.Records.Select(r => r.Code));
-        Assert.Equal([1.5f, -9999, 0.25f, 2, 1, 0.5f, 270, 0, 0], reading.Records[0].Groups[0]);
+        Assert.Equal(new ChildGroup(new(1.5f, -9999, 0.25f), new(2, 1, 0.5f), new(270, 0, 0)), reading.Records[0].Groups[0]);
     }
 }

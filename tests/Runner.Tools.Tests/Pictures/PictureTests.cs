@@ -21,7 +21,7 @@ public class PictureTests
     {
         // Level 3: 39 records, one jump and 14 turns.
         string text = LevelCatalogue.Text(3);
-        var (scene, placed) = LoaderPlacement.Load(text);
+        var (scene, placed, _) = LoaderPlacement.Load(text);
         var coins = new List<SceneObject>();
         scene.FindAllWithTag(Tags.Coin, coins);
 
@@ -29,7 +29,7 @@ public class PictureTests
 
         var footprints = All(doc, "polygon").Where(p => p.Element(svg + "title") != null).ToList();
         Assert.True(footprints.Count >= placed.Count);
-        Assert.Equal(placed.Select(LoaderPlacement.TemplateOf).ToHashSet(), footprints.Select(p => p.Element(svg + "title")!.Value).ToHashSet());
+        Assert.Equal(placed.Select(o => o.TemplateName).ToHashSet(), footprints.Select(p => p.Element(svg + "title")!.Value).ToHashSet());
         Assert.Equal(1, footprints.Count(p => (string?)p.Attribute("fill") == LevelMap.GateFill));
         Assert.Equal(14, footprints.Count(p => (string?)p.Attribute("fill") is LevelMap.LeftFill or LevelMap.RightFill));
         Assert.Equal(1, footprints.Count(p => (string?)p.Attribute("fill") == LevelMap.JumpFill));

@@ -33,6 +33,6 @@ public class PadSweepTests
         Assert.Equal("3 pads: narrowest good window 250 ms (level 4 pad 1); good windows with a hole: 4/1, 5/0", SweepCommand.Summary(sweeps));
         var output = new StringWriter();
         SweepCommand.Print(sweeps[..1], headed: false, output);
-        Assert.Equal(["0\tright\t11.7\t500\t450", "1\tjump\t8.0\t600\t250"], output.ToString().Split(Environment.NewLine)[..2]);
+        Assert.Equal(["0\tturn right\t11.7\t500\t450", "1\tjump\t8.0\t600\t250"], output.ToString().Split(Environment.NewLine)[..2]);
     }
 }

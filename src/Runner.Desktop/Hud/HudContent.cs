@@ -1,0 +1,68 @@
+using Raylib_cs;
+using Runner.Desktop.Input;
+using Runner.Desktop.Menus;
+
+namespace Runner.Desktop.Hud;
+
+/// <summary>Everything one frame's screen shows, as data: the layout lays it out, the painters draw it.</summary>
+public readonly record struct HudContent
+{
+    public HudContent()
+    {
+    }
+
+    /// <summary>The coin count as the label has it; null hides the counter.</summary>
+    public string? Coins { get; init; }
+
+    /// <summary>The level's number for the counter box; null hides it.</summary>
+    public string? Level { get; init; }
+
+    public bool PauseButton { get; init; }
+
+    public bool PlayButton { get; init; }
+
+    public RestartContent? Restart { get; init; }
+
+    public Menu? Menu { get; init; }
+
+    /// <summary>The tutorial's hint backdrop shows.</summary>
+    public bool TapHint { get; init; }
+
+    /// <summary>The tutorial hand's picture on show, 0 to 2, or -1 for none.</summary>
+    public int HandPose { get; init; } = -1;
+
+    /// <summary>The hint that names what to tap, once the tutorial's stops are over.</summary>
+    public bool ArrowsHint { get; init; }
+
+    public bool Practice { get; init; }
+
+    /// <summary>The assists in force, in full and short; empty when none are.</summary>
+    public string AssistsLong { get; init; } = "";
+
+    public string AssistsShort { get; init; } = "";
+
+    /// <summary>The notice on show, or null.</summary>
+    public string? Notice { get; init; }
+
+    /// <summary>The game makes no sound: no device, or muted.</summary>
+    public bool Silent { get; init; }
+
+    /// <summary>Progress could not be saved.</summary>
+    public bool NotSaving { get; init; }
+
+    /// <summary>Darken the stopped run behind a menu page.</summary>
+    public bool Dim { get; init; }
+
+    /// <summary>A crash is being shown again.</summary>
+    public bool Watching { get; init; }
+
+    /// <summary>The car's box on screen, which hints and banners keep clear of; null when not known.</summary>
+    public Rectangle? Car { get; init; }
+}
+
+/// <summary>The restart menu's texts and state.</summary>
+/// <param name="Line">The level and the attempt.</param>
+/// <param name="Feedback">What went wrong; empty when the game cannot tell.</param>
+/// <param name="Focus">The control the keys and the gamepad work.</param>
+/// <param name="Car">The car's box on screen when the menu came up, which the panel stands clear of.</param>
+public readonly record struct RestartContent(string Line, string Feedback, bool Watchable, float Fade, HudCommand Focus, Rectangle? Car);
