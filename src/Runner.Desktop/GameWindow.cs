@@ -45,6 +45,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly StatsFile stats;
     private readonly StatsTracker tracker;
     private readonly Notices notices = new();
+    private readonly LevelPreview preview = new();
     private readonly NoticeWatch watch;
     private readonly PlayerControls player;
     private readonly WindowPresenter presenter;
@@ -128,7 +129,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             stats.Save();
         });
         target = new WorldTarget();
-        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, options, settings, target, errors);
+        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, preview, options, settings, target, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 
@@ -341,6 +342,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     public void Dispose()
     {
         presenter.Watch?.Dispose();
+        preview.Dispose();
         stats.Dispose();
         preferences.Dispose();
         audio.Dispose();

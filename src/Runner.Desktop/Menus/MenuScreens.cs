@@ -54,7 +54,7 @@ internal sealed class MenuScreens
             MenuItem.Setting(() => $"LEVEL   {chosen}", by => chosen = Math.Clamp(chosen + by, 0, host.SavedLevel)),
             MenuItem.Button(() => $"PRACTISE LEVEL {chosen}", Practise),
             MenuItem.Button(BackText, Back),
-        ], Back, LevelLines);
+        ], Back, LevelLines, aside: true);
         StatsPage = new Menu("STATS", [MenuItem.Button(BackText, Back)], Back, StatsLines);
         Title = new Menu("TAP RALLY", [
             MenuItem.Button(() => host.SavedLevel > 1 ? $"CONTINUE AT LEVEL {host.SavedLevel}" : PlayText, Play),
@@ -93,6 +93,9 @@ internal sealed class MenuScreens
 
     /// <summary>The page on show, or null while the game has the screen.</summary>
     public Menu? Current => opened.Count > 0 ? opened.Peek() : null;
+
+    /// <summary>The level picked in LEVEL SELECT while it shows, for the view behind it; null otherwise.</summary>
+    public int? Picked => Current == LevelSelect ? chosen : null;
 
     /// <summary>The pages show over a paused run (opened from the pause menu), not over the title's waiting scene.</summary>
     public bool Pausing => opened.Count > 0 && root == Pause;
