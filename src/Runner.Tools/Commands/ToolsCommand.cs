@@ -26,7 +26,7 @@ public static class ToolsCommand
             CatalogueCommand.Create(streams),
             TrackCommand.Create(output),
             MapCommand.Create(streams),
-            SweepCommand.Create(output),
+            SweepCommand.Create(output, error),
             DifficultyCommand.Create(output),
         };
         var parsed = root.Parse(args);
