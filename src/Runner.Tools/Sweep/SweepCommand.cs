@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Commands;
@@ -22,7 +23,7 @@ internal static class SweepCommand
         {
             var chosen = Chosen(r.GetValue(level), r.GetValue(levels));
             if (!Assists.TryParse(r.GetValue(assist) ?? "", 100, out var assists, out var problem)) throw new ToolException("--assist: " + problem);
-            var progress = new SweepProgress(error, terminal: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected);
+            var progress = new SweepProgress(error, terminal: ReferenceEquals(error is GuardedWriter guarded ? guarded.Inner : error, Console.Error) && !Console.IsErrorRedirected);
             Print(PadSweep.Levels(chosen, assists, progress: progress.Report), chosen.Count > 1, output);
             return ExitCodes.Ok;
         });
