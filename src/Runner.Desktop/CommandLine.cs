@@ -61,7 +61,7 @@ internal static class CommandLine
     };
     public static readonly Option<string?> Assist = new("--assist")
     {
-        Description = "Assists for this run, any of buffer,guard,grace,snap; a speed such as 80% may be added.",
+        Description = "Assists for this run, any of buffer,guard,grace,snap (grace=MS sets grace's reach, 100 to 200 ms); a speed such as 80% may be added.",
         CustomParser = r =>
         {
             string text = string.Join(" ", r.Tokens.Select(t => t.Value));
@@ -74,6 +74,8 @@ internal static class CommandLine
     public static readonly Option<int?> Practice = Optional(OptionRules.Practice, "Practise a level already reached, saving neither level nor coins.");
     public static readonly Option<double> TapOffset = Ruled(OptionRules.TapOffset, "Seconds the autopilot taps early (negative) or late (positive).", 0.0);
     public static readonly Option<double> DoubleTap = Ruled(OptionRules.DoubleTap, "Seconds after each of its taps that the autopilot taps again.", 0.0);
+    public static readonly Option<double> TapJitter = Ruled(OptionRules.TapJitter, "Milliseconds of Gaussian error in each of the autopilot's taps, seeded by --seed.", 0.0);
+    public static readonly Option<double> DoubleTapShare = Ruled(OptionRules.DoubleTapShare, "The share of pads (0 to 1) whose tap gets the second tap of --double-tap.", 1.0);
 
     public static readonly Option<string?> PlayLevel = new("--play-level")
     {
@@ -84,7 +86,7 @@ internal static class CommandLine
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
         Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay, RenderScale, Msaa,
-        Assist, Speed, Practice, TapOffset, DoubleTap, PlayLevel,
+        Assist, Speed, Practice, TapOffset, DoubleTap, TapJitter, DoubleTapShare, PlayLevel,
     };
 
     /// <summary>The assists asked for on the command line; null when neither option was given, so the saved ones hold.</summary>
@@ -109,6 +111,8 @@ internal static class CommandLine
         result.GetValue(Practice),
         result.GetValue(TapOffset),
         result.GetValue(DoubleTap),
+        result.GetValue(TapJitter),
+        result.GetValue(DoubleTapShare),
         playLevel);
 
     public static WindowOptions WindowOptions(ParseResult result, CustomLevel? playLevel = null) => new(

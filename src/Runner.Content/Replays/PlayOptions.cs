@@ -24,6 +24,8 @@ public static class PlayOptions
     public const string Practice = "practice";
     public const string TapOffset = "tap-offset";
     public const string DoubleTap = "double-tap";
+    public const string TapJitter = "tap-jitter";
+    public const string DoubleTapShare = "double-tap-share";
 
     /// <summary>A custom level's share code: the replay carries the level it was played on.</summary>
     public const string CustomLevel = "custom-level";
@@ -47,6 +49,7 @@ public static class PlayOptions
         Of(Autoplay, options.Autoplay), Of(MissRate, options.MissRate), Of(GoOnAfter, options.GoOnAfter),
         new(Assists, (options.Assists ?? Game.Common.Assists.Off).Text), Of(Practice, options.Practice ?? -1),
         Of(TapOffset, options.TapOffset), Of(DoubleTap, options.DoubleTap),
+        Of(TapJitter, options.TapJitter), Of(DoubleTapShare, options.DoubleTapShare),
         .. options.PlayLevel is { } custom ? [new PlayOption(CustomLevel, ShareCode.Encode(custom.Text))] : Array.Empty<PlayOption>(),
     ];
 
@@ -122,13 +125,14 @@ public static class PlayOptions
         {
             foreach (string required in (string[])[Seed, StartLevel, StartCoins])
             {
-                if (replay.Option(required) == null) return $"it has no {required} to start from";
+                if (replay.Option(required) == null) return $"no {required} to start from";
             }
             int level = 0;
             if ((Read(replay, Seed, OptionRules.Seed, out _) ?? Read(replay, StartLevel, OptionRules.Level, out level)
                 ?? Read(replay, StartCoins, Coins, out _) ?? Read(replay, MissRate, OptionRules.MissRate, out _)
                 ?? Read(replay, GoOnAfter, OptionRules.GoOnAfter, out _) ?? Read(replay, TapOffset, OptionRules.TapOffset, out _)
-                ?? Read(replay, DoubleTap, OptionRules.DoubleTap, out _)) is { } problem)
+                ?? Read(replay, DoubleTap, OptionRules.DoubleTap, out _) ?? Read(replay, TapJitter, OptionRules.TapJitter, out _)
+                ?? Read(replay, DoubleTapShare, OptionRules.DoubleTapShare, out _)) is { } problem)
             {
                 return problem;
             }
