@@ -23,6 +23,8 @@ public sealed class CustomPageTests : IDisposable
         var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--frames", "1500", "--screenshot", shot], whileOpen: pid =>
         {
             // Title: LEVEL SELECT; its CUSTOM row; the second level, "six"; COPY CODE, PASTE CODE (the pasted level is chosen); PLAY IT; then the start control.
+            // A loaded machine draws the title late.
+            Thread.Sleep(2000);
             WindowRun.TapKeys(pid, ["Down", "space", "Down", "Down", "space", "Right", "Down", "Down", "space", "Down", "space"], 400);
             var pasting = DateTime.UtcNow;
             while (Directory.GetFiles(levels, CustomLevels.SharedPrefix + "*").Length == 0 && DateTime.UtcNow - pasting < TimeSpan.FromSeconds(20)) Thread.Sleep(100);
