@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Content.Replays;
 using Runner.Content.Scenes;
@@ -46,6 +47,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly StatsFile stats;
     private readonly StatsTracker tracker;
     private readonly Notices notices = new();
+    private readonly LevelPreview preview = new();
     private readonly NoticeWatch watch;
     private readonly PlayerControls player;
     private readonly WindowPresenter presenter;
@@ -123,7 +125,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         menus = new MenuScreens(this);
         // A demo that plays itself, or a replay, starts at once and goes on when the window loses focus; a player starts at the title and the game waits.
         bool demo = session.Pilot != null || playback;
-        if (!demo) menus.Show(menus.Title);
+        // A level asked for by --play-level waits at its own start control.
+        if (!demo && session.Controls.Custom == null) menus.Show(menus.Title);
         player = new PlayerControls(session.Controls, menus, pausesOnFocusLoss: !demo, () =>
         {
             services.FlushSettings();
@@ -131,7 +134,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             stats.Save();
         });
         target = new WorldTarget();
-        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, options, settings, target, errors);
+        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, preview, options, settings, target, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 
@@ -163,6 +166,44 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     public void QuitToTitle() => session.Controls.PressQuitToTitle();
 
     public void Quit() => quit = true;
+
+    public IReadOnlyList<CustomLevelEntry> CustomLevels() =>
+        session.Services.DataFolder is { } folder ? Content.Levels.CustomLevels.List(folder) : [];
+
+    public string? PlayCustom(CustomLevelEntry level)
+    {
+        var custom = CustomLevel.Open(level.Path, out string? problem);
+        if (custom == null) return $"{level.Name}: {problem}";
+        session.Controls.StartCustom(custom);
+        return null;
+    }
+
+    public string CopyCode(CustomLevelEntry level)
+    {
+        var custom = CustomLevel.Open(level.Path, out string? problem);
+        if (custom == null) return $"{level.Name}: {problem}";
+        string code = ShareCode.Encode(custom.Text);
+        Raylib.SetClipboardText(code);
+        return $"CODE COPIED: {code.Length} CHARACTERS";
+    }
+
+    public string PasteCode()
+    {
+        if (session.Services.DataFolder is not { } folder) return "no data folder to save levels in";
+        try
+        {
+            string path = Content.Levels.CustomLevels.Save(folder, Raylib.GetClipboardText_() ?? "");
+            return MenuScreens.SavedPrefix + CustomLevel.NameOf(path);
+        }
+        catch (ShareCodeException e)
+        {
+            return e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the level could not be saved: {e.Message.ReplaceLineEndings(" ")}";
+        }
+    }
 
     /// <summary>Runs the window until it closes; 2 without a display, or with a replay that does not play.</summary>
     public static int Run(WindowOptions options, TextWriter output, TextWriter errors)
@@ -352,6 +393,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     {
         presenter.Watch?.Dispose();
         presenter.Dispose();
+        preview.Dispose();
         tracker.Flush();
         stats.Dispose();
         preferences.Dispose();

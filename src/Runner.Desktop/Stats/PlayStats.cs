@@ -18,6 +18,12 @@ public sealed record LevelRecord(int Attempts = 0, int Clears = 0, int Taps = 0,
     public int PerfectPercent => Taps <= 0 ? 0 : (int)Math.Round(100.0 * Perfect / Taps);
 }
 
+/// <summary>A custom level's record: attempts begun, runs through to the gate after it, and the fastest of those in seconds of game time.</summary>
+public sealed record CustomRecord(int Attempts = 0, int Clears = 0, double? BestSeconds = null)
+{
+    public static readonly CustomRecord None = new();
+}
+
 /// <summary>
 /// The player's record over all runs: the best level reached, defeats, seconds of play, the longest run of
 /// PERFECT taps, and per level the attempts, clears and timing grades. Kept in its own file in the data folder;
@@ -41,6 +47,12 @@ public sealed class PlayStats
 
     /// <summary>By level number, in order.</summary>
     public SortedDictionary<int, LevelRecord> Levels { get; set; } = [];
+
+    /// <summary>By custom level name: the players' own levels, counted apart from the catalogue's; left out of the file until one is played.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Dictionary<string, CustomRecord>? Custom { get; set; }
+
+    public CustomRecord OfCustom(string name) => Custom != null && Custom.TryGetValue(name, out var r) ? r : CustomRecord.None;
 
     /// <summary>The level's record; one never played is the one empty record, shared, as the screens ask every frame.</summary>
     public LevelRecord Of(int level) => Levels.TryGetValue(level, out var r) ? r : LevelRecord.None;
@@ -97,5 +109,6 @@ public sealed class PlayStats
         SecondsPlayed = SecondsPlayed,
         BestStreak = BestStreak,
         Levels = new SortedDictionary<int, LevelRecord>(Levels),
+        Custom = Custom == null ? null : new Dictionary<string, CustomRecord>(Custom),
     };
 }

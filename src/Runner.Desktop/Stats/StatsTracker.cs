@@ -7,7 +7,10 @@ namespace Runner.Desktop.Stats;
 /// <param name="Level">The level the label shows: the level being played.</param>
 /// <param name="Running">The car is under way: the start control and the restart menu are both gone.</param>
 /// <param name="Defeated">The restart menu shows.</param>
-public readonly record struct RunView(int Level, bool Running, bool Defeated);
+/// <param name="Custom">The custom level being played, counted under its name instead of its slot's number.</param>
+/// <param name="Clock">Seconds of game time the run has been under way.</param>
+/// <param name="ClearedAt">The game time at which the custom level was last run through; null until it is.</param>
+public readonly record struct RunView(int Level, bool Running, bool Defeated, string? Custom = null, double Clock = 0, double? ClearedAt = null);
 
 /// <summary>
 /// Keeps the player's record from what the game shows: an attempt begins whenever the car sets off
@@ -22,9 +25,10 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
     private int taps;
     private int perfect;
     private int bestStreak;
+    private double attemptStart;
 
     /// <summary>The attempt at the level being played, counting this one; 0 before the first.</summary>
-    public int Attempt => stats.Of(last.Level).Attempts;
+    public int Attempt => last.Custom is { } name ? stats.OfCustom(name).Attempts : stats.Of(last.Level).Attempts;
 
     /// <summary>A tap took a pad's action with this grade; the PERFECT streak stands at <paramref name="streak"/> after it.</summary>
     public void Graded(TapGrade grade, int streak)
@@ -38,8 +42,12 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
     public void Flush()
     {
         if (taps == 0) return;
-        var r = stats.Of(last.Level);
-        stats.Levels[last.Level] = r with { Taps = Sum(r.Taps, taps), Perfect = Sum(r.Perfect, perfect), BestStreak = Math.Max(r.BestStreak, bestStreak) };
+        // A custom level keeps no grades of its own; its streak still counts towards the best.
+        if (last.Custom == null)
+        {
+            var r = stats.Of(last.Level);
+            stats.Levels[last.Level] = r with { Taps = Sum(r.Taps, taps), Perfect = Sum(r.Perfect, perfect), BestStreak = Math.Max(r.BestStreak, bestStreak) };
+        }
         stats.BestStreak = Math.Max(stats.BestStreak, bestStreak);
         taps = perfect = bestStreak = 0;
     }
@@ -48,9 +56,14 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
 
     public void Observe(RunView now, float seconds)
     {
-        bool change = false;
         // Grades belong to the level they were made on: in before the level or the run changes.
-        if (now.Level != last.Level || (now.Defeated && !last.Defeated)) Flush();
+        if (now.Level != last.Level || now.Custom != last.Custom || (now.Defeated && !last.Defeated)) Flush();
+        if (now.Custom is { } name)
+        {
+            ObserveCustom(name, now, seconds);
+            return;
+        }
+        bool change = false;
         if (now.Running && !last.Running)
         {
             Begin(now.Level);
@@ -76,6 +89,29 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
 
     /// <summary>Counts hold at their largest rather than wrap.</summary>
     private static int Sum(int a, int b) => (int)Math.Min(int.MaxValue, (long)a + b);
+    /// <summary>A custom level: an attempt begins as the car sets off, a clear is a run through to the gate after it, which starts the next.</summary>
+    private void ObserveCustom(string name, RunView now, float seconds)
+    {
+        var r = stats.OfCustom(name);
+        var was = r;
+        if (now.Running && !last.Running)
+        {
+            r = r with { Attempts = r.Attempts + 1 };
+            attemptStart = now.Clock;
+        }
+        if (now.ClearedAt is { } at && at != last.ClearedAt)
+        {
+            double took = at - attemptStart;
+            r = r with { Clears = r.Clears + 1, BestSeconds = Math.Min(r.BestSeconds ?? double.MaxValue, took), Attempts = r.Attempts + 1 };
+            attemptStart = at;
+        }
+        if (now.Defeated && !last.Defeated) stats.Defeats++;
+        if (now.Running) stats.SecondsPlayed += seconds;
+        bool change = r != was || (now.Defeated && !last.Defeated);
+        if (r != was) (stats.Custom ??= [])[name] = r;
+        last = now;
+        if (change) changed();
+    }
 
     private void Begin(int level)
     {

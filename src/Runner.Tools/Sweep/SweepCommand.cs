@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Runner.Content.Play;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Commands;
@@ -14,7 +15,7 @@ namespace Runner.Tools.Sweep;
 /// </summary>
 internal static class SweepCommand
 {
-    public static Command Create(TextWriter output)
+    public static Command Create(TextWriter output, TextWriter error)
     {
         var level = new Option<int?>("--level") { Description = $"The shipped level to sweep, 0 to {LevelCatalogue.LastLevel}" };
         var levels = new Option<string?>("--levels") { Description = "A range of shipped levels, A-B, swept in parallel" };
@@ -24,8 +25,9 @@ internal static class SweepCommand
         command.SetAction(r =>
         {
             var chosen = Chosen(r.GetValue(level), r.GetValue(levels));
-            if (!Assists.TryParse(r.GetValue(assist) ?? "", 100, out var assists, out var error)) throw new ToolException("--assist: " + error);
-            var sweeps = PadSweep.Levels(chosen, assists);
+            if (!Assists.TryParse(r.GetValue(assist) ?? "", 100, out var assists, out var problem)) throw new ToolException("--assist: " + problem);
+            var progress = new SweepProgress(error, terminal: ReferenceEquals(error is GuardedWriter guarded ? guarded.Inner : error, Console.Error) && !Console.IsErrorRedirected);
+            var sweeps = PadSweep.Levels(chosen, assists, progress: progress.Report);
             if (r.GetValue(places)) PrintPlaces(sweeps, chosen.Count > 1, output);
             else Print(sweeps, chosen.Count > 1, output);
             return ExitCodes.Ok;
@@ -36,20 +38,8 @@ internal static class SweepCommand
     private static List<int> Chosen(int? level, string? range)
     {
         if ((level == null) == (range == null)) throw new ToolException("sweep: give either --level N or --levels A-B");
-        if (level is { } n) return [Shipped(n, "--level")];
-        var ends = range!.Split('-');
-        if (ends.Length != 2 || !int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
-            || !int.TryParse(ends[1], NumberStyles.None, CultureInfo.InvariantCulture, out int to) || to < from)
-        {
-            throw new ToolException($"--levels '{range}': give two levels, the lower first, as A-B");
-        }
-        Shipped(from, "--levels");
-        Shipped(to, "--levels");
-        return Enumerable.Range(from, to - from + 1).ToList();
+        return level is { } n ? [LevelRange.Shipped(n, "--level")] : LevelRange.Parse(range!, "--levels");
     }
-
-    private static int Shipped(int level, string option) =>
-        level is >= 0 and <= LevelCatalogue.LastLevel ? level : throw new ToolException($"{option} {level}: must be 0 to {LevelCatalogue.LastLevel}");
 
     public static void Print(IReadOnlyList<LevelSweep> sweeps, bool headed, TextWriter output)
     {
