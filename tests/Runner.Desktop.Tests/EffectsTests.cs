@@ -65,6 +65,22 @@ public class EffectsTests
         Assert.False(effects.Banner.Shown, "the banner outstays its time");
     }
 
+    /// <summary>After a jump the car comes down on the far side, and dust is thrown out round it as it meets the ground.</summary>
+    [Fact]
+    public void ALandingAfterAJumpThrowsDust()
+    {
+        using var run = new Run(level: 6, missRate: 0, choice: VisualEffects.Full);
+        run.Until(m => m.Kind == MomentKind.Tap && PadActions.IsJump(m.Action));
+        int most = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            int before = run.Effects.Particles.Live;
+            run.Frames(1);
+            most = Math.Max(most, run.Effects.Particles.Live - before);
+        }
+        Assert.True(most >= Bursts.LandingDust * 3 / 4, $"at most {most} particles came in one frame");
+    }
+
     /// <summary>
     /// Every tap is graded and a PERFECT streak counts up; a crash ends it. The grades and the streak go to the
     /// stats' hook as they come, and none of it needs a particle.

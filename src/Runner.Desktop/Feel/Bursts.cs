@@ -11,7 +11,7 @@ internal sealed class Bursts(ParticlePool pool, Random random)
     public const int Smoke = 14;
     public const int Confetti = 130;
     public const int Glitter = 14;
-    public const int LandingDust = 16;
+    public const int LandingDust = 20;
     public const int SkidDust = 6;
 
     private static readonly Color[] SparkColours = [new(255, 244, 200, 255), new(255, 200, 70, 255), new(255, 140, 30, 255)];
@@ -19,8 +19,9 @@ internal sealed class Bursts(ParticlePool pool, Random random)
     private static readonly Color[] ConfettiColours =
         [new(255, 70, 90, 255), new(255, 200, 40, 255), new(70, 200, 110, 255), new(60, 150, 255, 255), new(190, 90, 255, 255), new(255, 255, 255, 255)];
 
-    private static readonly Color SmokeColour = new(82, 82, 88, 170);
+    private static readonly Color SmokeColour = new(150, 150, 156, 200);
     private static readonly Color DustColour = new(196, 176, 140, 150);
+    private static readonly Color LandingColour = new(220, 204, 172, 200);
     private static readonly Color Gold = new(255, 214, 90, 255);
 
     /// <summary>The share of each burst that is emitted: all, a third, or none.</summary>
@@ -41,8 +42,8 @@ internal sealed class Bursts(ParticlePool pool, Random random)
             Emit(ParticleLook.Card, contact, velocity, Pick(DebrisColours), Range(0.12f, 0.3f), Range(1.4f, 2.2f), gravity: 16, drag: 0.4f, floor: floor,
                 spin: Range(-12, 12), fadeFrom: 0.7f);
         }
-        // The smoke billows back towards the camera, round the car, where the restart menu leaves it in view.
-        SmokeCloud(contact - forward * 0.8f, Count(Smoke), -forward);
+        // The smoke billows low round the car and drifts back along it, where the restart menu, above, leaves it in view.
+        SmokeCloud(contact - forward * 0.6f, Count(Smoke), -forward);
     }
 
     /// <summary>A car that stood still: smoke from under the bonnet.</summary>
@@ -56,9 +57,10 @@ internal sealed class Bursts(ParticlePool pool, Random random)
     {
         for (int i = Count(Confetti); i > 0; i--)
         {
-            var at = beamCentre + across * Range(-halfWidth, halfWidth);
-            var velocity = Vector3.UnitY * Range(1.5f, 6) + across * Range(-2.5f, 2.5f) + Vector3.Cross(across, Vector3.UnitY) * Range(-2.5f, 2.5f);
-            Emit(ParticleLook.Card, at, velocity, Pick(ConfettiColours), Range(0.18f, 0.32f), Range(1.8f, 2.8f), gravity: 3.5f, drag: 1.6f,
+            // Out along the beam and down the posts, so it rains through the arch the car drives under.
+            var at = beamCentre + across * Range(-halfWidth, halfWidth) - Vector3.UnitY * Range(0, 2.5f);
+            var velocity = Vector3.UnitY * Range(-0.5f, 2.5f) + across * Range(-3, 3) + Vector3.Cross(across, Vector3.UnitY) * Range(-2.5f, 2.5f);
+            Emit(ParticleLook.Card, at, velocity, Pick(ConfettiColours), Range(0.18f, 0.32f), Range(2.2f, 3.2f), gravity: 2.5f, drag: 1.2f,
                 floor: float.NegativeInfinity, spin: Range(-9, 9), fadeFrom: 0.75f);
         }
     }
@@ -74,7 +76,7 @@ internal sealed class Bursts(ParticlePool pool, Random random)
     }
 
     /// <summary>A ring of dust thrown out along the ground where the car came down.</summary>
-    public void Landing(Vector3 at, float floor) => Dust(at, Count(LandingDust), 3.5f, floor);
+    public void Landing(Vector3 at, float floor) => Dust(at, Count(LandingDust), 3.5f, floor, big: true);
 
     /// <summary>A puff from the tyres as the car turns.</summary>
     public void Skid(Vector3 wheels, float floor) => Dust(wheels, Count(SkidDust), 1.2f, floor);
@@ -87,15 +89,15 @@ internal sealed class Bursts(ParticlePool pool, Random random)
             grow: 1.3f, fadeFrom: 0.2f);
     }
 
-    private void Dust(Vector3 at, int count, float speed, float floor)
+    private void Dust(Vector3 at, int count, float speed, float floor, bool big = false)
     {
         for (int i = 0; i < count; i++)
         {
             float angle = MathF.Tau * (i + Range(0, 0.6f)) / Math.Max(1, count);
             var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
             var velocity = outward * Range(0.6f, 1) * speed + Vector3.UnitY * Range(0.3f, 1);
-            Emit(ParticleLook.Puff, at + outward * 0.4f, velocity, DustColour, Range(0.35f, 0.55f), Range(0.55f, 0.9f), gravity: -0.2f, drag: 2.5f, floor: floor,
-                grow: 1.4f, fadeFrom: 0.3f);
+            Emit(ParticleLook.Puff, at + outward * 0.4f, velocity, big ? LandingColour : DustColour, big ? Range(0.6f, 0.9f) : Range(0.35f, 0.55f), Range(0.6f, 1),
+                gravity: -0.2f, drag: 2.5f, floor: floor, grow: big ? 1.8f : 1.4f, fadeFrom: 0.3f);
         }
     }
 
@@ -103,9 +105,9 @@ internal sealed class Bursts(ParticlePool pool, Random random)
     {
         for (int i = 0; i < count; i++)
         {
-            var velocity = new Vector3(Range(-0.9f, 0.9f), Range(0.3f, 0.9f), Range(-0.9f, 0.9f)) + drift * Range(0.3f, 1.2f);
-            Emit(ParticleLook.Puff, at + new Vector3(Range(-0.3f, 0.3f), Range(0, 0.3f), Range(-0.3f, 0.3f)), velocity, SmokeColour,
-                Range(0.8f, 1.3f), Range(2.6f, 3.6f), gravity: -0.1f, drag: 0.6f, floor: float.NegativeInfinity, grow: Range(0.7f, 1.1f), fadeFrom: 0.35f);
+            var velocity = new Vector3(Range(-1, 1), Range(0.2f, 0.6f), Range(-1, 1)) + drift * Range(0.2f, 0.8f);
+            Emit(ParticleLook.Puff, at + new Vector3(Range(-0.4f, 0.4f), Range(0, 0.4f), Range(-0.4f, 0.4f)), velocity, SmokeColour,
+                Range(0.9f, 1.4f), Range(2.6f, 3.6f), gravity: -0.05f, drag: 0.7f, floor: float.NegativeInfinity, grow: Range(0.6f, 0.9f), fadeFrom: 0.4f);
         }
     }
 

@@ -195,7 +195,7 @@ internal sealed class Effects
         Streak = grade == TapGrade.Perfect ? Streak + 1 : 0;
         Grades.Show(grade, Streak);
         graded?.Invoke(grade, Streak);
-        if (PadActions.IsJump(moment.Action)) sinceJump = 0;
+        if (PadActions.IsJump(moment.Action)) (sinceJump, falling) = (0, 0);
         if (PadActions.IsTurn(moment.Action)) bursts.Skid((at - forward * 0.7f) with { Y = road + 0.1f }, road);
         if (!Moves || FindZone(run.Car, moment.Number) is not { } zone) return;
         FlashZone = zone;
@@ -234,14 +234,14 @@ internal sealed class Effects
     private void Landing(in RunFeel run, float seconds)
     {
         sinceJump += seconds;
+        if (sinceJump >= LandingWithin) return;
         float vertical = run.Car.GetComponent<PhysicsBody>()?.Velocity.y ?? 0;
-        if (run.Running && sinceJump < LandingWithin && falling < -LandingSpeed && vertical > -LandingSpeed / 4)
-        {
-            var at = run.Car.Position.ToVector3();
-            bursts.Landing(at with { Y = at.Y - carPivot + 0.1f }, at.Y - carPivot);
-            sinceJump = float.PositiveInfinity;
-        }
-        falling = vertical;
+        // The fastest fall since the jump: the frames drawn may miss the last one before the car meets the ground.
+        falling = MathF.Min(falling, vertical);
+        if (!run.Running || falling > -LandingSpeed || vertical < -LandingSpeed / 4) return;
+        var at = run.Car.Position.ToVector3();
+        bursts.Landing(at with { Y = at.Y - carPivot + 0.1f }, at.Y - carPivot);
+        sinceJump = float.PositiveInfinity;
     }
 
     /// <summary>Dust from the rear wheels while the car drives on the ground.</summary>

@@ -40,8 +40,8 @@ public sealed class ChaseCamera
     /// </summary>
     public const float EdgeGap = 2;
 
-    /// <summary>A car that falls deeper than this fell off the world: the camera keeps the view it had of it there, not a look down into the fog.</summary>
-    public const float MostDrop = 3;
+    /// <summary>A car that falls deeper than this fell off the world: the camera keeps the view it had of it there, and lets it fall out of sight.</summary>
+    public const float MostDrop = 4;
 
     /// <summary>A lost car that moves farther than this in a frame was put back, not fallen: the camera holds still until it follows again.</summary>
     public const float Teleport = 5;

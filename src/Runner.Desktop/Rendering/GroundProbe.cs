@@ -22,10 +22,11 @@ public static class GroundProbe
         for (int i = 0; i < drawables.Count; i++)
         {
             var obj = drawables[i];
-            if (obj.IsRemoved || obj.GetComponent<Visual>() is not { } look || !Counts(obj, skip)) continue;
+            if (obj.IsRemoved) continue;
+            // The cheap test first: most of the track lies far off.
             var world = obj.WorldMatrix;
             var across = new Vector2(world.Translation.X - point.X, world.Translation.Z - point.Z);
-            if (across.LengthSquared() > Reach * Reach) continue;
+            if (across.LengthSquared() > Reach * Reach || obj.GetComponent<Visual>() is not { } look || !Counts(obj, skip)) continue;
             // By index: a foreach through the interface would box an enumerator for every object.
             var pieces = look.Pieces;
             for (int p = 0; p < pieces.Count; p++)
