@@ -29,12 +29,13 @@ public class CrashCameraTests
     [Fact]
     public void AfterEveryCrashTheCarIsInViewAndUncovered()
     {
-        (int Level, double MissRate, double TapOffset, double DoubleTap)[] runs =
+        (int Level, double MissRate, double TapOffset, double DoubleTap, int Seed)[] runs =
         [
-            (2, 1, 0, 0), (3, 1, 0, 0), (6, 0, 0.3, 0), (6, 1, 0, 0), (21, 1, 0, 0), (42, 0, 0.25, 0), (30, 0, -0.35, 0), (12, 0, 0, 0.15), (70, 1, 0.1, 0),
+            (2, 1, 0, 0, 2), (3, 1, 0, 0, 3), (6, 0, 0.3, 0, 6), (6, 1, 0, 0, 6), (21, 1, 0, 0, 21), (42, 0, 0.25, 0, 42), (30, 0, -0.35, 0, 30),
+            (12, 0, 0, 0.15, 12), (70, 1, 0.1, 0, 70), (70, 1, 0, 0, 4),
         ];
         var results = new (HashSet<CrashKind> Kinds, int Crashes, List<string> Problems)[runs.Length];
-        Parallel.For(0, runs.Length, i => results[i] = Crashes(runs[i].Level, runs[i].MissRate, runs[i].TapOffset, runs[i].DoubleTap));
+        Parallel.For(0, runs.Length, i => results[i] = Crashes(runs[i].Level, runs[i].MissRate, runs[i].TapOffset, runs[i].DoubleTap, runs[i].Seed));
         for (int i = 0; i < runs.Length; i++)
         {
             var (kinds, crashes, problems) = results[i];
@@ -45,11 +46,11 @@ public class CrashCameraTests
     }
 
     /// <summary>Up to eight crashes of the autopilot playing so from a level's gate, with what was wrong with the view after each.</summary>
-    private static (HashSet<CrashKind> Kinds, int Crashes, List<string> Problems) Crashes(int level, double missRate, double tapOffset, double doubleTap)
+    private static (HashSet<CrashKind> Kinds, int Crashes, List<string> Problems) Crashes(int level, double missRate, double tapOffset, double doubleTap, int seed)
     {
-        using var services = GameServices.InMemory(seed: level);
+        using var services = GameServices.InMemory(seed: seed);
         var session = new GameSession(services, GamePhysics.Create(), new RecordingOverlay(),
-            new GameOptions(Autoplay: true, MissRate: missRate, Seed: level, Level: level, GoOnAfter: (int)(Watched / Frame) + 10, TapOffset: tapOffset, DoubleTap: doubleTap));
+            new GameOptions(Autoplay: true, MissRate: missRate, Seed: seed, Level: level, GoOnAfter: (int)(Watched / Frame) + 10, TapOffset: tapOffset, DoubleTap: doubleTap));
         var host = new HeadlessHost(services, session.Scene);
         var lostCar = new LostCar();
         var chase = new ChaseCamera { GroundTop = point => GroundProbe.TopBelow(session.Scene.Drawables, point, session.Controls.Hero.gameObject) };

@@ -52,6 +52,10 @@ public sealed class ChaseCamera
     /// <summary>The share of its distance behind the car the camera gives up as the car drops into a gap, to look over the edge.</summary>
     public const float DropCloseIn = 0.45f;
 
+    /// <summary>Watching a lost car that drops against a face, it closes in as far as this share, by these steps, to see down past the edge.</summary>
+    public const float MostCloseIn = 0.85f;
+    private const float CloseInStep = 0.1f;
+
     /// <summary>By this drop it has closed in all it does, and looks at the car itself.</summary>
     public const float CloseInDrop = 1.5f;
 
@@ -221,9 +225,18 @@ public sealed class ChaseCamera
         var wantedAt = from + (new Vector2(car.X, car.Z) - from) * (DropCloseIn * onCar);
         float across = (new Vector2(car.X, car.Z) - wantedAt).Length();
         // Over an edge EdgeGap short of the car, at the height it was lost, the line to the car must pass above it.
-        float climb = GroundTop == null
-            ? MathF.Max(0, lostAt.Y - standing.Y + drop * (across / EdgeGap - 1))
-            : Math.Clamp(ClearHeight(new Vector3(wantedAt.X, 0, wantedAt.Y), car, lostAt.Y) - standing.Y, 0, MostRise);
+        float climb = MathF.Max(0, lostAt.Y - standing.Y + drop * (across / EdgeGap - 1));
+        if (GroundTop != null)
+        {
+            // Over the real edges between: nearer the car where rising alone would not clear them (a car down against a face).
+            for (float closeIn = DropCloseIn * onCar; ; closeIn += CloseInStep)
+            {
+                wantedAt = from + (new Vector2(car.X, car.Z) - from) * MathF.Min(closeIn, MostCloseIn);
+                climb = MathF.Max(0, ClearHeight(new Vector3(wantedAt.X, 0, wantedAt.Y), car, lostAt.Y) - standing.Y);
+                if (climb <= MostRise || closeIn >= MostCloseIn) break;
+            }
+            climb = MathF.Min(climb, MostRise);
+        }
         float ease = Ease(RiseRate, seconds);
         Eye += new Vector3(wantedAt.X - Eye.X, standing.Y + climb - Eye.Y, wantedAt.Y - Eye.Z) * ease;
         // From the view it had, it turns to frame the car low in the middle, under the restart menu.
