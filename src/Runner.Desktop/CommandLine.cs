@@ -1,6 +1,6 @@
 using System.CommandLine;
-using System.Globalization;
 using Runner.Content.Play;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 
 namespace Runner.Desktop;
@@ -13,52 +13,71 @@ internal static class CommandLine
 
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window on a virtual clock, as fast as possible." };
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the autopilot play." };
-    public static readonly Option<double> MissRate = Decimal("--miss-rate", "Chance per attempt at a level that the autopilot lets one power-up pass (0 to 1).", 0,
-        r => r is >= 0 and <= 1, "--miss-rate must lie between 0 and 1");
-    public static readonly Option<int?> Seed = Whole<int?>("--seed", "Seed of the autopilot's and the game's random draws.", null, _ => true, "");
-    public static readonly Option<int?> UntilLevel = Whole<int?>("--until-level", "Stop once the gate of this level is reached.", null,
-        n => n >= 1, "--until-level must be 1 or more");
-    public static readonly Option<double> MaxSeconds = Decimal("--max-seconds", "Simulated seconds before a headless run gives up.", 3600,
-        s => s is > 0 and < double.PositiveInfinity, "--max-seconds must be a positive number of seconds");
-    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for settings.json, analytics.jsonl and debug.log." };
-    public static readonly Option<int?> Level = Whole<int?>("--level", "Store this level (0 or more; past the catalogue the levels replay) as the level to play before the game starts.", null,
-        n => n >= 0, "--level must be 0 or more");
+    public static readonly Option<double> MissRate = Ruled(OptionRules.MissRate, "Chance per attempt at a level that the autopilot lets one power-up pass (0 to 1).", 0.0);
+    public static readonly Option<int?> Seed = Optional(OptionRules.Seed, "Seed of the autopilot's and the game's random draws.");
+    public static readonly Option<int?> UntilLevel = Optional(OptionRules.Whole("--until-level", n => n >= 1, "--until-level must be 1 or more"),
+        "Stop once the gate of this level is reached.");
+    public static readonly Option<double> MaxSeconds = Ruled(OptionRules.Number("--max-seconds", s => s is > 0 and < double.PositiveInfinity, "--max-seconds must be a positive number of seconds"),
+        "Simulated seconds before a headless run gives up.", 3600.0);
+    public static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Folder for settings.json, analytics.jsonl and debug.log.",
+        CustomParser = r =>
+        {
+            string folder = string.Join(" ", r.Tokens.Select(t => t.Value));
+            if (DataFolder.Refusal(folder) is { } refusal) r.AddError(refusal);
+            return folder;
+        },
+    };
+    public static readonly Option<int?> Level = Optional(OptionRules.Level, "Store this level (0 or more; past the catalogue the levels replay) as the level to play before the game starts.");
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Open the window borderless over the whole screen (F11 toggles)." };
-    public static readonly Option<int> Width = Whole("--width", "Window width in pixels.", 1280,
-        w => w is >= MinSize and <= MaxSize, $"--width must lie between {MinSize} and {MaxSize}");
-    public static readonly Option<int> Height = Whole("--height", "Window height in pixels.", 720,
-        h => h is >= MinSize and <= MaxSize, $"--height must lie between {MinSize} and {MaxSize}");
+    public static readonly Option<int> Width = Ruled(OptionRules.Whole("--width", w => w is >= MinSize and <= MaxSize, $"--width must lie between {MinSize} and {MaxSize}"),
+        "Window width in pixels.", 1280);
+    public static readonly Option<int> Height = Ruled(OptionRules.Whole("--height", h => h is >= MinSize and <= MaxSize, $"--height must lie between {MinSize} and {MaxSize}"),
+        "Window height in pixels.", 720);
     public static readonly Option<bool> ShowFps = new("--show-fps") { Description = "Show the frame time in the upper-left corner (F3 toggles)." };
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to this file after --frames frames, then exit." };
-    public static readonly Option<int> GoOnAfter = Whole("--go-on-after", "Frames the autopilot waits at the restart menu before it goes on.", Autopilot.GoOnDelayFrames,
-        n => n >= 1, "--go-on-after must be 1 or more");
+    public static readonly Option<int> GoOnAfter = Ruled(OptionRules.GoOnAfter, "Frames the autopilot waits at the restart menu before it goes on.", Autopilot.GoOnDelayFrames);
     public static readonly Option<string?> Replay = new("--replay") { Description = "Play a replay file back and check it against its recorded gates." };
-    public static readonly Option<int?> Frames = Whole<int?>("--frames", "Close the window after this many frames.", null,
-        n => n >= 1, "--frames must be 1 or more");
+    public static readonly Option<int?> Frames = Optional(OptionRules.Whole("--frames", n => n >= 1, "--frames must be 1 or more"), "Close the window after this many frames.");
     public static readonly Option<bool> Bench = new("--bench") { Description = "With --frames N: then run N frames of a bare raylib loop with the game's draws and triangles, and print both figures." };
+    public static readonly Option<int?> RenderScale = new("--render-scale")
+    {
+        Description = "The world's scale for this run: 100, 75 or 50 (percent of the window), or auto.",
+        CustomParser = r => Rendering.RenderScale.TryParse(r.Tokens.Count == 1 ? r.Tokens[0].Value : "", out int percent)
+            ? percent
+            : Fail<int?>(r, "--render-scale must be 100, 75, 50 or auto"),
+    };
+    public static readonly Option<string?> Msaa = new("--msaa")
+    {
+        Description = "Anti-aliasing for this run: 4x or off.",
+        CustomParser = r =>
+        {
+            string text = r.Tokens.Count == 1 ? r.Tokens[0].Value.ToLowerInvariant() : "";
+            if (text is not ("4x" or "off")) r.AddError("--msaa must be 4x or off");
+            return text;
+        },
+    };
     public static readonly Option<string?> Assist = new("--assist")
     {
         Description = "Assists for this run, any of buffer,guard,grace,snap; a speed such as 80% may be added.",
         CustomParser = r =>
         {
             string text = string.Join(" ", r.Tokens.Select(t => t.Value));
-            if (!Assists.TryParse(text, 100, out _, out var error)) r.AddError("--assist: " + error);
+            if (OptionRules.AssistsProblem(text) is { } problem) r.AddError(problem);
             return text;
         },
     };
-    public static readonly Option<int?> Speed = Whole<int?>("--speed", "Game speed for this run in percent: 60, 70, 80, 90 or 100.", null,
-        p => Assists.Speeds.Contains(p), "--speed must be one of " + string.Join(", ", Assists.Speeds));
-    public static readonly Option<int?> Practice = Whole<int?>("--practice", "Practise a level already reached, saving neither level nor coins.", null,
-        n => n >= 0, "--practice must be 0 or more");
-    public static readonly Option<double> TapOffset = Decimal("--tap-offset", "Seconds the autopilot taps early (negative) or late (positive).", 0,
-        s => Math.Abs(s) <= 1, "--tap-offset must lie between -1 and 1 seconds");
-    public static readonly Option<double> DoubleTap = Decimal("--double-tap", "Seconds after each of its taps that the autopilot taps again.", 0,
-        s => s is >= 0 and <= 1, "--double-tap must lie between 0 and 1 seconds");
+    public static readonly Option<int?> Speed = Optional(OptionRules.Whole("--speed", p => Assists.Speeds.Contains(p), "--speed must be one of " + string.Join(", ", Assists.Speeds)),
+        "Game speed for this run in percent: 60, 70, 80, 90 or 100.");
+    public static readonly Option<int?> Practice = Optional(OptionRules.Practice, "Practise a level already reached, saving neither level nor coins.");
+    public static readonly Option<double> TapOffset = Ruled(OptionRules.TapOffset, "Seconds the autopilot taps early (negative) or late (positive).", 0.0);
+    public static readonly Option<double> DoubleTap = Ruled(OptionRules.DoubleTap, "Seconds after each of its taps that the autopilot taps again.", 0.0);
 
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
-        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay,
+        Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay, RenderScale, Msaa,
         Assist, Speed, Practice, TapOffset, DoubleTap,
     };
 
@@ -93,7 +112,9 @@ internal static class CommandLine
         result.GetValue(Screenshot),
         result.GetValue(Frames),
         result.GetValue(Replay),
-        result.GetValue(Bench));
+        result.GetValue(Bench),
+        result.GetValue(RenderScale),
+        result.GetValue(Msaa) is { } msaa ? msaa == "4x" : null);
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>
@@ -110,34 +131,28 @@ internal static class CommandLine
     /// <summary>One line for the first error: each option's own parser words its errors.</summary>
     public static string ErrorLine(ParseResult result) => result.Errors[0].Message;
 
-    /// <summary>An option of whole numbers; a value that does not read, or reads out of range, is an error naming the option.</summary>
-    private static Option<T> Whole<T>(string name, string description, T fallback, Func<int, bool> valid, string outOfRange) =>
-        Number(name, description, fallback, "a whole number",
-            (string token, out int value) => int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value),
-            valid, outOfRange, v => (T)(object)v);
+    /// <summary>An option read and ranged by its rule: a value that does not read, or reads out of range, is an error in the rule's words.</summary>
+    private static Option<T> Ruled<T>(OptionRule<T> rule, string description, T fallback) => Ruled(rule, description, fallback, v => v);
 
-    private static Option<double> Decimal(string name, string description, double fallback, Func<double, bool> valid, string outOfRange) =>
-        Number(name, description, fallback, "a number",
-            (string token, out double value) => double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out value),
-            valid, outOfRange, v => v);
+    /// <summary>A whole-number option with no value unless given.</summary>
+    private static Option<int?> Optional(OptionRule<int> rule, string description) => Ruled<int?, int>(rule, description, null, v => v);
 
-    private delegate bool TryRead<TValue>(string token, out TValue value);
-
-    private static Option<T> Number<T, TValue>(string name, string description, T fallback, string kind, TryRead<TValue> read,
-        Func<TValue, bool> valid, string outOfRange, Func<TValue, T> wrap) => new(name)
+    private static Option<T> Ruled<T, TValue>(OptionRule<TValue> rule, string description, T fallback, Func<TValue, T> wrap) => new(rule.Name)
+    {
+        Description = description,
+        DefaultValueFactory = _ => fallback,
+        CustomParser = r =>
         {
-            Description = description,
-            DefaultValueFactory = _ => fallback,
-            CustomParser = r =>
-            {
-                string token = string.Join(" ", r.Tokens.Select(t => t.Value));
-                if (!read(token, out var value))
-                {
-                    r.AddError($"{name} needs {kind}, not '{token}'");
-                    return fallback;
-                }
-                if (!valid(value)) r.AddError(outOfRange);
-                return wrap(value);
-            },
-        };
+            string token = string.Join(" ", r.Tokens.Select(t => t.Value));
+            if (rule.TryRead(token, out var value, out string error)) return wrap(value);
+            r.AddError(error);
+            return fallback;
+        },
+    };
+
+    private static T? Fail<T>(System.CommandLine.Parsing.ArgumentResult result, string line)
+    {
+        result.AddError(line);
+        return default;
+    }
 }

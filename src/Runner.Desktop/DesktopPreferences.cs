@@ -2,13 +2,15 @@ using System.Text.Json;
 using Raylib_cs;
 using Runner.Desktop.Audio;
 using Runner.Desktop.Input;
+using Runner.Desktop.Rendering;
+using Runner.Engine.Services;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop;
 
 /// <summary>
 /// What the window remembers between runs, kept apart from the game's settings: sound muted, fullscreen,
-/// the frame-time overlay, the volumes in percent and the tap's key and gamepad button. A file that does not
+/// the frame-time overlay, the volumes in percent, the tap's key and gamepad button, the render scale and anti-aliasing. A file that does not
 /// read is set aside with one warning; the defaults hold. A volume out of range reads as the nearest one,
 /// a binding to a key the window keeps for itself as the default.
 /// </summary>
@@ -20,9 +22,14 @@ public sealed record DesktopPreferences(
     int EngineVolume = 100,
     int EffectsVolume = 100,
     KeyboardKey TapKey = KeyboardKey.Space,
-    GamepadButton PadButton = GamepadButton.RightFaceDown)
+    GamepadButton PadButton = GamepadButton.RightFaceDown,
+    int RenderScale = RenderScale.Full,
+    bool AntiAliasing = true)
 {
     public const string FileName = "desktop.json";
+
+    /// <summary>Far above any preferences the window writes; a larger file is no preferences file.</summary>
+    public const int MaxBytes = 1 << 20;
 
     public SoundMix Mix => new(AllVolume / 100f, EngineVolume / 100f, EffectsVolume / 100f);
 
@@ -34,6 +41,7 @@ public sealed record DesktopPreferences(
         EffectsVolume = Math.Clamp(EffectsVolume, 0, 100),
         TapKey = Bindings.CanTap(TapKey) ? TapKey : KeyboardKey.Space,
         PadButton = Bindings.CanTap(PadButton) ? PadButton : GamepadButton.RightFaceDown,
+        RenderScale = Rendering.RenderScale.IsChoice(RenderScale) ? RenderScale : Rendering.RenderScale.Full,
     };
 
     public static DesktopPreferences Load(string? folder, IDebugLog log)
@@ -42,12 +50,12 @@ public sealed record DesktopPreferences(
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return new DesktopPreferences();
-            return (JsonSerializer.Deserialize(File.ReadAllText(path), DesktopJson.Default.DesktopPreferences) ?? new DesktopPreferences()).Usable();
+            if (PathKinds.Of(path, followLinks: false) == PathKind.Missing) return new DesktopPreferences();
+            return (JsonSerializer.Deserialize(BoundedFile.ReadText(path, MaxBytes), DesktopJson.Default.DesktopPreferences) ?? new DesktopPreferences()).Usable();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Log($"warning: desktop preferences in {path} do not read ({e.Message.ReplaceLineEndings(" ")}); using the defaults");
+            log.Log($"{DebugLog.WarningPrefix} desktop preferences in {path} do not read ({e.Message.ReplaceLineEndings(" ")}); using the defaults");
             return new DesktopPreferences();
         }
     }

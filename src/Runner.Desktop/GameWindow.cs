@@ -34,6 +34,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly WindowOptions options;
     private readonly GameSession session;
     private readonly SceneRenderer renderer;
+    private readonly WorldTarget target;
     private readonly SceneAudio audio;
     private readonly PreferencesFile preferences;
     private readonly WindowSettings settings;
@@ -44,6 +45,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly StatsFile stats;
     private readonly StatsTracker tracker;
     private readonly Notices notices = new();
+    private readonly LevelPreview preview = new();
     private readonly NoticeWatch watch;
     private readonly PlayerControls player;
     private readonly WindowPresenter presenter;
@@ -79,7 +81,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         GameServices services;
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // Without samples of its own: the frame's anti-aliasing is drawn into buffers made for it (WorldTarget).
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, Title);
             Raylib.SetExitKey(KeyboardKey.Null);
             services = opening.Result;
@@ -102,6 +105,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         (preferences, stats) = files.Result;
         if (options.ShowFps) preferences.Current = preferences.Current with { OverlayShown = true };
         if (options.Fullscreen) preferences.Current = preferences.Current with { Fullscreen = true };
+        if (options.RenderScale is { } scale) preferences.Current = preferences.Current with { RenderScale = scale };
+        if (options.AntiAliasing is { } antiAliased) preferences.Current = preferences.Current with { AntiAliasing = antiAliased };
         audio = sound.Result;
         if (!audio.Enabled)
         {
@@ -123,7 +128,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             services.FlushSettings();
             stats.Save();
         });
-        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, options, errors);
+        target = new WorldTarget();
+        presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, preview, options, settings, target, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
     }
 
@@ -336,9 +342,11 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     public void Dispose()
     {
         presenter.Watch?.Dispose();
+        preview.Dispose();
         stats.Dispose();
         preferences.Dispose();
         audio.Dispose();
+        target.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

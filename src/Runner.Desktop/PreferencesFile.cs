@@ -16,7 +16,8 @@ internal sealed class PreferencesFile : IDisposable
         if (folder == null) return;
         var path = Path.Combine(folder, DesktopPreferences.FileName);
         writer = new BackgroundFileWriter(path, () => current.ToJson(), log,
-            problem => $"warning: desktop preferences not saved to {path} ({problem})", TimeSpan.Zero);
+            problem => $"{DebugLog.WarningPrefix} desktop preferences not saved to {path} ({problem})",
+            $"{DebugLog.NotePrefix} desktop preferences are saved again to {path}", TimeSpan.Zero);
     }
 
     /// <summary>The preferences in force; set for this run only (command-line options), they are saved with the next change.</summary>

@@ -7,6 +7,8 @@ namespace Runner.Desktop;
 /// <param name="Screenshot">A PNG written after <paramref name="Frames"/> frames, before the window closes.</param>
 /// <param name="Frames">The window closes after this many frames; null keeps it open.</param>
 /// <param name="Replay">A replay file to play back instead of a new run.</param>
+/// <param name="RenderScale">The world's scale for this run in percent (or AUTO); null keeps the saved one.</param>
+/// <param name="AntiAliasing">Anti-aliasing for this run; null keeps the saved choice.</param>
 /// <param name="Bench">After the frames, as many frames of a bare raylib loop with the same draws and triangles, for a side-by-side figure.</param>
 public sealed record WindowOptions(
     GameOptions Game,
@@ -17,4 +19,6 @@ public sealed record WindowOptions(
     string? Screenshot = null,
     int? Frames = null,
     string? Replay = null,
-    bool Bench = false);
+    bool Bench = false,
+    int? RenderScale = null,
+    bool? AntiAliasing = null);

@@ -16,12 +16,15 @@ namespace Runner.Desktop;
 /// <summary>The window's picture and sound at the frame runner's two points: the world, then the HUD and screenshots.</summary>
 internal sealed class WindowPresenter(
     GameSession session, SceneRenderer renderer, SceneAudio audio, RaylibOverlay overlay, PlayerControls player, DesktopHotkeys hotkeys,
-    MenuScreens menus, StatsTracker tracker, Notices notices, NoticeWatch saving, WindowOptions options, TextWriter errors) : IFramePresenter
+    MenuScreens menus, StatsTracker tracker, Notices notices, NoticeWatch saving, LevelPreview preview, WindowOptions options, WindowSettings settings,
+    WorldTarget target, TextWriter errors) : IFramePresenter
 {
     // A watched crash has a camera of its own, so the run's camera is where it was when the watch ends.
     private readonly WorldView world = new(renderer);
     private readonly WorldView watching = new(renderer);
+    private readonly WorldView previewing = new(renderer);
     private readonly RestartLine restartLine = new();
+    private readonly RenderScaleGovernor autoScale = new();
     private readonly ScreenLayout screenLayout = new(HudFont.Measure);
     private readonly HudSource source = new();
     private readonly HudSource watchedSource = new();
@@ -55,9 +58,22 @@ internal sealed class WindowPresenter(
         audio.Update(session.Scene.AudioSources);
         ApplyPacing();
         Raylib.BeginDrawing();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var prefs = settings.Current;
+        target.Begin(width, height, RenderPercent(prefs), prefs.AntiAliasing);
         // The run stands still while its crash is shown; the watched one moves a game frame each drawn frame.
-        if (Watch is { } watch) watching.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false);
-        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown);
+        if (Watch is { } watch) watching.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false, target.Width, target.Height);
+        // A new pick is a new car: the camera cuts to its first view.
+        else if (preview.Of(menus.Picked) is { } picked) previewing.Draw(picked.Scene, picked.Controls.Screen.Camera, seconds, beforeRun: true, target.Width, target.Height);
+        else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown, target.Width, target.Height);
+        target.EndWorld(width, height);
+    }
+
+    /// <summary>The world's scale for this frame: the player's, or AUTO's from the frames drawn so far.</summary>
+    private int RenderPercent(DesktopPreferences prefs)
+    {
+        int auto = autoScale.Observe(Raylib.GetFrameTime());
+        return prefs.RenderScale == RenderScale.Auto ? auto : prefs.RenderScale;
     }
 
     public bool DrawsOverlay => overlay.Shown;
@@ -70,7 +86,8 @@ internal sealed class WindowPresenter(
         player.SeeCar(world.CarOnScreen);
         var hud = player.Hud;
         int level = session.Controls.ReachedLevel ?? 0;
-        source.Read(session.Controls.ReachedLevel, session.Controls.Assists);
+        // Behind LEVEL SELECT the counter names the level whose gate the preview shows.
+        source.Read(menus.Picked ?? session.Controls.ReachedLevel, session.Controls.Assists);
         if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
         notices.Pass(Raylib.GetFrameTime());
         var notes = session.Controls.Notes;
@@ -84,7 +101,14 @@ internal sealed class WindowPresenter(
         if (Watch is { } crash)
         {
             watchedSource.Read(crash.Level, session.Controls.Assists);
-            content = watchedSource.Content(crash.Screen, common with { Watching = true, Car = watching.CarOnScreen });
+            var seen = crash.Notes;
+            content = watchedSource.Content(crash.Screen, common with
+            {
+                Watching = true,
+                ArrowsHint = seen.FirstPadAtSpeed && !tracker.Cleared(1),
+                Practice = seen.Practice,
+                Car = watching.CarOnScreen,
+            });
         }
         else
         {

@@ -1,4 +1,5 @@
 using Runner.Content.Play;
+using Runner.Desktop.Rendering;
 using Runner.Game.Common;
 
 namespace Runner.Desktop.Tests;
@@ -22,11 +23,23 @@ public class CommandLineTests
     [InlineData("--height wide", "--height needs a whole number, not 'wide'")]
     [InlineData("--frames 0", "--frames must be 1 or more")]
     [InlineData("--autoplay --go-on-after 0", "--go-on-after must be 1 or more")]
+    [InlineData("--render-scale 60", "--render-scale must be 100, 75, 50 or auto")]
+    [InlineData("--render-scale 0", "--render-scale must be 100, 75, 50 or auto")]
+    [InlineData("--msaa 8x", "--msaa must be 4x or off")]
     public void BadOptionsGiveOneLine(string args, string line)
     {
         var parsed = CommandLine.Root().Parse(args.Split(' '));
         Assert.NotEmpty(parsed.Errors);
         Assert.Equal(line, CommandLine.ErrorLine(parsed));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void AnEmptyDataFolderIsRefusedRatherThanTakenForThePlayersOwn(string folder)
+    {
+        var parsed = CommandLine.Root().Parse(["--headless", "--data-dir", folder]);
+        Assert.Equal("--data-dir needs a folder, not an empty name", CommandLine.ErrorLine(parsed));
     }
 
     [Fact]
@@ -58,10 +71,10 @@ public class CommandLineTests
     [Fact]
     public void WindowOptionsReachTheWindowAndAScreenshotNeedsItsFrame()
     {
-        var parsed = CommandLine.Root().Parse("--fullscreen --width 800 --height 600 --show-fps --screenshot a.png --frames 5 --bench --autoplay --miss-rate 1 --seed 2 --level 4 --data-dir d --go-on-after 9".Split(' '));
+        var parsed = CommandLine.Root().Parse("--fullscreen --width 800 --height 600 --show-fps --screenshot a.png --frames 5 --bench --autoplay --miss-rate 1 --seed 2 --level 4 --data-dir d --go-on-after 9 --render-scale auto --msaa off".Split(' '));
         Assert.Empty(parsed.Errors);
         Assert.Null(CommandLine.ConflictLine(parsed));
-        Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5, null, true), CommandLine.WindowOptions(parsed));
+        Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5, null, true, RenderScale.Auto, false), CommandLine.WindowOptions(parsed));
         Assert.Equal(new WindowOptions(new GameOptions()), CommandLine.WindowOptions(CommandLine.Root().Parse([])));
         Assert.Equal("--screenshot needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--screenshot", "a.png"])));
         Assert.Equal("--bench needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--bench"])));

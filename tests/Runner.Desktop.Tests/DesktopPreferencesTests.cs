@@ -39,11 +39,12 @@ public sealed class DesktopPreferencesTests : IDisposable
     public void ValuesTheWindowCannotUseReadAsTheNearestItCan()
     {
         File.WriteAllText(Path.Combine(folder, DesktopPreferences.FileName),
-            "{ \"allVolume\": 250, \"engineVolume\": -5, \"effectsVolume\": 40, \"tapKey\": \"Escape\", \"padButton\": \"RightFaceUp\" }");
+            "{ \"allVolume\": 250, \"engineVolume\": -5, \"effectsVolume\": 40, \"tapKey\": \"Escape\", \"padButton\": \"RightFaceUp\", \"renderScale\": 60 }");
         var read = DesktopPreferences.Load(folder, new DebugLog(null, keepLines: true));
         Assert.Equal((100, 0, 40), (read.AllVolume, read.EngineVolume, read.EffectsVolume));
         Assert.Equal(KeyboardKey.Space, read.TapKey);
         Assert.Equal(GamepadButton.RightFaceUp, read.PadButton);
+        Assert.Equal(100, read.RenderScale);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

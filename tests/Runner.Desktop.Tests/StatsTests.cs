@@ -73,6 +73,39 @@ public sealed class StatsTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, PlayStats.FileName + ".corrupt")));
     }
 
+    [Theory]
+    [InlineData("{ \"levels\": { \"3\": null } }")]
+    [InlineData("{ \"defeats\": -4 }")]
+    [InlineData("{ \"levels\": { \"3\": { \"attempts\": -1, \"clears\": 0 } } }")]
+    [InlineData("{ \"levels\": { \"-3\": { \"attempts\": 1, \"clears\": 0 } } }")]
+    [InlineData("{ \"secondsPlayed\": -1 }")]
+    [InlineData("a file past the bound")]
+    public void ARecordNoGameCouldHaveWrittenIsSetAsideWithOneLine(string content)
+    {
+        var log = new DebugLog(null, keepLines: true);
+        string path = Path.Combine(folder, PlayStats.FileName);
+        File.WriteAllText(path, content == "a file past the bound" ? "{" + new string(' ', PlayStats.MaxBytes) + "}" : content);
+
+        var read = PlayStats.Load(folder, log);
+
+        Assert.Equal((0, 0, 0.0), (read.BestLevel, read.Defeats, read.SecondsPlayed));
+        Assert.Empty(read.Levels);
+        Assert.StartsWith("warning: stats file", Assert.Single(log.Lines));
+        Assert.True(File.Exists(path + ".corrupt"));
+    }
+
+    [Fact]
+    public void CountersHoldAtTheirLargestInsteadOfTurningNegative()
+    {
+        var stats = new PlayStats { Defeats = int.MaxValue };
+        stats.Levels[2] = new LevelRecord(int.MaxValue, int.MaxValue);
+        var tracker = new StatsTracker(stats, () => { });
+        tracker.Observe(new RunView(2, true, false), 0);
+        tracker.Observe(new RunView(3, true, false), 0);
+        tracker.Observe(new RunView(3, false, true), 0);
+        Assert.Equal((int.MaxValue, new LevelRecord(int.MaxValue, int.MaxValue)), (stats.Defeats, stats.Of(2)));
+    }
+
     [Fact]
     public void ScreenshotsTakenWithinOneSecondEachGetTheirOwnFile()
     {

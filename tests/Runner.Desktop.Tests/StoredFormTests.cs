@@ -42,6 +42,8 @@ public sealed class StoredFormTests : IDisposable
               "effectsVolume": 100,
               "tapKey": "Z",
               "padButton": "RightFaceUp",
+              "renderScale": 100,
+              "antiAliasing": true,
               "mix": {
                 "all": 1,
                 "engine": 0.4,

@@ -48,6 +48,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(screen.Share(Screen.ButtonBlue, quit.X, quit.Y, quit.Width, quit.Height) < 0.1, "the title still shows");
     }
 
+    /// <summary>A world drawn smaller, with or without samples of its own, still fills the window the right way up, under a HUD at full size.</summary>
+    [SkippableTheory]
+    [InlineData("50", "off")]
+    [InlineData("75", "4x")]
+    [InlineData("100", "off")]
+    public void EveryRenderScaleDrawsTheWholeGameUnderTheFullSizeHud(string scale, string msaa)
+    {
+        var screen = Shoot($"scale-{scale}-{msaa}.png", "--autoplay", "--seed", "3", "--frames", "120", "--render-scale", scale, "--msaa", msaa);
+        LooksLikeTheGame(screen);
+        var pause = Layout.PauseButton;
+        Assert.True(screen.Share(Screen.White, pause.X, pause.Y, pause.Width, pause.Height) > 0.3, "no pause button");
+    }
+
     [SkippableFact]
     public void ThreeHundredFramesIntoAnAutoplayRunTheRaceIsOnWithoutThePlayButton()
     {

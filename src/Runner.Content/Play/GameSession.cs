@@ -53,16 +53,12 @@ public sealed class GameSession
     /// <summary>Frames, gates and hashes of the run; the host calls it around every frame.</summary>
     public ReplaySession Replay { get; }
 
-    /// <summary>The services of the data folder the options name; its warnings go to <paramref name="errors"/> as well as the debug log.</summary>
-    public static GameServices OpenServices(GameOptions options, TextWriter errors)
-    {
-        var services = GameServices.ForFolder(DataFolder.Resolve(options.DataDir), options.Seed);
-        foreach (var line in services.DebugLog.Lines)
-        {
-            if (line.StartsWith("warning:", StringComparison.Ordinal)) errors.WriteLine(line);
-        }
-        return services;
-    }
+    /// <summary>
+    /// The services of the data folder the options name; its warnings go to <paramref name="errors"/> as they
+    /// come as well as to the debug log, and so does the note that saving works again.
+    /// </summary>
+    public static GameServices OpenServices(GameOptions options, TextWriter errors) =>
+        GameServices.ForFolder(DataFolder.Resolve(options.DataDir), options.Seed, said: errors);
 
     /// <summary>Why the options' practice cannot start, in one line; null when it can or none is asked for.</summary>
     public static string? PracticeRefusal(GameServices services, GameOptions options) =>

@@ -1,3 +1,4 @@
+using Runner.Content.Play;
 using Runner.Content.Scenes;
 using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
@@ -46,6 +47,9 @@ public sealed class CrashWatch : IDisposable
 
     /// <summary>The watched run's screen objects, hints among them, as they were.</summary>
     public GameScreen Screen => run.Game.Controls.Screen;
+
+    /// <summary>What the watched run's screen told the player, as it was.</summary>
+    public PlayNotes Notes => run.Game.Controls.Notes;
 
     /// <summary>The level of the last gate the watched run reached.</summary>
     public int? Level => run.Game.Controls.ReachedLevel;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 
 namespace Runner.Content.Replays;
@@ -80,23 +81,62 @@ public static class PlayOptions
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                services.DebugLog.Log($"warning: the replay is not saved: {e.Message.ReplaceLineEndings(" ")}");
+                services.DebugLog.Log($"{DebugLog.WarningPrefix} the replay is not saved: {e.Message.ReplaceLineEndings(" ")}");
             }
         }
         return new ReplayRecorder(new Replay(Version, options), file, services.DebugLog);
     }
 
     /// <summary>Services in memory set as the recorded run started: its seed, its level and its coins.</summary>
+    /// <exception cref="ReplayFileException">The header holds a value the command line would refuse, or lacks the start.</exception>
     public static GameServices PlaybackServices(Replay replay, string name)
     {
-        var services = GameServices.InMemory(Int(replay, Seed, name));
-        services.Settings.SetInt(SettingsKeys.CurrentLevel, Int(replay, StartLevel, name));
-        services.Settings.SetInt(SettingsKeys.CollectedCoins, Int(replay, StartCoins, name));
+        Check(replay, name);
+        var services = GameServices.InMemory(Int(replay, Seed));
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, Int(replay, StartLevel));
+        services.Settings.SetInt(SettingsKeys.CollectedCoins, Int(replay, StartCoins));
         return services;
     }
 
-    private static int Int(Replay replay, string option, string name) =>
-        int.TryParse(replay.Option(option), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new ReplayFileException($"replay {name} has no {option} to start from");
+    /// <summary>
+    /// Every value of the header read by the command line's own rules, in its words: a header is
+    /// outside input, and a value the command line refuses would play what no run can.
+    /// </summary>
+    private static void Check(Replay replay, string name)
+    {
+        string? Problem()
+        {
+            foreach (string required in (string[])[Seed, StartLevel, StartCoins])
+            {
+                if (replay.Option(required) == null) return $"it has no {required} to start from";
+            }
+            int level = 0;
+            if ((Read(replay, Seed, OptionRules.Seed, out _) ?? Read(replay, StartLevel, OptionRules.Level, out level)
+                ?? Read(replay, StartCoins, Coins, out _) ?? Read(replay, MissRate, OptionRules.MissRate, out _)
+                ?? Read(replay, GoOnAfter, OptionRules.GoOnAfter, out _) ?? Read(replay, TapOffset, OptionRules.TapOffset, out _)
+                ?? Read(replay, DoubleTap, OptionRules.DoubleTap, out _)) is { } problem)
+            {
+                return problem;
+            }
+            if (replay.Option(Autoplay) is { } autoplay && autoplay is not ("true" or "false")) return $"{Autoplay} is {Excerpt.Of(autoplay)}, not true or false";
+            if (replay.Option(Assists) is { } assists && OptionRules.AssistsProblem(assists) is { } refused) return refused;
+            if (replay.Option(Practice) is not { } practice || practice == "-1") return null;
+            return Read(replay, Practice, OptionRules.Practice, out int practised) ?? GameControls.PracticeError(level, practised);
+        }
+
+        if (Problem() is { } line) throw new ReplayFileException($"replay {name} has a bad header: {line}");
+    }
+
+    private static readonly OptionRule<int> Coins = OptionRules.Whole(StartCoins, n => n >= 0, $"{StartCoins} must be 0 or more");
+
+    /// <summary>The recorded value by the option's rule; null when it is absent or holds. A header name that is not the option's own leads the line.</summary>
+    private static string? Read<T>(Replay replay, string option, OptionRule<T> rule, out T value)
+    {
+        value = default!;
+        if (replay.Option(option) is not { } text || rule.TryRead(text, out value, out string error)) return null;
+        return rule.Name == "--" + option || rule.Name == option ? error : $"{option}: {error}";
+    }
+
+    private static int Int(Replay replay, string option) =>
+        int.Parse(replay.Option(option)!, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
+using Runner.Engine.Services;
+using Runner.Game.Common;
 
 namespace Runner.Content.Replays;
 
@@ -23,6 +25,9 @@ public static class ReplayFile
     private const byte EndKind = (byte)'E';
     private const int CheckLength = 8;
     private const int LargestFile = 64 << 20;
+
+    // A build's version with its commit fits; a damaged one is cut short.
+    private const int VersionShown = 80;
 
     public static byte[] Start(Replay replay)
     {
@@ -61,10 +66,19 @@ public static class ReplayFile
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFileException($"replay {path} does not exist");
-            if (info.Length > LargestFile) throw new ReplayFileException($"replay {path} is too large to be a replay");
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.Read(path, LargestFile);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new ReplayFileException($"replay {path} does not exist");
+        }
+        catch (NotAFileException e)
+        {
+            throw new ReplayFileException($"replay {path} is {(e.Kind == PathKind.Folder ? "a folder" : "a device, pipe or socket")}, not a replay");
+        }
+        catch (FileTooLargeException)
+        {
+            throw new ReplayFileException($"replay {path} is too large to be a replay");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -118,7 +132,7 @@ public static class ReplayFile
     private static Replay ReadHeader(ChunkReader reader, string name, string version)
     {
         string recorded = reader.Text();
-        if (recorded != version) throw new ReplayFileException($"replay {name} was recorded by version {recorded}; this is {version}");
+        if (recorded != version) throw new ReplayFileException($"replay {name} was recorded by version {Excerpt.Of(recorded, VersionShown)}; this is {version}");
         long count = reader.Number();
         var options = new List<PlayOption>();
         for (long i = 0; i < count; i++) options.Add(new PlayOption(reader.Text(), reader.Text()));

@@ -19,7 +19,8 @@ public static class ReplayFolder
             var path = Path.Combine(folder, (n == 1 ? stamp : $"{stamp}-{n}") + ReplayFile.Extension);
             try
             {
-                return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+                // Unbuffered: each chunk is flushed as it is appended anyway, and a full disk fails the write, not the close.
+                return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 1);
             }
             catch (IOException) when (File.Exists(path) && n < 100)
             {

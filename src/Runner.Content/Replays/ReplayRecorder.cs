@@ -1,3 +1,4 @@
+using Runner.Engine.Services;
 using Runner.Game.Platform;
 
 namespace Runner.Content.Replays;
@@ -52,8 +53,16 @@ public sealed class ReplayRecorder : IDisposable
 
     public void Dispose()
     {
-        file?.Dispose();
+        var closing = file;
         file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // What a full disk kept back was said when it failed; the run is kept in memory.
+        }
     }
 
     private void Append(byte[] chunk)
@@ -66,7 +75,7 @@ public sealed class ReplayRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Log($"warning: the replay is not saved: {e.Message.ReplaceLineEndings(" ")}");
+            log.Log($"{DebugLog.WarningPrefix} the replay is not saved: {e.Message.ReplaceLineEndings(" ")}");
             Dispose();
         }
     }

@@ -15,7 +15,9 @@ public static class AssistWords
     private static readonly string[] Short = ["EARLY TAP", "GUARD", "GRACE", "CENTRE"];
     private static readonly string[] Long = [EarlyTap, DoubleTap, LateTurn, PadCentre];
 
-    /// <summary>The assists and speed in force, named as the settings page names them; empty when the game plays as designed.</summary>
+    public const string MarkerPrefix = "ASSISTS: ";
+
+    /// <summary>The marker: the assists and speed in force, named as the settings page names them; empty when the game plays as designed.</summary>
     public static string Marker(Assists a) => Join(a, Long, GameSpeed + " ");
 
     /// <summary>The same, in short.</summary>
@@ -32,6 +34,6 @@ public static class AssistWords
             if (on[i]) parts.Add(names[i]);
         }
         if (a.SpeedPercent != 100) parts.Add(speedWord + Speed(a.SpeedPercent));
-        return string.Join(", ", parts);
+        return parts.Count > 0 ? MarkerPrefix + string.Join(", ", parts) : "";
     }
 }

@@ -13,7 +13,6 @@ public static class HudArrangement
     public const string ReplayText = "REPLAY";
     public const string ReplayLeaveText = "CLICK, ESCAPE OR B: BACK";
     public const string PracticeText = "PRACTICE";
-    public const string MarkerPrefix = "ASSISTS: ";
 
     public const float IconSize = 36;
     public const float MarkerSize = 24;
@@ -78,9 +77,9 @@ public static class HudArrangement
         }
         if (c.AssistsLong.Length > 0)
         {
-            Vector2[] spots = [new(room.X, l.BottomLine(0)), new(room.X, l.BottomLine(1))];
-            if (into.PlaceText(HudParts.Assists, MarkerPrefix + c.AssistsLong, MarkerSize * s, Vector2.Zero, spots, smallest: 0.9f, pad: Pad * s) == null)
-                into.PlaceText(HudParts.Assists, MarkerPrefix + c.AssistsShort, MarkerSize * s, Vector2.Zero, spots, pad: Pad * s);
+            ReadOnlySpan<Vector2> spots = [new(room.X, l.BottomLine(0)), new(room.X, l.BottomLine(1))];
+            if (into.PlaceText(HudParts.Assists, c.AssistsLong, MarkerSize * s, Vector2.Zero, spots, smallest: 0.9f, pad: Pad * s) == null)
+                into.PlaceText(HudParts.Assists, c.AssistsShort, MarkerSize * s, Vector2.Zero, spots, pad: Pad * s);
         }
         if (c.Notice is { } notice)
             into.PlaceText(HudParts.Notice, notice, NoticeSize * s, new Vector2(0.5f, 0), [new(l.Width / 2f, l.BottomLine(0)), new(l.Width / 2f, l.BottomLine(1))], smallest: 0.6f, pad: Pad * s);

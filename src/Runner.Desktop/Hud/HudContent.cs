@@ -36,7 +36,7 @@ public readonly record struct HudContent
 
     public bool Practice { get; init; }
 
-    /// <summary>The assists in force, in full and short; empty when none are.</summary>
+    /// <summary>The assists marker, in full and short; empty when none are in force.</summary>
     public string AssistsLong { get; init; } = "";
 
     public string AssistsShort { get; init; } = "";

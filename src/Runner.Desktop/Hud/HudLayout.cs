@@ -59,7 +59,7 @@ public readonly record struct HudLayout(int Width, int Height)
     }
 
     /// <summary>A menu page of <paramref name="rows"/> rows and <paramref name="lines"/> lines of text above them.</summary>
-    /// <param name="aside">In a wide window the panel stands to the left, leaving the car and the gate ahead of it in view.</param>
+    /// <param name="aside">The panel leaves the car and the gate ahead of it in view: to the left in a wide window, low in a tall one.</param>
     public MenuGeometry Menu(int rows, int lines, bool aside = false) => MenuGeometry.Of(this, rows, lines, aside);
 
     /// <summary>The restart menu, placed where the car is not.</summary>

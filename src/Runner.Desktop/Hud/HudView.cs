@@ -19,8 +19,10 @@ public static class HudView
     {
         var l = layout.Frame;
         float s = l.Scale;
-        foreach (var part in layout.Parts)
+        var parts = layout.Parts;
+        for (int i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             switch (part.Name)
             {
                 case HudParts.CoinPlate:

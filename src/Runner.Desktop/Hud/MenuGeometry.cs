@@ -44,7 +44,10 @@ public readonly record struct MenuGeometry(Rectangle Panel, float Scale, int Row
         float h = 100 + LineStep * lines + RowStep * rows + 40;
         float scale = l.Scale * MathF.Min(1, MathF.Min(room.Height / ((h + Shadow) * l.Scale), room.Width / (w * l.Scale)));
         float x = beside ? room.X + 8 * l.Scale : l.Width / 2f - w * scale / 2;
-        var panel = new Rectangle(x, room.Y + (room.Height - (h + Shadow) * scale) / 2, w * scale, h * scale);
+        // Aside in a tall window is low down, under the gate the first view holds.
+        float free = room.Height - (h + Shadow) * scale;
+        float y = room.Y + (aside && !beside && l.Height > l.Width ? free : free / 2);
+        var panel = new Rectangle(x, y, w * scale, h * scale);
         return new MenuGeometry(panel, scale, rows, lines, beside);
     }
 }

@@ -20,7 +20,7 @@ internal sealed class NoticeWatch(DebugLog log, Notices notices)
         seen = log.CopyLines(seen, fresh);
         foreach (var line in fresh)
         {
-            if (Told || !line.StartsWith("warning:", StringComparison.Ordinal) || !line.Contains("not saved", StringComparison.Ordinal)) continue;
+            if (Told || !line.StartsWith(DebugLog.WarningPrefix, StringComparison.Ordinal) || !line.Contains("not saved", StringComparison.Ordinal)) continue;
             notices.Add(NotSavedText, Notices.LongSeconds);
             Told = true;
         }

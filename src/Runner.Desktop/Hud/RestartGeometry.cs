@@ -18,6 +18,10 @@ public readonly record struct RestartGeometry(Rectangle Panel, float Scale)
 
     private static readonly float[] Sizes = [1, 0.9f, 0.8f, 0.7f];
 
+    // Above, then the side the car leaves free, then the other side, then below.
+    private static readonly Place[] LeftFirst = [Place.Above, Place.Left, Place.Right, Place.Below];
+    private static readonly Place[] RightFirst = [Place.Above, Place.Right, Place.Left, Place.Below];
+
     private float Middle => Panel.X + Panel.Width / 2;
 
     public float TitleSize => 48 * Scale;
@@ -41,8 +45,7 @@ public readonly record struct RestartGeometry(Rectangle Panel, float Scale)
         float fit = MathF.Min(1, MathF.Min(room.Height / ((Height + PanelShadow) * l.Scale), room.Width / (Width * l.Scale)));
         if (car is not { } c) return At(l, fit, Place.Above, default);
         var keep = new Rectangle(c.X - 12 * l.Scale, c.Y - 12 * l.Scale, c.Width + 24 * l.Scale, c.Height + 24 * l.Scale);
-        var free = c.X + c.Width / 2 > l.Width / 2f ? Place.Left : Place.Right;
-        Place[] order = [Place.Above, free, free == Place.Left ? Place.Right : Place.Left, Place.Below];
+        var order = c.X + c.Width / 2 > l.Width / 2f ? LeftFirst : RightFirst;
         RestartGeometry best = default;
         float least = float.MaxValue;
         foreach (var place in order)

@@ -19,7 +19,6 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
     private int fingerId;
     private HudCommand restartFocus = HudCommand.GoOn;
     private Rectangle? restartCar;
-    private bool carSeen;
 
     /// <summary>The pause menu, or a page opened from it, shows: the game stands still behind it.</summary>
     public bool Paused => menus.Pausing;
@@ -30,18 +29,13 @@ internal sealed class PlayerControls(GameControls controls, MenuScreens menus, b
     public HudState Hud => new(controls.StartShown, controls.RestartMenuShown, menuSeconds, Watchable, restartFocus, restartCar);
 
     /// <summary>
-    /// Call each drawn frame with the car's box on screen: the restart menu takes the one it saw as it came up and
-    /// stands clear of it, keeping its place while it shows.
+    /// Call each drawn frame with the car's box on screen: the restart menu stands clear of it, following it while it
+    /// fades in (the crashed car and the camera still move) and keeping its place once it answers.
     /// </summary>
     public void SeeCar(Rectangle? car)
     {
-        if (!controls.RestartMenuShown)
-        {
-            (carSeen, restartCar, restartFocus) = (false, null, HudCommand.GoOn);
-            return;
-        }
-        if (carSeen) return;
-        (carSeen, restartCar) = (true, car);
+        if (!controls.RestartMenuShown) (restartCar, restartFocus) = (null, HudCommand.GoOn);
+        else if (Hud.Guarded) restartCar = car;
     }
 
     /// <summary>Set by the window: the run has a crash to show again.</summary>

@@ -1,5 +1,6 @@
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
+using Runner.Desktop.Rendering;
 using Runner.Game.Common;
 
 namespace Runner.Desktop.Menus;
@@ -43,6 +44,8 @@ internal sealed class MenuScreens
             MenuItem.Button(() => binding == Binding.Button ? "PAD BUTTON: PRESS A BUTTON" : $"PAD BUTTON: {Bindings.Name(Prefs.PadButton)}", () => Await(Binding.Button)),
             MenuItem.Setting(() => $"FULLSCREEN: {OnOff(Prefs.Fullscreen)}", _ => Change(Prefs with { Fullscreen = !Prefs.Fullscreen })),
             MenuItem.Setting(() => $"FRAME TIME: {OnOff(Prefs.OverlayShown)}", _ => Change(Prefs with { OverlayShown = !Prefs.OverlayShown })),
+            MenuItem.Setting(() => $"RENDER SCALE: {RenderScale.Name(Prefs.RenderScale)}", by => Change(Prefs with { RenderScale = RenderScale.Next(Prefs.RenderScale, by) })),
+            MenuItem.Setting(() => $"ANTI-ALIASING: {(Prefs.AntiAliasing ? "4X" : "OFF")}", _ => Change(Prefs with { AntiAliasing = !Prefs.AntiAliasing })),
             MenuItem.Button("ASSISTS AND SPEED", () => Open(AssistsPage)),
             MenuItem.Button(BackText, Back),
         ], Back);
@@ -50,7 +53,7 @@ internal sealed class MenuScreens
             MenuItem.Setting(() => $"LEVEL   {chosen}", by => chosen = Math.Clamp(chosen + by, 0, host.SavedLevel)),
             MenuItem.Button(() => $"PRACTISE LEVEL {chosen}", Practise),
             MenuItem.Button(BackText, Back),
-        ], Back, LevelLines);
+        ], Back, LevelLines, aside: true);
         StatsPage = new Menu("STATS", [MenuItem.Button(BackText, Back)], Back, StatsLines);
         Title = new Menu("TAP RALLY", [
             MenuItem.Button(() => host.SavedLevel > 1 ? $"CONTINUE AT LEVEL {host.SavedLevel}" : PlayText, Play),
@@ -89,6 +92,9 @@ internal sealed class MenuScreens
 
     /// <summary>The page on show, or null while the game has the screen.</summary>
     public Menu? Current => opened.Count > 0 ? opened.Peek() : null;
+
+    /// <summary>The level picked in LEVEL SELECT while it shows, for the view behind it; null otherwise.</summary>
+    public int? Picked => Current == LevelSelect ? chosen : null;
 
     /// <summary>The pages show over a paused run (opened from the pause menu), not over the title's waiting scene.</summary>
     public bool Pausing => opened.Count > 0 && root == Pause;

@@ -24,9 +24,9 @@ internal sealed class WorldView(SceneRenderer renderer)
     /// <summary>The car's box on screen in the frame drawn last; null when no car is in front of the camera.</summary>
     public Rectangle? CarOnScreen { get; private set; }
 
-    /// <summary>Draws the scene as the rig frames it; call between BeginDrawing and the HUD.</summary>
+    /// <summary>Draws the scene as the rig frames it on a surface of <paramref name="width"/> by <paramref name="height"/>; call between BeginDrawing and the HUD.</summary>
     /// <param name="beforeRun">The start control shows: the camera takes in the gate as well as the car.</param>
-    public void Draw(SceneRuntime scene, CameraRig rig, float seconds, bool beforeRun)
+    public void Draw(SceneRuntime scene, CameraRig rig, float seconds, bool beforeRun, int width, int height)
     {
         if (scene.OriginOffset != origin)
         {
@@ -41,11 +41,11 @@ internal sealed class WorldView(SceneRenderer renderer)
         var forward = follow == null ? Vector3.UnitZ : Vector3.Transform(-Vector3.UnitZ, follow.Rotation);
         chase.Update(follow?.Position.ToVector3(), forward,
             look?.Position.ToVector3(), seconds, beforeRun, followed?.Position.ToVector3());
-        float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        float aspect = width / (float)Math.Max(1, height);
         var camera = new Camera3D(chase.Eye, chase.Target, Vector3.UnitY, ChaseCamera.VerticalViewFor(aspect), CameraProjection.Perspective);
 
         CarOnScreen = followed == null ? null : OnScreen(followed, camera);
-        SkyBackdrop.Draw(camera, Lighting.SkyTop, Lighting.Horizon);
+        SkyBackdrop.Draw(camera, Lighting.SkyTop, Lighting.Horizon, width, height);
         Raylib.BeginMode3D(camera);
         // The scene is left-handed and GL is not: the projection mirrors x, once for all that is drawn,
         // which turns every face's winding round on screen.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Runner.Engine.Services;
 using Runner.Game.Platform;
 
 namespace Runner.Desktop.Stats;
@@ -18,6 +19,9 @@ public sealed class PlayStats
 {
     public const string FileName = "stats.json";
 
+    /// <summary>Some 200,000 levels' records; a larger file is no stats file.</summary>
+    public const int MaxBytes = 16 << 20;
+
     public int BestLevel { get; set; }
 
     public int Defeats { get; set; }
@@ -36,10 +40,10 @@ public sealed class PlayStats
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return new PlayStats();
-            var read = JsonSerializer.Deserialize(File.ReadAllText(path), DesktopJson.Default.PlayStats) ?? new PlayStats();
+            if (PathKinds.Of(path, followLinks: false) == PathKind.Missing) return new PlayStats();
+            var read = JsonSerializer.Deserialize(BoundedFile.ReadText(path, MaxBytes), DesktopJson.Default.PlayStats) ?? new PlayStats();
             read.Levels ??= [];
-            return read;
+            return read.Problem() is { } problem ? throw new JsonException(problem) : read;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -47,14 +51,27 @@ public sealed class PlayStats
             try
             {
                 File.Move(path, kept, overwrite: true);
-                log.Log($"warning: stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record, kept it as {kept}");
+                log.Log($"{DebugLog.WarningPrefix} stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record, kept it as {kept}");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                log.Log($"warning: stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record");
+                log.Log($"{DebugLog.WarningPrefix} stats file {path} does not read ({e.Message.ReplaceLineEndings(" ")}); starting a new record");
             }
             return new PlayStats();
         }
+    }
+
+    /// <summary>Why a record read from a file cannot be one, in a few words; null when it can.</summary>
+    public string? Problem()
+    {
+        if (BestLevel < 0 || Defeats < 0) return "a negative count";
+        if (!double.IsFinite(SecondsPlayed) || SecondsPlayed < 0) return "seconds played that are no time";
+        foreach (var (level, record) in Levels)
+        {
+            if (record == null) return $"level {level} has no record";
+            if (level < 0 || record.Attempts < 0 || record.Clears < 0) return $"level {level} has a negative count";
+        }
+        return null;
     }
 
     /// <summary>Taken on the writer's thread, so the game thread hands it a copy.</summary>

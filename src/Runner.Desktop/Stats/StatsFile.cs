@@ -17,7 +17,8 @@ internal sealed class StatsFile : IDisposable
         if (folder == null) return;
         var path = Path.Combine(folder, PlayStats.FileName);
         writer = new BackgroundFileWriter(path, () => saved.ToJson(), log,
-            problem => $"warning: stats not saved to {path} ({problem})", TimeSpan.FromSeconds(1));
+            problem => $"{DebugLog.WarningPrefix} stats not saved to {path} ({problem})",
+            $"{DebugLog.NotePrefix} stats are saved again to {path}", TimeSpan.FromSeconds(1));
     }
 
     /// <summary>The record as it stands, changed on the game thread only.</summary>

@@ -1,3 +1,5 @@
+using Runner.Game.Common;
+
 namespace Runner.Desktop.Stats;
 
 /// <summary>What the screen shows in one frame, as far as the record cares.</summary>
@@ -32,13 +34,13 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
         else if (now.Running && last.Running && now.Level != last.Level)
         {
             var cleared = stats.Of(last.Level);
-            stats.Levels[last.Level] = cleared with { Clears = cleared.Clears + 1 };
+            stats.Levels[last.Level] = cleared with { Clears = Numbers.OneMore(cleared.Clears) };
             Begin(now.Level);
             change = true;
         }
         if (now.Defeated && !last.Defeated)
         {
-            stats.Defeats++;
+            stats.Defeats = Numbers.OneMore(stats.Defeats);
             change = true;
         }
         if (now.Running) stats.SecondsPlayed += seconds;
@@ -50,6 +52,6 @@ public sealed class StatsTracker(PlayStats stats, Action changed)
     private void Begin(int level)
     {
         var r = stats.Of(level);
-        stats.Levels[level] = r with { Attempts = r.Attempts + 1 };
+        stats.Levels[level] = r with { Attempts = Numbers.OneMore(r.Attempts) };
     }
 }

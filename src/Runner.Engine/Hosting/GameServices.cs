@@ -28,7 +28,8 @@ public sealed class GameServices : IDisposable
     public string? DataFolder { get; }
 
     /// <summary>Services that persist in <paramref name="dataFolder"/>; a folder that cannot be made leaves progress unsaved, with one warning.</summary>
-    public static GameServices ForFolder(string dataFolder, int? seed = null, TextWriter? console = null)
+    /// <param name="said">Where the warnings and notes the player must see go as they come (standard error); null keeps them in the logs.</param>
+    public static GameServices ForFolder(string dataFolder, int? seed = null, TextWriter? console = null, TextWriter? said = null)
     {
         string? usable = dataFolder;
         string? problem = null;
@@ -41,11 +42,11 @@ public sealed class GameServices : IDisposable
             problem = e.Message.ReplaceLineEndings(" ");
             usable = null;
         }
-        var log = new DebugLog(console, usable == null ? null : Path.Combine(usable, "debug.log"), keepLines: true);
-        if (problem != null) log.Log($"warning: progress is not saved: data folder {dataFolder} cannot be used ({problem})");
+        var log = new DebugLog(console, usable == null ? null : Path.Combine(usable, "debug.log"), keepLines: true, said);
+        if (problem != null) log.Log($"{DebugLog.WarningPrefix} progress is not saved: data folder {dataFolder} cannot be used ({problem})");
         ISettingsStore settings = usable == null
             ? new MemorySettingsStore()
-            : new JsonSettingsStore(Path.Combine(usable, "settings.json"), log, LevelGateKeys);
+            : new JsonSettingsStore(Path.Combine(usable, "settings.json"), log, LevelGateKeys, check: SettingsKeys.Problem);
         var analytics = new AnalyticsLog(usable == null ? null : Path.Combine(usable, "analytics.jsonl"), log);
         return new GameServices(settings, analytics, log, new SeededRandom(seed), usable);
     }

@@ -22,7 +22,7 @@ public sealed class AnalyticsLog : IAnalyticsLog, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Log($"warning: analytics are not written: {e.Message.ReplaceLineEndings(" ")}");
+            log.Log($"{DebugLog.WarningPrefix} analytics are not written: {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 

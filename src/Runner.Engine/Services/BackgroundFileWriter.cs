@@ -7,7 +7,8 @@ namespace Runner.Engine.Services;
 /// Keeps one file up to date from its own thread, so the thread that changes the values never waits on
 /// the disk. Changes are coalesced: a change is written at most once per interval, a request to write
 /// at once is written as soon as the thread gets to it, and disposing (or a normal process exit)
-/// writes what is left. Each write goes through <see cref="AtomicFile"/>.
+/// writes what is left. Each write goes through <see cref="AtomicFile"/>. A failure is logged once, and so
+/// is the first write that works after it.
 /// </summary>
 public sealed class BackgroundFileWriter : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class BackgroundFileWriter : IDisposable
     private readonly Func<byte[]> snapshot;
     private readonly IDebugLog log;
     private readonly Func<string, string> warning;
+    private readonly string recovered;
     private readonly TimeSpan interval;
     private readonly object gate = new();
     private Thread? thread;
@@ -29,9 +31,11 @@ public sealed class BackgroundFileWriter : IDisposable
     /// <param name="snapshot">The file's new bytes, taken on the writer's thread: it must be safe to call from there.</param>
     /// <param name="log">Where a failed write is reported, once until a write succeeds again.</param>
     /// <param name="warning">The warning line for a failure, given the failure's one-line message.</param>
+    /// <param name="recovered">The line for the first write that works after a failure.</param>
     /// <param name="interval">The shortest time between two writes of ordinary changes.</param>
-    public BackgroundFileWriter(string path, Func<byte[]> snapshot, IDebugLog log, Func<string, string> warning, TimeSpan interval)
+    public BackgroundFileWriter(string path, Func<byte[]> snapshot, IDebugLog log, Func<string, string> warning, string recovered, TimeSpan interval)
     {
+        this.recovered = recovered;
         this.path = path;
         this.snapshot = snapshot;
         this.log = log;
@@ -120,6 +124,7 @@ public sealed class BackgroundFileWriter : IDisposable
         try
         {
             AtomicFile.Write(path, snapshot());
+            if (failing) log.Log(recovered);
             failing = false;
             Interlocked.Increment(ref writes);
         }

@@ -2,10 +2,17 @@ using Runner.Game.Platform;
 
 namespace Runner.Engine.Services;
 
-/// <summary>Debug lines to standard error and, when a data folder is given, to debug.log there.</summary>
+/// <summary>
+/// Debug lines to standard error and, when a data folder is given, to debug.log there. Lines the player
+/// must see (a warning, and the note that what it warned of is over) can go to a stream of their own.
+/// </summary>
 public sealed class DebugLog : IDebugLog, IDisposable
 {
+    public const string WarningPrefix = "warning:";
+    public const string NotePrefix = "note:";
+
     private readonly TextWriter? console;
+    private readonly TextWriter? said;
     private StreamWriter? file;
     private readonly List<string>? kept;
     private readonly Lock gate = new();
@@ -13,9 +20,11 @@ public sealed class DebugLog : IDebugLog, IDisposable
     /// <param name="console">Where lines are echoed; null keeps them silent.</param>
     /// <param name="filePath">The log file; null writes none.</param>
     /// <param name="keepLines">Keep every line in <see cref="Lines"/>, for tools and tests.</param>
-    public DebugLog(TextWriter? console, string? filePath = null, bool keepLines = false)
+    /// <param name="said">Where the warnings and notes go as they come, besides the rest; null says them nowhere else.</param>
+    public DebugLog(TextWriter? console, string? filePath = null, bool keepLines = false, TextWriter? said = null)
     {
         this.console = console;
+        this.said = said;
         if (keepLines) kept = [];
         if (filePath == null) return;
         try
@@ -24,7 +33,7 @@ public sealed class DebugLog : IDebugLog, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            console?.WriteLine($"warning: no debug log file: {e.Message.ReplaceLineEndings(" ")}");
+            Log($"{WarningPrefix} no debug log file: {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 
@@ -47,7 +56,8 @@ public sealed class DebugLog : IDebugLog, IDisposable
         lock (gate)
         {
             kept?.Add(line);
-            console?.WriteLine(line);
+            Echo(console, line);
+            if (line.StartsWith(WarningPrefix, StringComparison.Ordinal) || line.StartsWith(NotePrefix, StringComparison.Ordinal)) Echo(said, line);
             try
             {
                 file?.WriteLine(line);
@@ -56,6 +66,18 @@ public sealed class DebugLog : IDebugLog, IDisposable
             {
                 file = null;
             }
+        }
+    }
+
+    // A stream that cannot be written (a closed terminal, a full disk) loses the line, never the game.
+    private static void Echo(TextWriter? to, string line)
+    {
+        try
+        {
+            to?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
         }
     }
 

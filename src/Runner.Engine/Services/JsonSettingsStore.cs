@@ -13,20 +13,28 @@ public sealed class JsonSettingsStore : ISettingsStore, IDisposable
     /// <summary>The shortest time between two writes of ordinary changes (coins).</summary>
     public static readonly TimeSpan WriteInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>Far above any settings the game writes; a larger file is no settings file.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private readonly Dictionary<string, int> values = [];
     private readonly Lock gate = new();
     private readonly IReadOnlySet<string> writtenAtOnce;
     private readonly BackgroundFileWriter writer;
     private readonly IDebugLog log;
+    private readonly Func<string, int, string?> check;
     private bool written;
 
     /// <param name="writtenAtOnce">Keys whose every change is written without waiting for the interval.</param>
     /// <param name="writeInterval">The shortest time between two writes of ordinary changes; <see cref="WriteInterval"/> by default.</param>
-    public JsonSettingsStore(string path, IDebugLog log, IReadOnlySet<string>? writtenAtOnce = null, TimeSpan? writeInterval = null)
+    /// <param name="check">Why a stored value cannot be its key's, or null when it can: a file that holds one is a bad file.</param>
+    public JsonSettingsStore(string path, IDebugLog log, IReadOnlySet<string>? writtenAtOnce = null, TimeSpan? writeInterval = null,
+        Func<string, int, string?>? check = null)
     {
         this.log = log;
+        this.check = check ?? ((_, _) => null);
         this.writtenAtOnce = writtenAtOnce ?? new HashSet<string>();
-        writer = new BackgroundFileWriter(path, Snapshot, log, problem => $"warning: progress is not saved: {problem}", writeInterval ?? WriteInterval);
+        writer = new BackgroundFileWriter(path, Snapshot, log, problem => $"{DebugLog.WarningPrefix} progress is not saved: {problem}",
+            $"{DebugLog.NotePrefix} progress is saved again to {path}", writeInterval ?? WriteInterval);
         Load();
     }
 
@@ -72,10 +80,14 @@ public sealed class JsonSettingsStore : ISettingsStore, IDisposable
     private void Load()
     {
         string path = FilePath;
-        if (!File.Exists(path)) return;
+        if (PathKinds.Of(path, followLinks: false) == PathKind.Missing) return;
         try
         {
-            foreach (var (key, value) in Parse(File.ReadAllBytes(path))) values[key] = value;
+            foreach (var (key, value) in Parse(BoundedFile.Read(path, MaxBytes)))
+            {
+                if (check(key, value) is { } problem) throw new JsonException(problem);
+                values[key] = value;
+            }
             written = true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -85,11 +97,11 @@ public sealed class JsonSettingsStore : ISettingsStore, IDisposable
             try
             {
                 File.Move(path, kept, overwrite: true);
-                log.Log($"warning: settings file {path} does not read ({OneLine(e.Message)}); using defaults, kept it as {kept}");
+                log.Log($"{DebugLog.WarningPrefix} settings file {path} does not read ({OneLine(e.Message)}); using defaults, kept it as {kept}");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                log.Log($"warning: settings file {path} does not read ({OneLine(e.Message)}); using defaults");
+                log.Log($"{DebugLog.WarningPrefix} settings file {path} does not read ({OneLine(e.Message)}); using defaults");
             }
         }
     }
@@ -100,7 +112,7 @@ public sealed class JsonSettingsStore : ISettingsStore, IDisposable
     /// </summary>
     private static Dictionary<string, int> Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        using var document = JsonDocument.Parse(bytes.AsMemory(bytes.Length - BoundedFile.WithoutByteOrderMark(bytes).Length));
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object");
         var parsed = new Dictionary<string, int>();

@@ -72,7 +72,7 @@ public sealed record Assists(bool Buffer = false, bool Guard = false, bool Grace
                 speed = percent;
                 continue;
             }
-            error = $"unknown assist '{raw}': use {string.Join(", ", Names)} or a speed such as 80%";
+            error = $"unknown assist {Excerpt.Of(raw)}: use {string.Join(", ", Names)} or a speed such as 80%";
             return false;
         }
         if (!Speeds.Contains(speed))

@@ -28,4 +28,7 @@ public static class Numbers
         value == 0 ? "0" : value.ToString("G7", CultureInfo.InvariantCulture);
 
     public static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A counter one up, held at the largest int instead of wrapping round to a negative count.</summary>
+    public static int OneMore(int count) => count == int.MaxValue ? count : count + 1;
 }

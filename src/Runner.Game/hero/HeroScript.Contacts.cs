@@ -204,7 +204,7 @@ public sealed partial class HeroScript
     {
         PlaySound(2);
         if (IsPractice) return;
-        collectedCoins++;
+        collectedCoins = Numbers.OneMore(collectedCoins);
         coinsText.GetComponent<TextLabel>()!.Text = Numbers.Write(collectedCoins);
         Scene.Settings.SetInt(SettingsKeys.CollectedCoins, collectedCoins);
     }

@@ -13,15 +13,16 @@ internal static class LayoutSearch
     /// <summary>The first seed from <paramref name="from"/> on that makes the layout, or null within <paramref name="tries"/>.</summary>
     public static int? FirstSeed(LayoutRecipe recipe, CatalogueLayout layout, int from, int tries)
     {
-        int found = int.MaxValue;
-        Parallel.For(from, from + tries, (seed, state) =>
+        // Counted in long, so that the last seed, int.MaxValue, can be tried and found.
+        long found = long.MaxValue;
+        Parallel.For(from, (long)from + tries, (seed, state) =>
         {
             if (seed > Volatile.Read(ref found)) { state.Stop(); return; }
-            if (LayoutProblemsFor(recipe with { Seed = seed }, layout).Count > 0) return;
-            int current;
+            if (LayoutProblemsFor(recipe with { Seed = (int)seed }, layout).Count > 0) return;
+            long current;
             while (seed < (current = Volatile.Read(ref found)) && Interlocked.CompareExchange(ref found, seed, current) != current) { }
         });
-        return found == int.MaxValue ? null : found;
+        return found == long.MaxValue ? null : (int)found;
     }
 
     public static List<string> LayoutProblemsFor(LayoutRecipe recipe, CatalogueLayout layout)

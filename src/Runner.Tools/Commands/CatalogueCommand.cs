@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text;
 using Runner.Engine.Services;
+using Runner.Game.Authoring;
 using Runner.Game.Level;
 using Runner.Tools.Catalogue;
 using Runner.Tools.Levels;
@@ -33,10 +34,11 @@ internal static class CatalogueCommand
         {
             var dir = result.GetValue(outDir)!;
             OutputFolder.Ready(dir.FullName, "--out");
+            for (int level = 0; level <= LevelCatalogue.LastLevel; level++) OutputFolder.Replaceable(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), "--out");
             var texts = CatalogueBuilder.Build();
             try
             {
-                foreach (var (level, text) in texts) File.WriteAllText(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), text);
+                foreach (var (level, text) in texts) AtomicFile.Write(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), Encoding.UTF8.GetBytes(text));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -71,7 +73,7 @@ internal static class CatalogueCommand
         command.SetAction(result =>
         {
             string path = result.GetValue(target)!;
-            OutputFolder.Ready(Path.GetDirectoryName(Path.GetFullPath(path))!, "--out");
+            OutputFolder.ReadyFor(path, "--out");
             var narrowest = result.GetValue(windows) is { } file ? Narrowest(file, streams) : null;
             var levels = CatalogueCurve.Measure();
             if (narrowest != null) levels = levels.Select(l => l with { NarrowestGoodMs = narrowest.TryGetValue(l.Level, out float ms) ? ms : null }).ToList();
@@ -113,7 +115,7 @@ internal static class CatalogueCommand
     {
         try
         {
-            return File.ReadAllText(path);
+            return BoundedFile.ReadText(path, InputFile.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,9 +139,16 @@ internal static class CatalogueCommand
             if (number is < 1 or > 25) throw new ToolException($"--layout {number}: layouts are numbered 1 to 25");
             var (first, count) = (result.GetValue(from), result.GetValue(tries));
             if (count is < 1 or > MaxSearchTries) throw new ToolException($"--tries {count}: must be 1 to {MaxSearchTries}");
-            if (first < 0 || (long)first + count > int.MaxValue) throw new ToolException($"--from {first}: seeds run from 0 to {int.MaxValue}, and --from plus --tries must stay within them");
+            if (first < 0 || (long)first + count - 1 > int.MaxValue) throw new ToolException($"--from {first}: seeds run from 0 to {int.MaxValue}, and the seeds --tries counts from --from must stay within them");
             var target = CatalogueLayout.All[number - 1];
             var recipe = CatalogueRecipes.For(number);
+            var defaults = Tuning.Defaults();
+            foreach (var (option, field) in (ReadOnlySpan<(Option<int?>, string)>)[
+                (power, nameof(TileMapReader.baseSuperTileChance)), (turn, nameof(TileMapReader.chanceOfTurn)),
+                (noDouble, nameof(TileMapReader.noDoublePowerUpPercent)), (height, nameof(TileMapReader.baseHeightTilePercent))])
+            {
+                if (result.GetValue(option) is { } value) GenerateCommand.Refuse(option.Name, typeof(TileMapReader).GetField(field)!, value, defaults);
+            }
             recipe = recipe with
             {
                 PowerUpPercent = result.GetValue(power) ?? recipe.PowerUpPercent,

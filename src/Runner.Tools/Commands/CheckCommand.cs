@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Levels;
 using Runner.Tools.Play;
@@ -66,7 +67,7 @@ internal static class CheckCommand
                 continue;
             }
             var reading = check.Reading;
-            streams.Output.WriteLine($"{name}: OK: level {reading.Level}, speed {Game.Common.Numbers.Write(reading.Speed)}, {reading.Records.Count} records");
+            streams.Output.WriteLine($"{name}: OK: level {reading.Level}, speed {Numbers.Write(reading.Speed)}, {reading.Records.Count} records");
             if (playAfter is not { } level) continue;
             var outcome = PlayCheck.Run(file.Text, level);
             streams.Output.WriteLine($"{name}: {outcome.Summary}");

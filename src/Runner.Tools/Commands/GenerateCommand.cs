@@ -135,7 +135,9 @@ internal static class GenerateCommand
         return null;
     }
 
-    private static void Refuse(string name, FieldInfo field, int value, TileMapReader content)
+    /// <summary>A tuning value the generator's field cannot take, as the line of a bad option.</summary>
+    /// <exception cref="ToolException">The value lies outside what the field takes.</exception>
+    internal static void Refuse(string name, FieldInfo field, int value, TileMapReader content)
     {
         if (field.Name.EndsWith("Number", StringComparison.Ordinal) && (value < 1 || value > (int)field.GetValue(content)!))
         {
@@ -148,6 +150,10 @@ internal static class GenerateCommand
         if (field.Name == nameof(TileMapReader.levelLength) && value is < 0 or > MaxLength)
         {
             throw new ToolException($"{name} {value}: must be 0 to {MaxLength}");
+        }
+        if ((field.Name == nameof(TileMapReader.currentLevel) && !SettingsKeys.IsLevel(value)) || (field.Name == nameof(TileMapReader.coinsFrequency) && value < 0))
+        {
+            throw new ToolException($"{name} {value}: must be 0 or more");
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Runner.Engine.Services;
 
 namespace Runner.Tools.Commands;
 
@@ -18,20 +19,20 @@ internal sealed record InputFile(string Name, string? Text, string? NotText)
         byte[] bytes;
         try
         {
-            if (name == StandardInput)
-            {
-                bytes = ReadAtMost(standardInput());
-            }
-            else
-            {
-                if (Directory.Exists(name)) throw new ToolException($"{name}: is a folder, not a level text");
-                using var file = File.OpenRead(name);
-                bytes = ReadAtMost(file);
-            }
+            // One byte past the bound is enough to know the input is too large; an endless stream ends there too.
+            bytes = name == StandardInput ? BoundedFile.ReadAtMost(standardInput(), MaxBytes) : BoundedFile.Read(name, MaxBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new ToolException($"{name}: no such file");
+        }
+        catch (NotAFileException e)
+        {
+            throw new ToolException(e.Kind == PathKind.Folder ? $"{name}: is a folder, not a level text" : $"{name}: is a device, pipe or socket, not a level text");
+        }
+        catch (FileTooLargeException)
+        {
+            return new InputFile(name, null, $"not a level text: larger than {MaxBytes >> 20} MiB");
         }
         catch (UnauthorizedAccessException)
         {
@@ -63,18 +64,5 @@ internal sealed record InputFile(string Name, string? Text, string? NotText)
         {
             return new InputFile(name, null, $"not a level text: a byte that is not UTF-8 at byte {e.Index}");
         }
-    }
-
-    // One byte past the bound is enough to know the input is too large; an endless stream ends here too.
-    private static byte[] ReadAtMost(Stream stream)
-    {
-        var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        int read;
-        while (buffer.Length <= MaxBytes && (read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, MaxBytes + 1 - buffer.Length))) > 0)
-        {
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
     }
 }

@@ -28,7 +28,7 @@ internal static class MapCommand
             if ((name == null) == (shipped == null)) throw new ToolException("map: give either a FILE or --level N");
             if (shipped is < 0 or > LevelCatalogue.LastLevel) throw new ToolException($"--level {shipped}: must be 0 to {LevelCatalogue.LastLevel}");
             string? target = result.GetValue(output);
-            if (target != null) OutputFolder.Ready(Path.GetDirectoryName(Path.GetFullPath(target))!, "--out");
+            if (target != null) OutputFolder.ReadyFor(target, "--out");
             var good = result.GetResult(windows) == null ? null
                 : result.GetValue(windows) is { } sweep ? GoodWindows(sweep, shipped, streams)
                 : SweepFile.Swept(shipped ?? throw new ToolException("--windows without a file sweeps a shipped level: give --level N, or sweep's lines in a file"));

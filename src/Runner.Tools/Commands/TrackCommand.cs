@@ -34,6 +34,7 @@ internal static class TrackCommand
             var (first, last) = (r.GetValue(from), r.GetValue(to));
             if (last < first) throw new ToolException($"--to {last}: must not be below --from {first}");
             if ((long)last - first >= MaxLevels) throw new ToolException($"--to {last}: at most {MaxLevels} levels from --from {first}");
+            if (r.GetValue(dataDir) is { } folder && DataFolder.Refusal(folder) is { } refusal) throw new ToolException(refusal);
             Print(first, last, r.GetValue(dataDir), output);
             return 0;
         });

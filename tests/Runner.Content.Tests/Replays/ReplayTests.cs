@@ -87,7 +87,7 @@ public sealed class ReplayTests : IDisposable
             Refused(bytes[..i]);
         }
         var e = Assert.Throws<ReplayFileException>(() => ReplayFile.Decode(bytes, "r", "0.0.0+other"));
-        Assert.Equal($"replay r was recorded by version {PlayOptions.Version}; this is 0.0.0+other", e.Message);
+        Assert.Equal($"replay r was recorded by version '{PlayOptions.Version}'; this is 0.0.0+other", e.Message);
         Assert.Equal("replay nowhere.replay does not exist", Assert.Throws<ReplayFileException>(() => ReplayFile.Read("nowhere.replay", PlayOptions.Version)).Message);
         Assert.Equal(bytes, File.ReadAllBytes(file));
 

@@ -1,4 +1,7 @@
+using System.Text;
 using Runner.Engine.Services;
+using Runner.Game.Common;
+using Runner.TestKit;
 
 namespace Runner.Engine.Tests.Services;
 
@@ -54,6 +57,67 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
         using var again = new JsonSettingsStore(FilePath, log);
         Assert.Equal(2, again.GetInt("CurrentLevelQMT", 1));
+    }
+
+    [Theory]
+    [InlineData("{\"CurrentLevelQMT\": -5, \"CollectedCoinsQMT\": 3}", "CurrentLevelQMT is -5: a level is 0 or more")]
+    [InlineData("{\"CollectedCoinsQMT\": -2147483648}", "CollectedCoinsQMT is -2147483648: a coin count is 0 or more")]
+    public void AStoredValueTheGameCannotHoldMakesABadFile(string content, string why)
+    {
+        File.WriteAllText(FilePath, content);
+        using var store = new JsonSettingsStore(FilePath, log, check: SettingsKeys.Problem);
+
+        Assert.Equal((1, 0), (store.GetInt("CurrentLevelQMT", 1), store.GetInt("CollectedCoinsQMT", 0)));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+        Assert.Contains(why, Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void AByteOrderMarkAnEditorAddedIsNoPartOfTheFile()
+    {
+        File.WriteAllText(FilePath, "{\"CurrentLevelQMT\": 7}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var store = new JsonSettingsStore(FilePath, log, check: SettingsKeys.Problem);
+        Assert.Equal(7, store.GetInt("CurrentLevelQMT", 1));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a file past the bound")]
+    public void WhatIsNoSettingsFileIsSetAsideAtOnce(string what)
+    {
+        if (what == "a pipe") SpecialFiles.Pipe(folder, "settings.json");
+        else File.WriteAllText(FilePath, "{" + new string(' ', JsonSettingsStore.MaxBytes) + "}");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var store = new JsonSettingsStore(FilePath, log);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the file was waited on");
+        Assert.Equal(1, store.GetInt("CurrentLevelQMT", 1));
+        Assert.StartsWith("warning: settings file", Assert.Single(log.Lines));
+        Assert.NotEqual(PathKind.Missing, PathKinds.Of(FilePath + ".corrupt", followLinks: false));
+    }
+
+    [Fact]
+    public void SavingThatWorksAgainAfterAFailureIsNotedOnce()
+    {
+        // A plain file where the folder should be fails every write, even as root; a folder in its place lets them work.
+        string blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "");
+        var store = new JsonSettingsStore(Path.Combine(blocked, "settings.json"), log, writeInterval: TimeSpan.Zero);
+        store.SetInt("CollectedCoinsQMT", 1);
+        store.Flush();
+        Assert.True(SpinWait.SpinUntil(() => log.Lines.Count == 1, TimeSpan.FromSeconds(30)));
+        File.Delete(blocked);
+        Directory.CreateDirectory(blocked);
+        store.SetInt("CollectedCoinsQMT", 2);
+        store.Flush();
+        Assert.True(SpinWait.SpinUntil(() => log.Lines.Count == 2, TimeSpan.FromSeconds(30)));
+        store.SetInt("CollectedCoinsQMT", 3);
+        store.Dispose();
+
+        Assert.Collection(log.Lines,
+            l => Assert.StartsWith("warning: progress is not saved: ", l),
+            l => Assert.StartsWith("note: progress is saved again to ", l));
     }
 
     [Fact]

@@ -182,6 +182,18 @@ public class HeroContactTests
         Assert.Equal(1, f.TapSounds);
     }
 
+    [Fact]
+    public void TheCoinCountHoldsAtItsLargestInsteadOfTurningNegative()
+    {
+        var f = new HeroFixture().Running();
+        f.Hero.collectedCoins = int.MaxValue;
+        var coin = new SceneObject("Coin", Tags.Coin);
+        var volume = coin.AddComponent(new Volume { isTrigger = true });
+        f.Host.Scene.Add(coin);
+        f.Hero.OnOverlapBegin(volume);
+        Assert.Equal(int.MaxValue, f.Host.Services.Settings.GetInt("CollectedCoinsQMT", 0));
+    }
+
     [Theory]
     [InlineData("Hero", false)]
     [InlineData("Coin", false)]

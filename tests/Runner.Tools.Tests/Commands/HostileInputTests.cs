@@ -1,5 +1,7 @@
 using System.Text;
+using Runner.Engine.Services;
 using Runner.Game.Level;
+using Runner.TestKit;
 using Runner.Tools.Commands;
 using Runner.Tools.Levels;
 
@@ -27,6 +29,7 @@ public class HostileInputTests
         string manyRecords = FileOf("many.txt", Encoding.ASCII.GetBytes("Level2;0.5;1;4;" + string.Concat(Enumerable.Repeat("New Tile100,0;", 10_001))));
         string overridden = FileOf("bidi.txt", Encoding.UTF8.GetBytes("Level1;0.6;1;4;New Tile50,0;New Tile\u202eabc,0;"));
         string longHeader = FileOf("header.txt", Encoding.ASCII.GetBytes("Level" + new string('x', 1000) + ";0.5;1;4;New Tile50,0;"));
+        string pipe = Pipe;
         return new()
         {
             { "a folder", ["check", dir], [], 2, $"runner-tools: {dir}: is a folder, not a level text" },
@@ -42,6 +45,15 @@ public class HostileInputTests
             { "endless tries", ["generate", "--playable", "--tries", "2147483647"], [], 2, "runner-tools: --tries 2147483647: must be 1 to 1000" },
             { "an output folder that cannot be", ["catalogue", "build", "--out", "/proc/nope"], [], 2, "runner-tools: --out /proc/nope: cannot write there:" },
             { "--after beyond the catalogue", ["check", "--play", "--after", "88", "-"], [], 2, "runner-tools: --after 88: must be 0 to 87" },
+            { "a pipe nobody writes to", ["check", pipe], [], 2, $"runner-tools: {pipe}: is a device, pipe or socket, not a level text" },
+            { "an endless device", ["check", SpecialFiles.Endless], [], 2, $"runner-tools: {SpecialFiles.Endless}: is a device, pipe or socket, not a level text" },
+            { "windows from a pipe", ["map", "--level", "3", "--windows", pipe], [], 2, $"runner-tools: {pipe}: is a device, pipe or socket, not a level text" },
+            { "a power-up share past 100", ["catalogue", "search", "--layout", "3", "--power-up-percent", "1000"], [], 2, "runner-tools: --power-up-percent 1000: must be 0 to 100" },
+            { "the last seed", ["catalogue", "search", "--layout", "3", "--from", "2147483647", "--tries", "1"], [], 1, "layout 3: no seed found" },
+            { "a coin on every -1st object", ["generate", "--coins", "-1"], [], 2, "runner-tools: --coins -1: must be 0 or more" },
+            { "a level below 0", ["generate", "--level", "-1"], [], 2, "runner-tools: --level -1: must be 0 or more" },
+            { "a count that is no number", ["generate", "--tries", "x"], [], 2, "runner-tools: --tries 'x': not a whole number" },
+            { "a level that is no number", ["map", "--level", "1e3"], [], 2, "runner-tools: --level '1e3': not a whole number" },
         };
     }
 
@@ -71,6 +83,56 @@ public class HostileInputTests
         Assert.EndsWith("runner-tools: cannot write the output: No space left on device" + Environment.NewLine, error.ToString());
     }
 
+    /// <summary>Writing a file through --out onto something that is not one would put a regular file in its place.</summary>
+    [Theory]
+    [InlineData("a device")]
+    [InlineData("a pipe")]
+    [InlineData("a link")]
+    [InlineData("a folder")]
+    public void OutRefusesWhatIsNotARegularFileAndLeavesItAsItWas(string what)
+    {
+        string kept = FileOf("kept.svg", "kept"u8.ToArray());
+        string target = what switch
+        {
+            "a device" => "/dev/null",
+            "a pipe" => Pipe,
+            "a link" => File.CreateSymbolicLink(Path.Combine(dir, $"link-{Guid.NewGuid():N}.svg"), kept).FullName,
+            _ => Directory.CreateTempSubdirectory().FullName,
+        };
+        var kind = PathKinds.Of(target, followLinks: false);
+        var (output, error) = (new StringWriter(), new StringWriter());
+
+        int exit = ToolsCommand.Run(["map", "--level", "3", "--out", target], output, error);
+
+        Assert.Equal(2, exit);
+        Assert.Equal("", output.ToString());
+        Assert.StartsWith($"runner-tools: --out {target}: is a", error.ToString());
+        Assert.EndsWith("not a regular file; nothing was written" + Environment.NewLine, error.ToString());
+        Assert.Equal(kind, PathKinds.Of(target, followLinks: false));
+        Assert.Equal("kept", File.ReadAllText(kept));
+    }
+
+    [Fact]
+    public void AnEndlessStandardInputIsReadUpToTheBoundOnly()
+    {
+        var output = new StringWriter();
+        long before = GC.GetTotalAllocatedBytes();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        int exit = ToolsCommand.Run(["check", "-"], output, TextWriter.Null, () => File.OpenRead(SpecialFiles.Endless));
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the stream was read on");
+        Assert.InRange(GC.GetTotalAllocatedBytes() - before, 0, 64L << 20);
+        Assert.Equal((1, "-: not a level text: control byte 0x00 at byte 0" + Environment.NewLine), (exit, output.ToString()));
+    }
+
+    [Fact]
+    public void StandardErrorThatCannotBeWrittenLeavesTheExitCodeToTell()
+    {
+        Assert.Equal(2, ToolsCommand.Run(["check", Path.Combine(dir, "none.txt")], TextWriter.Null, new FullDisk()));
+        Assert.Equal(1, ToolsCommand.Run(["generate", "--seed", "7", "--length", "5"], new FullDisk(), new FullDisk()));
+    }
+
     [Fact]
     public void StandardInputIsReadForADash()
     {
@@ -81,6 +143,8 @@ public class HostileInputTests
 
         Assert.Equal((0, "-: OK: level 2, speed 0.5, 39 records" + Environment.NewLine), (exit, output.ToString()));
     }
+
+    private static string Pipe => SpecialFiles.Pipe(dir, $"pipe-{Guid.NewGuid():N}");
 
     private sealed class FullDisk : TextWriter
     {
