@@ -74,11 +74,17 @@ internal static class CommandLine
     public static readonly Option<double> TapOffset = Ruled(OptionRules.TapOffset, "Seconds the autopilot taps early (negative) or late (positive).", 0.0);
     public static readonly Option<double> DoubleTap = Ruled(OptionRules.DoubleTap, "Seconds after each of its taps that the autopilot taps again.", 0.0);
 
+    public static readonly Option<string?> Edit = new("--edit")
+    {
+        Description = "Open the level editor at once, on a level text file if one is given; a level left unsaved by a crash is offered first.",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
         Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay, RenderScale, Msaa,
-        Assist, Speed, Practice, TapOffset, DoubleTap,
+        Assist, Speed, Practice, TapOffset, DoubleTap, Edit,
     };
 
     /// <summary>The assists asked for on the command line; null when neither option was given, so the saved ones hold.</summary>
@@ -114,11 +120,14 @@ internal static class CommandLine
         result.GetValue(Replay),
         result.GetValue(Bench),
         result.GetValue(RenderScale),
-        result.GetValue(Msaa) is { } msaa ? msaa == "4x" : null);
+        result.GetValue(Msaa) is { } msaa ? msaa == "4x" : null,
+        result.GetResult(Edit) == null ? null : result.GetValue(Edit) ?? "");
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>
-        result.GetValue(Frames) != null ? null
+        result.GetResult(Edit) != null && (result.GetValue(Headless) || result.GetValue(Replay) != null || result.GetValue(Autoplay))
+            ? "--edit opens the level editor in the window: it goes with neither --headless, --replay nor --autoplay"
+        : result.GetValue(Frames) != null ? null
         : result.GetValue(Screenshot) != null ? "--screenshot needs --frames N"
         : result.GetValue(Bench) ? "--bench needs --frames N"
         : null;

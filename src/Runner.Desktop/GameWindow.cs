@@ -21,7 +21,7 @@ namespace Runner.Desktop;
 /// game frames of a fixed length (as many per drawn frame as real time asks) so that the run it records
 /// plays back alike without a window. With a replay it plays that back instead, and ends with the verdict line.
 /// </summary>
-internal sealed class GameWindow : IDisposable, IMenuHost
+internal sealed partial class GameWindow : IDisposable, IMenuHost
 {
     public const string NoSoundText = "NO SOUND DEVICE: THE GAME PLAYS SILENT";
 
@@ -131,6 +131,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         target = new WorldTarget();
         presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, preview, options, settings, target, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
+        if (options.Edit != null) OpenEditor(options.Edit);
     }
 
     public int SavedLevel => session.Services.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
@@ -256,6 +257,12 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             menuPresses.Clear();
             DeviceInput.Menu(presses, prefs, menuPresses);
             touches.Clear();
+            if (editor != null)
+            {
+                if (!EditorFrame(last)) return 1;
+                if (last) break;
+                continue;
+            }
             if (presenter.Watch != null) WatchFrame();
             else if (!playback) ReadPlayer(layout, prefs);
             bool standing = player.Paused || presenter.Watch != null;
@@ -341,6 +348,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
 
     public void Dispose()
     {
+        editor?.Dispose();
         presenter.Watch?.Dispose();
         preview.Dispose();
         stats.Dispose();

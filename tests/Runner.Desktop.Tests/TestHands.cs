@@ -68,4 +68,5 @@ internal sealed class Host : IMenuHost
     public void QuitToTitle() => QuitsToTitle++;
 
     public void Quit() => Quitted = true;
+    public void Edit() => throw new NotImplementedException();
 }

@@ -32,5 +32,8 @@ internal interface IMenuHost
     /// <summary>Leaves the run: the game scene starts afresh behind the title.</summary>
     void QuitToTitle();
 
+    /// <summary>Opens the level editor over the title.</summary>
+    void Edit();
+
     void Quit();
 }

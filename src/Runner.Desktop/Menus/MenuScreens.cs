@@ -16,6 +16,7 @@ internal sealed class MenuScreens
     public const string ResumeText = "RESUME";
     public const string BackText = "BACK";
     public const string QuitText = "QUIT";
+    public const string EditorText = "EDITOR";
 
     private const int VolumeStep = 10;
 
@@ -58,6 +59,7 @@ internal sealed class MenuScreens
         Title = new Menu("TAP RALLY", [
             MenuItem.Button(() => host.SavedLevel > 1 ? $"CONTINUE AT LEVEL {host.SavedLevel}" : PlayText, Play),
             MenuItem.Button("LEVEL SELECT", OpenLevelSelect),
+            MenuItem.Button(EditorText, Edit),
             MenuItem.Button("SETTINGS", () => Open(Settings)),
             MenuItem.Button("STATS", () => Open(StatsPage)),
             MenuItem.Button(QuitText, host.Quit),
@@ -144,6 +146,12 @@ internal sealed class MenuScreens
     }
 
     private void Resume() => Close();
+
+    private void Edit()
+    {
+        Close();
+        host.Edit();
+    }
 
     private void QuitToTitle()
     {
