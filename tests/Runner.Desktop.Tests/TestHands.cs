@@ -68,5 +68,8 @@ internal sealed class Host : IMenuHost
     public void QuitToTitle() => QuitsToTitle++;
 
     public void Quit() => Quitted = true;
-    public void Edit() => throw new NotImplementedException();
+
+    public int Edits { get; private set; }
+
+    public void Edit() => Edits++;
 }

@@ -39,6 +39,17 @@ internal static class WindowRun
     /// </summary>
     public static void TapKey(int pid, string key) => Xdotool("key", "--delay", "0", "--window", WindowOf(pid), key);
 
+    /// <summary>Keys one after the other in the window of process <paramref name="pid"/>, a moment apart, as a quick hand types them.</summary>
+    public static void TapKeys(int pid, params string[] keys)
+    {
+        string window = WindowOf(pid);
+        foreach (string key in keys)
+        {
+            Xdotool("key", "--delay", "0", "--window", window, key);
+            Thread.Sleep(60);
+        }
+    }
+
     /// <summary>
     /// Points at (<paramref name="x"/>, <paramref name="y"/>) in the window of process <paramref name="pid"/>,
     /// then presses and releases the left button with no time between.

@@ -25,7 +25,7 @@ public sealed class WindowTests : IDisposable
     {
         var screen = Shoot(font == null ? "title.png" : "title-fallback-font.png", whileOpen: null, font, "--level", "1", "--frames", "20");
         LooksLikeTheGame(screen);
-        var play = Layout.Menu(5, 0, aside: true).Row(0);
+        var play = Layout.Menu(6, 0, aside: true).Row(0);
         Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "no PLAY row");
         Assert.True(screen.Share(Screen.White, play.X, play.Y, play.Width, play.Height) > 0.01, "no text on the PLAY row");
         Assert.True(screen.Share(Screen.Focus, play.X - 4, play.Y - 4, play.Width + 8, 3) > 0.5, "the focused row is not ringed");
@@ -39,12 +39,12 @@ public sealed class WindowTests : IDisposable
     {
         WindowRun.NeedDisplay();
         WindowRun.NeedXdotool();
-        var play = Layout.Menu(5, 0, aside: true).Row(0);
+        var play = Layout.Menu(6, 0, aside: true).Row(0);
         Action<int> send = press == "click"
             ? pid => WindowRun.Click(pid, (int)(play.X + play.Width / 2), (int)(play.Y + play.Height / 2))
             : pid => WindowRun.TapKey(pid, press);
         var screen = Shoot($"tapped-{press}.png", send, null, "--level", "2", "--frames", "240");
-        var quit = Layout.Menu(5, 0, aside: true).Row(4);
+        var quit = Layout.Menu(6, 0, aside: true).Row(5);
         Assert.True(screen.Share(Screen.ButtonBlue, quit.X, quit.Y, quit.Width, quit.Height) < 0.1, "the title still shows");
     }
 

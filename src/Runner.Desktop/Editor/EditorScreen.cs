@@ -47,7 +47,11 @@ internal sealed partial class EditorScreen : IDisposable
         savedVersion = model.Version;
         if (host.DataFolderPath is { } folder)
         {
-            if (EditorRecovery.Find(folder) is { } left) prompt = EditorPrompt.Recover(left);
+            if (EditorRecovery.Find(folder) is { } left)
+            {
+                prompt = EditorPrompt.Recover(left);
+                host.Log.Log($"editor: a level left unsaved in {EditorRecovery.FileName} is offered back");
+            }
             recovery = new EditorRecovery(folder, host.Log);
         }
         notices.Add(opened != null ? $"EDITING {name.ToUpperInvariant()}" : "A NEW LEVEL: LAY ITS GATE FIRST (8, THEN ENTER)");
