@@ -26,19 +26,43 @@ public sealed class LiveChecks(Func<string, IReadOnlyList<Finding>> check, Func<
     private float quiet;
     private long playedFor = -1;
 
-    public Checked<IReadOnlyList<Finding>>? Findings { get; private set; }
+    private Checked<IReadOnlyList<Finding>>? findings;
+    private Checked<PlayVerdict>? verdict;
+    private long version = -1;
 
-    public Checked<PlayVerdict>? Verdict { get; private set; }
+    /// <summary>What check said last, of the version it was for.</summary>
+    public Checked<IReadOnlyList<Finding>>? Findings
+    {
+        get
+        {
+            lock (gate) return findings;
+        }
+    }
+
+    /// <summary>How the last play went, for the version it played.</summary>
+    public Checked<PlayVerdict>? Verdict
+    {
+        get
+        {
+            lock (gate) return verdict;
+        }
+    }
 
     /// <summary>The newest version of the level handed in.</summary>
-    public long Version { get; private set; } = -1;
+    public long Version
+    {
+        get
+        {
+            lock (gate) return version;
+        }
+    }
 
     /// <summary>A play of the newest version is under way or waits for the pause.</summary>
     public bool PlayDue
     {
         get
         {
-            lock (gate) return playedFor != Version;
+            lock (gate) return playedFor != version;
         }
     }
 
@@ -47,7 +71,7 @@ public sealed class LiveChecks(Func<string, IReadOnlyList<Finding>> check, Func<
     {
         lock (gate)
         {
-            Version = version;
+            this.version = version;
             newest = text;
             wanted = (version, text);
             quiet = 0;
@@ -64,9 +88,9 @@ public sealed class LiveChecks(Func<string, IReadOnlyList<Finding>> check, Func<
         lock (gate)
         {
             quiet += seconds;
-            if (playing || quiet < pause || playedFor == Version || Version < 0) return;
-            due = (Version, newest);
-            playedFor = Version;
+            if (playing || quiet < pause || playedFor == version || version < 0) return;
+            due = (version, newest);
+            playedFor = version;
             playing = true;
         }
         Task.Run(() => PlayOnce(due));
@@ -88,16 +112,16 @@ public sealed class LiveChecks(Func<string, IReadOnlyList<Finding>> check, Func<
                 wanted = null;
             }
             var found = check(next.Text);
-            lock (gate) Findings = new(next.Version, found);
+            lock (gate) findings = new(next.Version, found);
         }
     }
 
     private void PlayOnce((long Version, string Text) level)
     {
-        var verdict = play(level.Text);
+        var played = play(level.Text);
         lock (gate)
         {
-            Verdict = new(level.Version, verdict);
+            verdict = new(level.Version, played);
             playing = false;
         }
     }

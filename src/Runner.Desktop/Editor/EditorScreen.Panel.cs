@@ -31,7 +31,7 @@ internal sealed partial class EditorScreen
             new("HEADER", Heading: true),
             new("LEVEL NUMBER", Numbers.Write(h.Level), Row: LevelRow),
             new("SPEED FACTOR", h.Speed.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), Row: SpeedRow),
-            new("A COIN ON EVERY", Invariant($"{h.CoinsFrequency}{Ordinal(h.CoinsFrequency)} OBJECT"), Row: CoinsRow),
+            new("A COIN ON EVERY", h.CoinsFrequency <= 1 ? "OBJECT" : Invariant($"{h.CoinsFrequency}{Ordinal(h.CoinsFrequency)} OBJECT"), Row: CoinsRow),
         };
         RecordLines(lines);
         lines.Add(new PanelLine("FILL FROM HERE", EditorKeys.For(EditorAction.Fill).KeyName, Heading: true));

@@ -17,8 +17,8 @@ namespace Runner.Desktop.Editor;
 /// </summary>
 internal sealed class PaletteStrip : IDisposable
 {
-    private const int PictureWidth = 176;
-    private const int PictureHeight = 112;
+    private const int PictureWidth = 200;
+    private const int PictureHeight = 100;
 
     /// <summary>The templates stand this far apart, beyond the fog, so that each picture shows one.</summary>
     private const float Apart = 400;
