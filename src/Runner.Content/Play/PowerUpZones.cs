@@ -7,14 +7,16 @@ namespace Runner.Content.Play;
 
 /// <summary>
 /// The track's power-up zones with a world-space box around each, so that the autopilot's search
-/// for the zone the car stands in costs a few comparisons per zone. A box is worked out again only
-/// when the zones come or go or a zone's transform changes.
+/// for the zone the car stands in costs a few comparisons per zone. The scene is asked for the zones
+/// only when its tagged objects change, and a box is worked out again only when its zone moves.
 /// </summary>
 internal sealed class PowerUpZones
 {
     private readonly List<SceneObject> tagged = [];
     private readonly List<SceneObject> known = [];
     private readonly List<Zone> zones = [];
+    private Scene? scene;
+    private long tagsVersion;
 
     /// <summary>The zones as they were last refreshed, read in place: the autopilot walks them every frame.</summary>
     public ReadOnlySpan<Zone> All => CollectionsMarshal.AsSpan(zones);
@@ -22,6 +24,16 @@ internal sealed class PowerUpZones
     /// <summary>Reads the scene's zones; the cached boxes stay while the same zones stand.</summary>
     public void Refresh(Scene scene, float heightAllowance)
     {
+        if (!ReferenceEquals(scene, this.scene) || scene.TagsVersion != tagsVersion) Find(scene);
+        foreach (ref var zone in CollectionsMarshal.AsSpan(zones))
+        {
+            if (zone.Version != zone.Object.TransformVersion) zone = zone.Measured(heightAllowance);
+        }
+    }
+
+    private void Find(Scene scene)
+    {
+        (this.scene, tagsVersion) = (scene, scene.TagsVersion);
         scene.FindAllWithTag(Tags.PowerUpCol, tagged);
         if (!SameAsKnown())
         {
@@ -34,11 +46,6 @@ internal sealed class PowerUpZones
                 var volume = obj.GetComponent<Volume>();
                 if (marker != null && volume != null) zones.Add(new Zone(obj, volume, marker));
             }
-        }
-
-        foreach (ref var zone in CollectionsMarshal.AsSpan(zones))
-        {
-            if (zone.Version != zone.Object.TransformVersion) zone = zone.Measured(heightAllowance);
         }
 
         tagged.Clear();

@@ -108,7 +108,7 @@ public static class PlayOptions
         {
             foreach (string required in (string[])[Seed, StartLevel, StartCoins])
             {
-                if (replay.Option(required) == null) return $"it has no {required} to start from";
+                if (replay.Option(required) == null) return $"no {required} to start from";
             }
             int level = 0;
             if ((Read(replay, Seed, OptionRules.Seed, out _) ?? Read(replay, StartLevel, OptionRules.Level, out level)

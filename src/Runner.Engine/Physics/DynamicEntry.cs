@@ -118,8 +118,7 @@ internal sealed class DynamicEntry(JitterWorld space, SceneObject obj, PhysicsBo
         var rotation = body.Rotation;
         if (position == writtenPosition && JitterBody.IsSameRotation(rotation, writtenRotation) && Object.TransformVersion == version) return;
         if (!ShapeFrames.IsFinite(position) || !ShapeFrames.IsFinite(rotation)) return;
-        Object.Position = Vec3.From(position);
-        Object.Rotation = rotation;
+        Object.SetPose(Vec3.From(position), rotation);
         Remember();
     }
 

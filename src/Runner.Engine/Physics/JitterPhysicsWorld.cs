@@ -18,7 +18,6 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<DynamicEntry> dynamics = [];
     private readonly List<BodyEntry> touched = [];
     // Looked up for every object moved, a bird's feathers and the car's wheels among them: by reference, without virtual calls.
-    private readonly Dictionary<SceneObject, BodyEntry> byObject = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, DynamicEntry> sourceOf = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Which layers meet; change it before the first step.</summary>
@@ -33,7 +32,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
     public void Remove(SceneObject obj)
     {
-        if (byObject.Remove(obj, out var entry))
+        if (obj.PhysicsEntry is BodyEntry entry)
         {
             entry.Teardown(forget: true);
             RemoveEntry(entry);
@@ -53,7 +52,8 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
     public void Moved(SceneObject obj)
     {
-        if (byObject.TryGetValue(obj, out var entry)) Touch(entry);
+        // Every move of every object comes here (a bird's wings, the camera): most have no body.
+        if (obj.PhysicsEntry is BodyEntry entry) Touch(entry);
     }
 
     public void HierarchyChanged(SceneObject obj)
@@ -118,6 +118,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         foreach (var entry in entries)
         {
             entry.Teardown(forget: true);
+            entry.Object.PhysicsEntry = null;
         }
 
         foreach (var entry in dynamics)
@@ -128,7 +129,6 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         entries.Clear();
         dynamics.Clear();
         touched.Clear();
-        byObject.Clear();
         sourceOf.Clear();
         queued.Clear();
         queuedSet.Clear();
@@ -165,7 +165,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (obj.IsRemoved) return;
         var component = obj.GetComponent<PhysicsBody>();
-        byObject.TryGetValue(obj, out var existing);
+        var existing = obj.PhysicsEntry as BodyEntry;
         if (component != null)
         {
             if (existing is StaticEntry)
@@ -218,7 +218,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     {
         entry.Index = entries.Count;
         entries.Add(entry);
-        byObject[entry.Object] = entry;
+        entry.Object.PhysicsEntry = entry;
         Touch(entry);
     }
 
@@ -233,7 +233,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
     private void RemoveEntry(BodyEntry entry)
     {
-        byObject.Remove(entry.Object);
+        entry.Object.PhysicsEntry = null;
         var last = entries[^1];
         entries[entry.Index] = last;
         last.Index = entry.Index;

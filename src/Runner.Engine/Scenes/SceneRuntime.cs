@@ -22,6 +22,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
 
     private readonly List<SceneObject> objects = [];
     private readonly Dictionary<string, List<SceneObject>> byTag = [];
+    private long tagsVersion;
     private readonly HookLists hooks = new();
     private readonly List<Behaviour> pendingBegins = [];
     private readonly List<Behaviour> beginning = [];
@@ -138,6 +139,8 @@ public sealed class SceneRuntime : Scene, IOverlapListener
         return null;
     }
 
+    public override long TagsVersion => tagsVersion;
+
     public override void FindAllWithTag(string tag, List<SceneObject> results)
     {
         results.Clear();
@@ -231,6 +234,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     protected internal override void OnTagChanged(SceneObject obj, string oldTag)
     {
         if (byTag.TryGetValue(oldTag, out var list)) list.Remove(obj);
+        tagsVersion++;
         Index(obj);
     }
 
@@ -298,6 +302,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
         if (obj.Tag.Length == 0) return;
         if (!byTag.TryGetValue(obj.Tag, out var list)) byTag[obj.Tag] = list = [];
         list.Add(obj);
+        tagsVersion++;
     }
 
     private void FlushBegins()
@@ -322,6 +327,7 @@ public sealed class SceneRuntime : Scene, IOverlapListener
     private void MarkPending(SceneObject obj)
     {
         pending.Add(obj);
+        tagsVersion++;
         foreach (var child in obj.Children) MarkPending(child);
     }
 

@@ -32,6 +32,9 @@ public abstract class Scene
     /// <summary>Fills <paramref name="results"/> with every object with the tag, in creation order.</summary>
     public abstract void FindAllWithTag(string tag, List<SceneObject> results);
 
+    /// <summary>Moves on whenever what <see cref="FindAllWithTag"/> finds may have changed: one who keeps its last finds asks again only then.</summary>
+    public abstract long TagsVersion { get; }
+
     /// <summary>How far the scene has been moved back towards its origin in all: a world position plus this is where it stands on the track.</summary>
     public abstract Vec3 OriginOffset { get; }
 
@@ -49,7 +52,7 @@ public abstract class Scene
 
     protected internal abstract void OnComponentAdded(SceneObject obj, Component component);
 
-    /// <summary>The object's world transform changed: raised at every change, its own or a parent's.</summary>
+    /// <summary>The world transform of an object the physics keeps a record of changed: raised at every change, its own or a parent's.</summary>
     protected internal abstract void OnMoved(SceneObject obj);
 
     /// <summary>The object was switched on or off or given another parent: its subtree may have changed activity.</summary>

@@ -57,6 +57,9 @@ public sealed class SceneObject
         Scene?.OnHierarchyChanged(this);
     }
 
+    /// <summary>The physics' own record of the object, found by reference: it hears of every move of every object.</summary>
+    internal object? PhysicsEntry { get; set; }
+
     /// <summary>Grows whenever the world transform may have changed, so that the physics knows what to move.</summary>
     public int TransformVersion { get; private set; }
 
@@ -158,6 +161,24 @@ public sealed class SceneObject
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
+    /// <summary>Sets <see cref="Position"/> and <see cref="Rotation"/> as one change, so the object and its children hear of one move.</summary>
+    public void SetPose(Vec3 position, Quaternion rotation)
+    {
+        var world = position.ToVector3();
+        if (parent == null)
+        {
+            localPosition = world;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            Matrix4x4.Invert(parent.WorldMatrix, out var inverse);
+            localPosition = Vector3.Transform(world, inverse);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        }
+        MarkDirty();
+    }
+
     /// <summary>World Euler angles in degrees, read back in [0, 360).</summary>
     public Vec3 Euler
     {
@@ -243,8 +264,9 @@ public sealed class SceneObject
     {
         worldDirty = true;
         TransformVersion++;
-        // Every change, whether or not anyone read the last one: the scene keeps the set of objects moved in a step.
-        Scene?.OnMoved(this);
+        // Every change of a body's object, whether or not anyone read the last one: the physics keeps the set
+        // of bodies moved in a step. An object it keeps no record of (a bird's wing, the camera) has nothing to tell.
+        if (PhysicsEntry != null) Scene?.OnMoved(this);
         foreach (var child in children) child.MarkDirty();
     }
 

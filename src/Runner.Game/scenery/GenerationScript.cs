@@ -8,6 +8,8 @@ namespace Runner.Game.Scenery;
 public sealed class GenerationScript : Behaviour
 {
     public SceneObject? carObject;
+
+    private HeroScript? hero;
     public SceneObject? objectPrefab;
     public bool isMoving = true;
     public float minY = 10;
@@ -32,7 +34,8 @@ public sealed class GenerationScript : Behaviour
 
     public override void OnPhysicsStep()
     {
-        var hero = carObject?.GetComponent<HeroScript>();
+        // Asked for once: this runs every step.
+        hero ??= carObject?.GetComponent<HeroScript>();
         if (hero == null || hero.isRR || !hero.isStartPressed) return;
         generationTimer -= Scene.Time.PhysicsStep;
         if (generationTimer > 0) return;

@@ -25,7 +25,7 @@ public static class ToolsCommand
             CatalogueCommand.Create(streams),
             TrackCommand.Create(output),
             MapCommand.Create(streams),
-            SweepCommand.Create(output),
+            SweepCommand.Create(output, error),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

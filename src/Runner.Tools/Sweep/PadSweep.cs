@@ -35,19 +35,31 @@ public static class PadSweep
     private const int ClosedAfter = 6;
 
     private const int LastOffset = 90;
+
+    /// <summary>Tries of one pad run side by side.</summary>
+    private const int TriesAtOnce = 4;
     private const int Seed = 1;
 
     /// <summary>Simulated seconds a try may take: far more than any level.</summary>
     private const double MaxSeconds = 300;
 
     /// <param name="pads">Which pads, by order, to sweep; all when null.</param>
-    public static IReadOnlyList<LevelSweep> Levels(IReadOnlyList<int> levels, Assists assists, Predicate<int>? pads = null)
+    /// <param name="progress">Told the pads done and the pads in all, as each pad is done, from any thread.</param>
+    public static IReadOnlyList<LevelSweep> Levels(IReadOnlyList<int> levels, Assists assists, Predicate<int>? pads = null, Action<int, int>? progress = null)
     {
         var references = new Reference[levels.Count];
         Parallel.For(0, levels.Count, i => references[i] = Play(levels[i], assists));
         var tries = references.SelectMany((r, i) => r.Entries.Where(e => pads?.Invoke(e.Order) ?? true).Select(e => (Level: i, Entry: e))).ToArray();
         var figures = new PadFigures[tries.Length];
-        Parallel.For(0, tries.Length, t => figures[t] = Pad(references[tries[t].Level], tries[t].Entry, assists));
+        // A try plays from the gate to the pad and on, so pads far into a level take longest: those go first,
+        // and the short ones fill the cores at the end.
+        var longestFirst = Enumerable.Range(0, tries.Length).OrderByDescending(t => tries[t].Entry.Frame).ToArray();
+        int done = 0;
+        Parallel.ForEach(longestFirst, t =>
+        {
+            figures[t] = Pad(references[tries[t].Level], tries[t].Entry, assists);
+            progress?.Invoke(Interlocked.Increment(ref done), tries.Length);
+        });
         return references
             .Select((r, i) => new LevelSweep(r.Level, r.Cleared, figures.Where((_, t) => tries[t].Level == i).ToList()))
             .ToList();
@@ -88,13 +100,26 @@ public static class PadSweep
         var accepted = new List<int>();
         var good = new List<int>();
         int misses = 0;
-        for (int offset = Math.Max(FirstOffset, pad.Earliest - pad.Frame); offset <= LastOffset && (Longest(accepted).Length < ClosedAfter || misses < ClosedAfter); offset++)
+        int offset = Math.Max(FirstOffset, pad.Earliest - pad.Frame);
+        var passed = new int[TriesAtOnce];
+        while (true)
         {
-            int passed = Try(reference, pad, pad.Frame + offset, assists);
-            if (passed >= 1) accepted.Add(offset);
-            if (passed >= 2) good.Add(offset);
-            misses = passed >= 1 ? 0 : misses + 1;
+            // Tries run a few at a time, so one level's pads keep every core busy; those past the point
+            // where the window has closed are thrown away, so the figures are those of one try after another.
+            int from = offset;
+            Parallel.For(0, Math.Min(TriesAtOnce, LastOffset - from + 1), k => passed[k] = Try(reference, pad, pad.Frame + from + k, assists));
+            for (int k = 0; k < TriesAtOnce; k++, offset++)
+            {
+                if (offset > LastOffset || (Longest(accepted).Length >= ClosedAfter && misses >= ClosedAfter)) return Figures(pad, accepted, good);
+                if (passed[k] >= 1) accepted.Add(offset);
+                if (passed[k] >= 2) good.Add(offset);
+                misses = passed[k] >= 1 ? 0 : misses + 1;
+            }
         }
+    }
+
+    private static PadFigures Figures(Entry pad, List<int> accepted, List<int> good)
+    {
         // A lone lucky tap far from the window (a turn in mid-air that happens to land) is no part of it.
         var window = Longest(accepted);
         var inside = good.Where(o => o >= window.First && o < window.First + window.Length).ToList();

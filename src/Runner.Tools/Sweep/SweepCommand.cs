@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Commands;
@@ -12,7 +13,7 @@ namespace Runner.Tools.Sweep;
 /// </summary>
 internal static class SweepCommand
 {
-    public static Command Create(TextWriter output)
+    public static Command Create(TextWriter output, TextWriter error)
     {
         var level = new Option<int?>("--level") { Description = $"The shipped level to sweep, 0 to {LevelCatalogue.LastLevel}" };
         var levels = new Option<string?>("--levels") { Description = "A range of shipped levels, A-B, swept in parallel" };
@@ -21,8 +22,9 @@ internal static class SweepCommand
         command.SetAction(r =>
         {
             var chosen = Chosen(r.GetValue(level), r.GetValue(levels));
-            if (!Assists.TryParse(r.GetValue(assist) ?? "", 100, out var assists, out var error)) throw new ToolException("--assist: " + error);
-            Print(PadSweep.Levels(chosen, assists), chosen.Count > 1, output);
+            if (!Assists.TryParse(r.GetValue(assist) ?? "", 100, out var assists, out var problem)) throw new ToolException("--assist: " + problem);
+            var progress = new SweepProgress(error, terminal: ReferenceEquals(error is GuardedWriter guarded ? guarded.Inner : error, Console.Error) && !Console.IsErrorRedirected);
+            Print(PadSweep.Levels(chosen, assists, progress: progress.Report), chosen.Count > 1, output);
             return ExitCodes.Ok;
         });
         return command;

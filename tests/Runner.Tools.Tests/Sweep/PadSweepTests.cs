@@ -35,4 +35,23 @@ public class PadSweepTests
         SweepCommand.Print(sweeps[..1], headed: false, output);
         Assert.Equal(["0\tturn right\t11.7\t500\t450", "1\tjump\t8.0\t600\t250"], output.ToString().Split(Environment.NewLine)[..2]);
     }
+
+    [Theory]
+    [InlineData(0, 92, 3, "sweep: 0 of 92 pads, 0:03")]
+    [InlineData(23, 92, 40, "sweep: 23 of 92 pads, 0:40, about 2:00 to go")]
+    [InlineData(92, 92, 3725, "sweep: 92 of 92 pads, 1:02:05")]
+    public void TheProgressLineSaysWhatIsDoneAndAboutHowLongIsLeft(int done, int total, int seconds, string line) =>
+        Assert.Equal(line, SweepProgress.Line(done, total, TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
+    public void OffATerminalTheProgressIsALineNowAndThenAndOneAtTheEnd()
+    {
+        var error = new StringWriter();
+        var progress = new SweepProgress(error, terminal: false);
+        for (int done = 1; done <= 50; done++) progress.Report(done, 50);
+        var lines = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("sweep: 1 of 50 pads", lines[0]);
+        Assert.StartsWith("sweep: 50 of 50 pads", lines[1]);
+    }
 }
