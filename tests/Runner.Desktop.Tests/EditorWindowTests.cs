@@ -37,7 +37,7 @@ public sealed class EditorWindowTests : IDisposable
         Assert.Equal(LaidBeforeTheKill.Take(codes.Count), codes);
 
         var shot = Path.Combine(Shots, "editor-recovered.png");
-        (code, _, var errors) = WindowRun.Start(["--data-dir", folder, "--edit", "--frames", "300", "--screenshot", shot], whileOpen: pid =>
+        (code, _, var errors) = WindowRun.Start(["--data-dir", folder, "--edit", "--frames", "900", "--screenshot", shot], whileOpen: pid =>
         {
             Wait(() => File.Exists(DebugLog) && File.ReadAllText(DebugLog).Contains("is offered back", StringComparison.Ordinal), "no recovery offered");
             WindowRun.TapKeys(pid, "Return");

@@ -3,6 +3,7 @@ using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 using Runner.Engine.Services;
 using Runner.Game.Authoring;
+using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
 
@@ -17,6 +18,9 @@ public sealed class EditorTrack
 {
     /// <summary>The level number its objects hang under, as the first level of a run.</summary>
     public const int Slot = 1;
+
+    /// <summary>Where the gate stands: where the game lays its first level's gate.</summary>
+    public static readonly Vec3 GateAnchor = TrackAssembler.FirstGateAnchor;
 
     private readonly TrackTemplates templates;
     private readonly LastLine log = new();
@@ -71,7 +75,7 @@ public sealed class EditorTrack
             saver = scene.Add(new SceneObject("TileMapSaver")).AddComponent(new TileMapSaver { tMReader = generator });
         });
         // Where the game lays its first level's gate, so the coordinates are the game's.
-        loader.assembly.currentTile = TrackAssembler.FirstGateAnchor;
+        loader.assembly.currentTile = GateAnchor;
         loader.LoadLevel(Slot, draft.ToRecords(), draft.Header.Level);
         levelRoot = loader.powerUpObject!.Children[0];
         Laid = TrackRules.Explain(draft.Records, placed, draft.Header.Direction);

@@ -8,6 +8,39 @@ namespace Runner.Content.Editing;
 /// <param name="Why">A word on the track rule that laid it otherwise than asked; null when it lies as asked.</param>
 public sealed record LaidRecord(int Record, TileRecord Asked, Placement Placement, int HeadingIn, string? Why)
 {
+    /// <summary>Where the object stands.</summary>
+    public Vec3 Position => Placement.Position;
+
+    /// <summary>What a tap does on the record, when it is laid as a pad.</summary>
+    public PadAction? Action => Placement.Pad?.Action;
+
+    /// <summary>The level the record's gate opens, when it is laid as the gate.</summary>
+    public int? GateLevel => Placement.Gate?.Level;
+
+    /// <summary>Where a coin floats over the record, if one does.</summary>
+    public Vec3? Coin => Placement.Coin;
+
+    public bool IsJumpExit => Placement.Template.List == TemplateList.JumpExit;
+
+    /// <summary>What was laid, in the screen's words: its kind and the number of its template.</summary>
+    public string LaidAs
+    {
+        get
+        {
+            string n = Numbers.Write(Placement.Template.Index + 1);
+            if (Placement.Gate is { } gate) return $"GATE {n}, LEVEL {Numbers.Write(gate.Level)}";
+            if (Placement.Pad is { } pad) return pad.Action.Word().ToUpperInvariant() + " PAD " + n;
+            return Placement.Template.List switch
+            {
+                TemplateList.Special => "SPECIAL ROAD " + n,
+                TemplateList.Up => "UP " + n,
+                TemplateList.Down => "DOWN " + n,
+                TemplateList.JumpExit => "JUMP EXIT " + n,
+                _ => "ROAD " + n,
+            };
+        }
+    }
+
     /// <summary>The direction code the track runs in after it: a turn pad turns it.</summary>
     public int HeadingOut => Placement.Pad?.Action switch
     {

@@ -27,8 +27,8 @@ internal sealed class ChaseView : IDisposable
     public void Draw(EditorTrack track, Rectangle area, int cursor, float seconds, string? label, float scale)
     {
         var (at, heading) = cursor >= 0 && cursor < track.Laid.Count
-            ? (track.Laid[cursor].Placement.Position.ToVector3(), track.Laid[cursor].HeadingIn)
-            : (TrackAssemblerStart, track.Draft.Header.Direction);
+            ? (track.Laid[cursor].Position.ToVector3(), track.Laid[cursor].HeadingIn)
+            : (EditorTrack.GateAnchor.ToVector3(), track.Draft.Header.Direction);
         // The camera stands where it would behind a car coming to the record, so the record lies ahead in view.
         var ahead = Directions.Travel(heading).ToVector3();
         chase.Update(at - ahead * BehindRecord, ahead, null, seconds);
@@ -39,11 +39,11 @@ internal sealed class ChaseView : IDisposable
         Sky(area);
         SceneSpace.Begin(camera, area);
         renderer.Draw(track.Scene.Drawables, track.Scene.DrawablesVersion, camera, aspect, Raylib.GetTime());
-        if (cursor >= 0 && cursor < track.Laid.Count) Mark(track.Laid[cursor].Placement.Position.ToVector3());
+        if (cursor >= 0 && cursor < track.Laid.Count) Mark(track.Laid[cursor].Position.ToVector3());
         SceneSpace.End();
         if (label != null && cursor >= 0 && cursor < track.Laid.Count)
         {
-            var top = track.Laid[cursor].Placement.Position.ToVector3() + new Vector3(0, MarkerHeight + 3.4f, 0);
+            var top = track.Laid[cursor].Position.ToVector3() + new Vector3(0, MarkerHeight + 3.4f, 0);
             if (SceneSpace.InFront(top, camera, ChaseCamera.NearPlane))
             {
                 var p = SceneSpace.ToScreen(top, camera, area);
@@ -73,6 +73,4 @@ internal sealed class ChaseView : IDisposable
         Raylib.DrawCylinderEx(tip + new Vector3(0, 1.2f, 0), tip, 0.7f, 0, 12, Plan.Cursor);
         Raylib.DrawCylinderEx(tip + new Vector3(0, 2.6f, 0), tip + new Vector3(0, 1.2f, 0), 0.25f, 0.25f, 8, Plan.Cursor);
     }
-
-    private static readonly Vector3 TrackAssemblerStart = Game.Level.TrackAssembler.FirstGateAnchor.ToVector3();
 }

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Runner.Content.Editing;
 using Runner.Game.Common;
-using Runner.Game.Level;
 
 namespace Runner.Desktop.Editor;
 
@@ -55,7 +54,7 @@ internal sealed partial class EditorScreen
         }
         var laid = track.Laid[model.Cursor];
         lines.Add(new PanelLine(Invariant($"RECORD {model.Cursor + 1} OF {model.Draft.Count}"), TileChoices.NameOf(record.Code), Heading: true));
-        lines.Add(new PanelLine("LAID AS", LaidWords(laid.Placement)));
+        lines.Add(new PanelLine("LAID AS", laid.LaidAs));
         lines.Add(new PanelLine("HEADING", laid.HeadingOut == laid.HeadingIn ? HeadingWord(laid.HeadingIn) : $"{HeadingWord(laid.HeadingIn)} TO {HeadingWord(laid.HeadingOut)}"));
         if (laid.Why is { } why) lines.Add(new PanelLine("! " + why, Colour: Plan.Caution));
     }
@@ -89,21 +88,6 @@ internal sealed partial class EditorScreen
     private void SetRow(int row, float share)
     {
         if (row >= FirstSlider && row < FillRow) tuning = FillTuning.Sliders[row - FirstSlider].At(tuning, share);
-    }
-
-    private static string LaidWords(Placement p)
-    {
-        string n = Numbers.Write(p.Template.Index + 1);
-        if (p.Gate is { } gate) return Invariant($"GATE {n}, LEVEL {gate.Level}");
-        if (p.Pad is { } pad) return pad.Action.Word().ToUpperInvariant() + " PAD " + n;
-        return p.Template.List switch
-        {
-            TemplateList.Special => "SPECIAL ROAD " + n,
-            TemplateList.Up => "UP " + n,
-            TemplateList.Down => "DOWN " + n,
-            TemplateList.JumpExit => "JUMP EXIT " + n,
-            _ => "ROAD " + n,
-        };
     }
 
     private static string HeadingWord(int heading) => heading switch

@@ -53,7 +53,7 @@ internal sealed class PlanView : IDisposable
         for (int r = 0; r < footprints.Count; r++)
         {
             var laid = track.Laid[r];
-            var fill = laid.Placement.Gate != null ? Plan.Gate : laid.Placement.Pad is { } pad ? Plan.PadFill(pad.Action) : (Color?)null;
+            var fill = laid.GateLevel != null ? Plan.Gate : laid.Action is { } action ? Plan.PadFill(action) : (Color?)null;
             foreach (var print in footprints[r])
             {
                 var corners = print.Corners.Select(ToScreen).ToArray();
@@ -66,7 +66,7 @@ internal sealed class PlanView : IDisposable
         for (int r = 0; r < track.Laid.Count; r++) Decorate(track, r, unit, scale);
         foreach (var (record, colour) in marks)
         {
-            if (record < track.Laid.Count) Plan.Ring(ToScreen(track.Laid[record].Placement.Position.ToVector3()), MathF.Max(10 * scale, 4 * unit), colour, 3 * scale);
+            if (record < track.Laid.Count) Plan.Ring(ToScreen(track.Laid[record].Position.ToVector3()), MathF.Max(10 * scale, 4 * unit), colour, 3 * scale);
         }
         if (cursor >= 0 && cursor < footprints.Count)
         {
@@ -92,28 +92,28 @@ internal sealed class PlanView : IDisposable
     private void Decorate(EditorTrack track, int r, float unit, float scale)
     {
         var laid = track.Laid[r];
-        var here = laid.Placement.Position.ToVector3();
+        var here = laid.Position.ToVector3();
         var ahead = Travel(laid.HeadingIn);
-        if (laid.Placement.Pad is { } pad)
+        if (laid.Action is { } action)
         {
             var onward = Travel(laid.HeadingOut);
-            var path = pad.Action == PadAction.Jump
+            var path = action == PadAction.Jump
                 ? new[] { ToScreen(here - ahead * 1.8f), ToScreen(here + ahead * 1.8f) }
                 : [ToScreen(here - ahead * 1.8f), ToScreen(here), ToScreen(here + onward * 1.8f)];
             for (int i = 1; i < path.Length; i++) Raylib.DrawLineEx(path[i - 1], path[i], MathF.Max(2, 0.35f * unit), Color.White);
             Plan.Arrowhead(path[^2], path[^1], MathF.Max(5, 0.9f * unit), Color.White);
-            if (pad.Action == PadAction.Jump && r + 1 < track.Laid.Count)
+            if (action == PadAction.Jump && r + 1 < track.Laid.Count)
             {
-                var next = track.Laid[r + 1].Placement.Position.ToVector3();
+                var next = track.Laid[r + 1].Position.ToVector3();
                 Plan.Dashed(ToScreen(here + ahead * 2.25f), ToScreen(next - ahead * 5f), Plan.Gap, MathF.Max(1.5f, 0.2f * unit));
             }
         }
-        if (laid.Placement.Coin is { } coin) Raylib.DrawCircleV(ToScreen(coin.ToVector3()), MathF.Max(3, 0.6f * unit), Plan.Coin);
-        if (laid.Placement.Gate is { } gate)
+        if (laid.Coin is { } coin) Raylib.DrawCircleV(ToScreen(coin.ToVector3()), MathF.Max(3, 0.6f * unit), Plan.Coin);
+        if (laid.GateLevel is { } level)
         {
             var at = ToScreen(here);
             Raylib.DrawCircleV(at, 13 * scale, Plan.Ink);
-            EditorText.Centred(Numbers.Write(gate.Level), at, 14 * scale, Color.White);
+            EditorText.Centred(Numbers.Write(level), at, 14 * scale, Color.White);
         }
         else if (unit * 12 > 40 * scale)
         {
