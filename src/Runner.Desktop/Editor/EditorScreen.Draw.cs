@@ -122,7 +122,7 @@ internal sealed partial class EditorScreen
             var k = keys[i];
             float x = box.X + 16 * s + (i / perColumn) * box.Width / 2, y = box.Y + 44 * s + (i % perColumn) * row;
             string keyName = k.Action == EditorAction.Kind ? "1-8" : k.KeyName;
-            string words = k.Action == EditorAction.Kind ? "PALETTE KIND: ROAD, SPECIAL, UP, DOWN, JUMP, LEFT, RIGHT, GATE" : k.Words;
+            string words = k.Action == EditorAction.Kind ? "PALETTE KIND, AS NUMBERED BELOW" : k.Words;
             EditorText.At(keyName, new Vector2(x, y), size, new Color(40, 90, 190, 255));
             EditorText.At(words, new Vector2(x + 120 * s, y), size, Plan.Ink);
         }
