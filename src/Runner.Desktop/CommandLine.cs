@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Engine.Services;
 using Runner.Game.Common;
@@ -60,7 +61,7 @@ internal static class CommandLine
     };
     public static readonly Option<string?> Assist = new("--assist")
     {
-        Description = "Assists for this run, any of buffer,guard,grace,snap; a speed such as 80% may be added.",
+        Description = "Assists for this run, any of buffer,guard,grace,snap (grace=MS sets grace's reach, 100 to 200 ms); a speed such as 80% may be added.",
         CustomParser = r =>
         {
             string text = string.Join(" ", r.Tokens.Select(t => t.Value));
@@ -73,6 +74,13 @@ internal static class CommandLine
     public static readonly Option<int?> Practice = Optional(OptionRules.Practice, "Practise a level already reached, saving neither level nor coins.");
     public static readonly Option<double> TapOffset = Ruled(OptionRules.TapOffset, "Seconds the autopilot taps early (negative) or late (positive).", 0.0);
     public static readonly Option<double> DoubleTap = Ruled(OptionRules.DoubleTap, "Seconds after each of its taps that the autopilot taps again.", 0.0);
+    public static readonly Option<double> TapJitter = Ruled(OptionRules.TapJitter, "Milliseconds of Gaussian error in each of the autopilot's taps, seeded by --seed.", 0.0);
+    public static readonly Option<double> DoubleTapShare = Ruled(OptionRules.DoubleTapShare, "The share of pads (0 to 1) whose tap gets the second tap of --double-tap.", 1.0);
+
+    public static readonly Option<string?> PlayLevel = new("--play-level")
+    {
+        Description = "Play a level text from a file, from its gate to the gate after it, as a practice; with --headless, exit 0 once through, 1 out of time, 2 for a file that is no level text.",
+    };
 
     public static readonly Option<string?> Edit = new("--edit")
     {
@@ -84,7 +92,7 @@ internal static class CommandLine
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
         Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay, RenderScale, Msaa,
-        Assist, Speed, Practice, TapOffset, DoubleTap, Edit,
+        Assist, Speed, Practice, TapOffset, DoubleTap, TapJitter, DoubleTapShare, PlayLevel, Edit,
     };
 
     /// <summary>The assists asked for on the command line; null when neither option was given, so the saved ones hold.</summary>
@@ -97,7 +105,8 @@ internal static class CommandLine
         return assists;
     }
 
-    public static GameOptions GameOptions(ParseResult result) => new(
+    /// <param name="playLevel">The level of --play-level, opened and checked already.</param>
+    public static GameOptions GameOptions(ParseResult result, CustomLevel? playLevel = null) => new(
         result.GetValue(Autoplay),
         result.GetValue(MissRate),
         result.GetValue(Seed),
@@ -107,10 +116,13 @@ internal static class CommandLine
         ChosenAssists(result),
         result.GetValue(Practice),
         result.GetValue(TapOffset),
-        result.GetValue(DoubleTap));
+        result.GetValue(DoubleTap),
+        result.GetValue(TapJitter),
+        result.GetValue(DoubleTapShare),
+        playLevel);
 
-    public static WindowOptions WindowOptions(ParseResult result) => new(
-        GameOptions(result),
+    public static WindowOptions WindowOptions(ParseResult result, CustomLevel? playLevel = null) => new(
+        GameOptions(result, playLevel),
         result.GetValue(Fullscreen),
         result.GetValue(Width),
         result.GetValue(Height),
@@ -125,17 +137,20 @@ internal static class CommandLine
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>
-        result.GetResult(Edit) != null && (result.GetValue(Headless) || result.GetValue(Replay) != null || result.GetValue(Autoplay))
-            ? "--edit opens the level editor in the window: it goes with neither --headless, --replay nor --autoplay"
+        result.GetResult(Edit) != null && (result.GetValue(Headless) || result.GetValue(Replay) != null || result.GetValue(Autoplay) || result.GetValue(PlayLevel) != null)
+            ? "--edit opens the level editor in the window: it goes with none of --headless, --replay, --autoplay and --play-level"
         : result.GetValue(Frames) != null ? null
         : result.GetValue(Screenshot) != null ? "--screenshot needs --frames N"
         : result.GetValue(Bench) ? "--bench needs --frames N"
+        : result.GetValue(PlayLevel) != null && result.GetValue(Practice) != null ? "--play-level and --practice cannot go together"
+        : result.GetValue(PlayLevel) != null && result.GetValue(Replay) != null ? "--play-level and --replay cannot go together"
         : null;
 
-    public static HeadlessOptions HeadlessOptions(ParseResult result) => new(
-        GameOptions(result),
+    public static HeadlessOptions HeadlessOptions(ParseResult result, CustomLevel? playLevel = null) => new(
+        GameOptions(result, playLevel),
         result.GetValue(UntilLevel),
-        result.GetValue(MaxSeconds));
+        result.GetValue(MaxSeconds),
+        UntilCleared: playLevel != null);
 
     /// <summary>One line for the first error: each option's own parser words its errors.</summary>
     public static string ErrorLine(ParseResult result) => result.Errors[0].Message;

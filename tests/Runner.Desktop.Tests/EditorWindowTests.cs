@@ -25,7 +25,7 @@ public sealed class EditorWindowTests : IDisposable
         var (code, _, _) = WindowRun.Start(["--data-dir", folder, "--edit"], whileOpen: pid =>
         {
             // A gate, two roads and a left turn.
-            WindowRun.TapKeys(pid, "8", "Return", "1", "Return", "Return", "6", "Return");
+            WindowRun.TapKeys(pid, ["8", "Return", "1", "Return", "Return", "6", "Return"], 60);
             Thread.Sleep(300);
             Process.GetProcessById(pid).Kill();
         });
@@ -40,7 +40,7 @@ public sealed class EditorWindowTests : IDisposable
         (code, _, var errors) = WindowRun.Start(["--data-dir", folder, "--edit", "--frames", "900", "--screenshot", shot], whileOpen: pid =>
         {
             Wait(() => File.Exists(DebugLog) && File.ReadAllText(DebugLog).Contains("is offered back", StringComparison.Ordinal), "no recovery offered");
-            WindowRun.TapKeys(pid, "Return");
+            WindowRun.TapKeys(pid, ["Return"], 60);
         });
         Assert.True(code == 0, $"exit {code}: {errors}");
         Assert.Contains("is got back", File.ReadAllText(DebugLog), StringComparison.Ordinal);

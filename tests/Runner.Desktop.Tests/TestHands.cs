@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Runner.Content.Levels;
 using Runner.Desktop.Input;
 using Runner.Desktop.Menus;
 using Runner.Desktop.Stats;
@@ -72,4 +73,12 @@ internal sealed class Host : IMenuHost
     public int Edits { get; private set; }
 
     public void Edit() => Edits++;
+
+    public IReadOnlyList<CustomLevelEntry> CustomLevels() => [];
+
+    public string? PlayCustom(CustomLevelEntry level) => null;
+
+    public string CopyCode(CustomLevelEntry level) => "";
+
+    public string PasteCode() => "";
 }

@@ -39,14 +39,14 @@ internal static class WindowRun
     /// </summary>
     public static void TapKey(int pid, string key) => Xdotool("key", "--delay", "0", "--window", WindowOf(pid), key);
 
-    /// <summary>Keys one after the other in the window of process <paramref name="pid"/>, a moment apart, as a quick hand types them.</summary>
-    public static void TapKeys(int pid, params string[] keys)
+    /// <summary>Taps the keys one after another, <paramref name="pauseMs"/> apart, as a player working a menu.</summary>
+    public static void TapKeys(int pid, IEnumerable<string> keys, int pauseMs)
     {
         string window = WindowOf(pid);
         foreach (string key in keys)
         {
             Xdotool("key", "--delay", "0", "--window", window, key);
-            Thread.Sleep(60);
+            Thread.Sleep(pauseMs);
         }
     }
 

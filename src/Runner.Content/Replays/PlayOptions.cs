@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Engine.Services;
@@ -23,6 +24,11 @@ public static class PlayOptions
     public const string Practice = "practice";
     public const string TapOffset = "tap-offset";
     public const string DoubleTap = "double-tap";
+    public const string TapJitter = "tap-jitter";
+    public const string DoubleTapShare = "double-tap-share";
+
+    /// <summary>A custom level's share code: the replay carries the level it was played on.</summary>
+    public const string CustomLevel = "custom-level";
 
     /// <summary>The build's version; a replay of another build is refused.</summary>
     public static string Version { get; } =
@@ -43,6 +49,8 @@ public static class PlayOptions
         Of(Autoplay, options.Autoplay), Of(MissRate, options.MissRate), Of(GoOnAfter, options.GoOnAfter),
         new(Assists, (options.Assists ?? Game.Common.Assists.Off).Text), Of(Practice, options.Practice ?? -1),
         Of(TapOffset, options.TapOffset), Of(DoubleTap, options.DoubleTap),
+        Of(TapJitter, options.TapJitter), Of(DoubleTapShare, options.DoubleTapShare),
+        .. options.PlayLevel is { } custom ? [new PlayOption(CustomLevel, ShareCode.Encode(custom.Text))] : Array.Empty<PlayOption>(),
     ];
 
     /// <summary>
@@ -54,7 +62,16 @@ public static class PlayOptions
     {
         var assists = replay.Option(Assists) is { } text && Game.Common.Assists.TryParse(text, 100, out var read, out _) ? read : Game.Common.Assists.Off;
         int practice = int.TryParse(replay.Option(Practice), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : -1;
-        return options with { Assists = assists, Practice = practice >= 0 ? practice : null };
+        CustomLevel? custom = null;
+        try
+        {
+            if (replay.Option(CustomLevel) is { } code) custom = Levels.CustomLevel.Of("replay", ShareCode.Decode(code));
+        }
+        catch (ShareCodeException e)
+        {
+            throw new ReplayFileException($"the replay's custom level does not read: {e.Message}");
+        }
+        return options with { Assists = assists, Practice = practice >= 0 ? practice : null, PlayLevel = custom };
     }
 
     /// <summary>
@@ -114,7 +131,8 @@ public static class PlayOptions
             if ((Read(replay, Seed, OptionRules.Seed, out _) ?? Read(replay, StartLevel, OptionRules.Level, out level)
                 ?? Read(replay, StartCoins, Coins, out _) ?? Read(replay, MissRate, OptionRules.MissRate, out _)
                 ?? Read(replay, GoOnAfter, OptionRules.GoOnAfter, out _) ?? Read(replay, TapOffset, OptionRules.TapOffset, out _)
-                ?? Read(replay, DoubleTap, OptionRules.DoubleTap, out _)) is { } problem)
+                ?? Read(replay, DoubleTap, OptionRules.DoubleTap, out _) ?? Read(replay, TapJitter, OptionRules.TapJitter, out _)
+                ?? Read(replay, DoubleTapShare, OptionRules.DoubleTapShare, out _)) is { } problem)
             {
                 return problem;
             }
