@@ -61,7 +61,8 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
 
     /// <param name="opening">The services, still opening; a replay's are its own.</param>
     /// <param name="replay">Played back instead of a new run.</param>
-    private GameWindow(WindowOptions options, Task<GameServices> opening, Replay? replay, TextWriter errors)
+    /// <param name="editing">The level file --edit names, read already.</param>
+    private GameWindow(WindowOptions options, Task<GameServices> opening, Replay? replay, (string Name, string Text)? editing, TextWriter errors)
     {
         this.options = options;
         playback = replay != null;
@@ -133,7 +134,7 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
         target = new WorldTarget();
         presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, preview, options, settings, target, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
-        if (options.Edit != null) OpenEditor(options.Edit);
+        if (options.Edit != null) OpenEditor(editing);
     }
 
     public int SavedLevel => session.Services.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
@@ -239,11 +240,13 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
             errors.WriteLine(refused);
             return HeadlessRun.BadInput;
         }
+        (string, string)? editing = null;
+        if (options.Edit is { Length: > 0 } path && (editing = ReadEdited(path, errors)) == null) return HeadlessRun.BadInput;
         GameWindow window;
         try
         {
             // The display stays held until the window is open: Xvfb resets when its last client leaves.
-            window = new GameWindow(options, opening, replay, errors);
+            window = new GameWindow(options, opening, replay, editing, errors);
         }
         catch (InvalidOperationException e)
         {
@@ -297,9 +300,9 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
             menuPresses.Clear();
             DeviceInput.Menu(presses, prefs, menuPresses);
             touches.Clear();
-            if (editor != null)
+            if (editor != null && EditorFrame(last) is { } drawn)
             {
-                if (!EditorFrame(last)) return 1;
+                if (!drawn) return 1;
                 if (last) break;
                 continue;
             }

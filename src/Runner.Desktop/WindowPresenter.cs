@@ -37,6 +37,9 @@ internal sealed class WindowPresenter(
 
     public FrameStats Stats { get; } = new(options.Frames ?? 3600);
 
+    /// <summary>The editor's level is being tested: a crash goes back to the editor, with no restart menu, and no attempt is counted.</summary>
+    public bool Testing { get; set; }
+
     /// <summary>The crash shown again instead of the run, while it lasts.</summary>
     public CrashWatch? Watch { get; set; }
 
@@ -89,7 +92,8 @@ internal sealed class WindowPresenter(
         // Behind LEVEL SELECT the counter names the level whose gate the preview shows.
         source.Read(menus.Picked ?? session.Controls.ReachedLevel, session.Controls.Assists);
         var controls = session.Controls;
-        if (!player.Paused)
+        // A test play from the editor is no attempt of the player's.
+        if (!player.Paused && !Testing)
         {
             tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown, controls.Custom?.Name, controls.RunClock, controls.LastClearClock),
                 Raylib.GetFrameTime());
@@ -123,7 +127,7 @@ internal sealed class WindowPresenter(
             {
                 PauseButton = bare && !hud.StartShown && !hud.MenuShown,
                 PlayButton = bare && hud.StartShown,
-                Restart = bare && hud.MenuShown
+                Restart = bare && hud.MenuShown && !Testing
                     ? new RestartContent(restartLine.For(level, tracker.Attempt), notes.DefeatLine, player.Watchable, hud.MenuFade, hud.Focus, hud.Car)
                     : null,
                 Menu = menu,

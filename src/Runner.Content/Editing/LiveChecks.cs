@@ -57,7 +57,16 @@ public sealed class LiveChecks(Func<string, IReadOnlyList<Finding>> check, Func<
         }
     }
 
-    /// <summary>A play of the newest version is under way or waits for the pause.</summary>
+    /// <summary>A play is under way.</summary>
+    public bool Playing
+    {
+        get
+        {
+            lock (gate) return playing;
+        }
+    }
+
+    /// <summary>The newest version waits to be played: the pause has not come yet, or a play of an older one runs.</summary>
     public bool PlayDue
     {
         get

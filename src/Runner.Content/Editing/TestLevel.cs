@@ -1,6 +1,9 @@
 using System.Collections.Immutable;
+using Runner.Content.Levels;
+using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Level;
+using Runner.Game.Platform;
 
 namespace Runner.Content.Editing;
 
@@ -19,6 +22,30 @@ public sealed record TestLevel(LevelDraft Draft, IReadOnlyList<int> Records)
         if (Records.Count == 0) return -1;
         int i = Math.Clamp(tested, 0, Records.Count - 1);
         return Records[i] >= 0 ? Records[i] : Records[Math.Min(i + 1, Records.Count - 1)];
+    }
+
+    /// <summary>
+    /// The record of the test nearest a point, seen from above, in a game scene that plays the test as a
+    /// custom level; null when the scene holds none of it.
+    /// </summary>
+    public static int? RecordNear(SceneRuntime scene, Vec3 point)
+    {
+        var roots = new List<SceneObject>();
+        foreach (var obj in scene.Objects)
+        {
+            if (obj.GetComponent<LevelRootScript>() is { level: CustomLevel.Slot }) roots.Add(obj);
+        }
+        if (roots.Count == 0) return null;
+        var tiles = roots[^1].Children;
+        int? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var at = tiles[i].Position;
+            float d = (at.x - point.x) * (at.x - point.x) + (at.z - point.z) * (at.z - point.z);
+            if (d < best) (best, nearest) = (d, i);
+        }
+        return nearest;
     }
 
     /// <param name="saved">The level as the saver wrote it: each record's code is the template it was laid from.</param>

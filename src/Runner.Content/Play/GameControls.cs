@@ -104,6 +104,30 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
         LoadGame();
     }
 
+    /// <summary>
+    /// The car on the practised level's gate, facing the way the level starts, as going on from there
+    /// puts it: a test of a level from one of its records starts so, wherever its gate heads.
+    /// </summary>
+    public void StandOnPractisedGate()
+    {
+        foreach (var obj in Scene.Objects)
+        {
+            if (obj.GetComponent<GateScript>() is { } gate && gate.level == PracticeLevel)
+            {
+                Hero.StandOnGate(obj);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Back to the game itself after a practice or a custom level: the scene loads afresh at the level saved last.</summary>
+    public void PlayGame()
+    {
+        PracticeLevel = -1;
+        Custom = null;
+        LoadGame();
+    }
+
     /// <summary>Why the level cannot be practised yet, in one line; null when it can.</summary>
     public static string? PracticeError(int reached, int level) => level >= 0 && level <= reached ? null : $"level {level} has not been reached yet: practise any level from 0 to {reached}";
 

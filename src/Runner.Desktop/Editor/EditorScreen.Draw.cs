@@ -18,7 +18,7 @@ internal sealed partial class EditorScreen
         float s = layout.Scale;
         Raylib.ClearBackground(Bar);
         var marks = Marks();
-        if (planShown) plan.Draw(track, footprints, layout.View, model.Cursor, marks, s);
+        if (planShown) plan.Draw(track, footprints, layout.View, model.Cursor, marks, FailedAt, s);
         else chase.Draw(track, layout.View, model.Cursor, seconds, CursorLabel(), s);
         DrawTitle(layout);
         panel.Draw(PanelLines(), layout.Panel, focus, s, layout);
@@ -30,7 +30,7 @@ internal sealed partial class EditorScreen
         if (prompt != null) DrawPrompt(prompt, layout);
     }
 
-    /// <summary>Records the plan rings: for now the records laid otherwise than asked.</summary>
+    /// <summary>The plan's rings: records laid otherwise than asked, check's findings, and the record the last play failed at.</summary>
     private Dictionary<int, Color> Marks()
     {
         var marks = new Dictionary<int, Color>();
@@ -38,8 +38,19 @@ internal sealed partial class EditorScreen
         {
             if (laid.Why != null) marks[laid.Record] = Plan.Caution;
         }
+        if (checks.Findings is { } found)
+        {
+            foreach (var f in found.Result)
+            {
+                if (f.Record is { } r) marks[r] = f.Problem ? Plan.Finding : Plan.Caution;
+            }
+        }
+        if (checks.Verdict is { Result: { Clears: false, Record: { } failed } }) marks[failed] = Plan.Finding;
         return marks;
     }
+
+    /// <summary>The record the last play of the level failed at; null when it cleared or has not been played.</summary>
+    private int? FailedAt => checks.Verdict is { Result: { Clears: false, Record: { } r } } ? r : null;
 
     private string? CursorLabel()
     {
@@ -132,7 +143,8 @@ internal sealed partial class EditorScreen
     {
         float s = layout.Scale;
         Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, new Color(10, 16, 30, 140));
-        float width = 640 * s, height = (120 + 26 * p.Lines.Count + (p.Kind == PromptKind.Name ? 44 : 0)) * s;
+        int listed = p.Kind == PromptKind.Open ? Math.Min(p.Levels.Count, EditorPrompt.ListShown) : 0;
+        float width = 640 * s, height = (120 + 26 * p.Lines.Count + (p.Kind == PromptKind.Name ? 70 : 0) + 28 * listed) * s;
         var box = new Rectangle((layout.Width - width) / 2, (layout.Height - height) / 2, width, height);
         Raylib.DrawRectangleRounded(box, 0.08f, 8, Color.White);
         float y = box.Y + 18 * s;
@@ -143,6 +155,20 @@ internal sealed partial class EditorScreen
             EditorText.Centred(line, new Vector2(box.X + width / 2, y + layout.TextSize / 2), layout.TextSize, Plan.Edge);
             y += 26 * s;
         }
+        if (p.Kind == PromptKind.Open)
+        {
+            int first = Math.Clamp(p.Chosen - EditorPrompt.ListShown / 2, 0, Math.Max(0, p.Levels.Count - EditorPrompt.ListShown));
+            for (int i = first; i < Math.Min(p.Levels.Count, first + EditorPrompt.ListShown); i++)
+            {
+                var level = p.Levels[i];
+                var row = new Rectangle(box.X + 30 * s, y - 3 * s, width - 60 * s, 26 * s);
+                if (i == p.Chosen) Raylib.DrawRectangleRounded(row, 0.3f, 6, new Color(255, 236, 160, 255));
+                EditorText.At(level.Name.ToUpperInvariant(), new Vector2(row.X + 10 * s, y), layout.TextSize, Plan.Ink);
+                string state = EditorText.Fit(level.State.ToUpperInvariant(), layout.SmallSize, width * 0.45f);
+                EditorText.At(state, new Vector2(row.X + row.Width - 10 * s - EditorText.Width(state, layout.SmallSize), y + 2 * s), layout.SmallSize, level.Plays ? Plan.Edge : Plan.Finding);
+                y += 28 * s;
+            }
+        }
         if (p.Kind == PromptKind.Name)
         {
             var field = new Rectangle(box.X + 40 * s, y, width - 80 * s, 34 * s);
@@ -150,6 +176,8 @@ internal sealed partial class EditorScreen
             bool blink = (int)(Raylib.GetTime() * 2) % 2 == 0;
             EditorText.At(p.Typed + (blink ? "_" : ""), new Vector2(field.X + 10 * s, field.Y + (field.Height - layout.HeadingSize) / 2), layout.HeadingSize, Plan.Ink);
             y += 44 * s;
+            if (p.NameNote is { } note) EditorText.Centred(note, new Vector2(box.X + width / 2, y + layout.SmallSize / 2), layout.SmallSize, Plan.Caution);
+            y += 26 * s;
         }
         string choices = string.Join("     ", p.Choices.Select(c => c.Key + ": " + c.Words));
         EditorText.Centred(choices, new Vector2(box.X + width / 2, y + 14 * s), layout.TextSize, new Color(40, 90, 190, 255));

@@ -33,6 +33,7 @@ internal sealed partial class EditorScreen
             new("A COIN ON EVERY", h.CoinsFrequency <= 1 ? "OBJECT" : Invariant($"{h.CoinsFrequency}{Ordinal(h.CoinsFrequency)} OBJECT"), Row: CoinsRow),
         };
         RecordLines(lines);
+        CheckLines(lines);
         lines.Add(new PanelLine("FILL FROM HERE", EditorKeys.For(EditorAction.Fill).KeyName, Heading: true));
         lines.Add(new PanelLine("SEED", Numbers.Write(seed) + "   (N: NEXT)", Row: SeedRow));
         for (int i = 0; i < FillTuning.Sliders.Count; i++)
@@ -58,6 +59,49 @@ internal sealed partial class EditorScreen
         lines.Add(new PanelLine("HEADING", laid.HeadingOut == laid.HeadingIn ? HeadingWord(laid.HeadingIn) : $"{HeadingWord(laid.HeadingIn)} TO {HeadingWord(laid.HeadingOut)}"));
         if (laid.Why is { } why) lines.Add(new PanelLine("! " + why, Colour: Plan.Caution));
     }
+
+    private static readonly Color Good = new(40, 150, 70, 255);
+
+    /// <summary>Check's word on the level, with the finding at the cursor's record first; then how the last play went.</summary>
+    private void CheckLines(List<PanelLine> lines)
+    {
+        if (checks.Findings is not { } found)
+        {
+            lines.Add(new PanelLine("CHECK", "CHECKING...", Heading: true));
+        }
+        else
+        {
+            var all = found.Result;
+            int problems = all.Count(f => f.Problem), warnings = all.Count - problems;
+            string verdict = problems > 0 ? Count(problems, "PROBLEM") : warnings > 0 ? Count(warnings, "WARNING") : "OK";
+            lines.Add(new PanelLine("CHECK", verdict, Colour: problems > 0 ? Plan.Finding : warnings > 0 ? Plan.Caution : Good, Heading: true));
+            var shown = all.OrderByDescending(f => f.Record == model.Cursor).ThenByDescending(f => f.Problem).Take(2);
+            foreach (var f in shown) lines.Add(new PanelLine((f.Problem ? "! " : "") + f.Text.ToUpperInvariant(), Colour: f.Problem ? Plan.Finding : Plan.Caution));
+        }
+        string play;
+        Color colour = Plan.Edge;
+        var last = checks.Verdict;
+        if (checks.Playing)
+        {
+            play = "PLAYING...";
+        }
+        else if (checks.PlayDue || last == null)
+        {
+            play = last == null ? "WAITS FOR A PAUSE" : "PLAYS AGAIN AFTER A PAUSE";
+        }
+        else if (last.Result.Clears)
+        {
+            (play, colour) = ("CLEARS", Good);
+        }
+        else
+        {
+            var v = last.Result;
+            (play, colour) = (v.Record is { } r ? Invariant($"FAILS AT RECORD {r + 1}: {v.Reason.ToUpperInvariant()}") : "FAILS: " + v.Reason.ToUpperInvariant(), Plan.Finding);
+        }
+        lines.Add(new PanelLine("PLAY", play, Colour: colour, Heading: true));
+    }
+
+    private static string Count(int n, string what) => Invariant($"{n} {what}{(n == 1 ? "" : "S")}");
 
     /// <summary>A row changed by a step of its own: a key held, or pressed with Shift for ten.</summary>
     private void Adjust(int row, int by)

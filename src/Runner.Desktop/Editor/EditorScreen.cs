@@ -2,7 +2,6 @@ using System.Globalization;
 using Raylib_cs;
 using Runner.Content.Editing;
 using Runner.Content.Templates;
-using Runner.Desktop.Hud;
 
 namespace Runner.Desktop.Editor;
 
@@ -13,15 +12,19 @@ namespace Runner.Desktop.Editor;
 /// </summary>
 internal sealed partial class EditorScreen : IDisposable
 {
+    /// <summary>Seconds the level stands unchanged before it is played in the background.</summary>
+    public const float CheckPause = 1.5f;
+
     private readonly IEditorHost host;
     private readonly TrackTemplates templates;
-    private readonly EditingModel model;
+    private readonly LiveChecks checks = new(EditorChecks.Check, EditorChecks.Play, CheckPause);
+    private EditingModel model;
     private readonly EditorTrack track;
     private readonly PlanView plan = new();
     private readonly ChaseView chase = new();
     private readonly PaletteStrip palette;
     private readonly EditorPanel panel = new();
-    private readonly Notices notices = new();
+    private readonly EditorNotice notices = new();
     private readonly int[] variants = new int[TileChoices.All.Count];
     private readonly EditorRecovery? recovery;
     private List<List<Footprint>> footprints = [];
@@ -32,7 +35,8 @@ internal sealed partial class EditorScreen : IDisposable
     private FillTuning tuning = FillTuning.Defaults;
     private int seed = 1;
     private string name;
-    private readonly long savedVersion;
+    private long savedVersion;
+    private long relays;
     private EditorPrompt? prompt;
 
     /// <param name="opened">The level to edit, and its name; a new level when null.</param>
@@ -54,8 +58,10 @@ internal sealed partial class EditorScreen : IDisposable
             }
             recovery = new EditorRecovery(folder, host.Log);
         }
-        notices.Add(opened != null ? $"EDITING {name.ToUpperInvariant()}" : "A NEW LEVEL: LAY ITS GATE FIRST (8, THEN ENTER)");
+        notices.Add(opened != null ? $"EDITING {name.ToUpperInvariant()}" : NewLevelWords);
     }
+
+    private const string NewLevelWords = "A NEW LEVEL: LAY ITS GATE FIRST (8, THEN ENTER)";
 
     /// <summary>The editor has been left; the window goes back to the title.</summary>
     public bool Closed { get; private set; }
@@ -72,6 +78,7 @@ internal sealed partial class EditorScreen : IDisposable
     {
         Handle(input);
         Relay();
+        checks.Pass(seconds);
         notices.Pass(seconds);
         palette.Paint(variants);
         Raylib.BeginDrawing();
@@ -96,7 +103,9 @@ internal sealed partial class EditorScreen : IDisposable
         laidVersion = model.Version;
         track.Lay(model.Draft);
         footprints = [.. track.Objects.Select(TrackFootprints.Of)];
-        if (Unsaved) recovery?.Keep(name, track.SavedText());
+        string text = track.SavedText();
+        checks.Changed(++relays, text);
+        if (Unsaved) recovery?.Keep(name, text);
     }
 
     private void Handle(EditorInput input)
@@ -106,10 +115,10 @@ internal sealed partial class EditorScreen : IDisposable
             HandlePrompt(input);
             return;
         }
-        foreach (var key in input.Keys)
+        foreach (var press in input.Keys)
         {
-            if (EditorKeys.Of(key, input.Ctrl, input.Shift) is { } bound) Do(bound.Action, bound.Argument, input.Shift);
-            if (prompt != null || Closed) return;
+            if (EditorKeys.Of(press.Key, press.Ctrl, press.Shift) is { } bound) Do(bound.Action, bound.Argument, press.Shift);
+            if (prompt != null || Closed || testing != null) return;
         }
         if (input.Wheel != 0 && planShown) Do(input.Wheel > 0 ? EditorAction.ZoomIn : EditorAction.ZoomOut, 0, false);
         if (input.Click) Click(input);
@@ -171,9 +180,14 @@ internal sealed partial class EditorScreen : IDisposable
             case EditorAction.More: Adjust(focus, shift ? 10 : 1); break;
             case EditorAction.Fill: Fill(); break;
             case EditorAction.NextSeed: seed = seed == int.MaxValue ? 1 : seed + 1; break;
+            case EditorAction.TestHere: Test(model.Cursor); break;
+            case EditorAction.TestStart: Test(0); break;
+            case EditorAction.Save: Save(); break;
+            case EditorAction.CopyCode: CopyCode(); break;
+            case EditorAction.Open: UnlessUnsaved("OPEN ANOTHER LEVEL WITHOUT SAVING?", Open); break;
+            case EditorAction.PasteCode: UnlessUnsaved("OPEN THE PASTED LEVEL WITHOUT SAVING?", PasteCode); break;
             case EditorAction.Help: helpShown = !helpShown; break;
-            case EditorAction.Leave: Leave(); break;
-            default: notices.Add($"{EditorKeys.For(action).Words}: NOT IN THIS BUILD YET"); break;
+            case EditorAction.Leave: UnlessUnsaved("LEAVE WITHOUT SAVING?", Close); break;
         }
     }
 
@@ -200,16 +214,6 @@ internal sealed partial class EditorScreen : IDisposable
         model.ReplaceAfterCursor(filled.Records, $"FILLED {filled.Records.Count} RECORDS AFTER RECORD {from + 1} WITH SEED {seed}");
         notices.Add(model.Said!);
         notices.Add(filled.Budgets.ToUpperInvariant());
-    }
-
-    private void Leave()
-    {
-        if (Unsaved && model.Draft.Count > 0)
-        {
-            prompt = EditorPrompt.LeaveUnsaved();
-            return;
-        }
-        Close();
     }
 
     private void Close()

@@ -16,4 +16,8 @@ internal interface IEditorHost
 
     /// <summary>The editor is done: the window goes back to the title.</summary>
     void Leave();
+
+    /// <summary>Plays a level text in the window as a custom level, from its gate, with the player's assists; the editor hears back through <see cref="EditorScreen.TestEnded"/>.</summary>
+    /// <param name="words">What the test is, for the player's notice.</param>
+    void Test(string text, string words);
 }

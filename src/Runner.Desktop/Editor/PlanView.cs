@@ -15,6 +15,7 @@ namespace Runner.Desktop.Editor;
 internal sealed class PlanView : IDisposable
 {
     public const float MostZoom = 12;
+    public const string FailsHere = "FAILS HERE";
     private const float ZoomStep = 1.5f;
     private const float ViewAngle = 30;
     private const float Margin = 12;
@@ -35,7 +36,8 @@ internal sealed class PlanView : IDisposable
     public void Dispose() => renderer.Dispose();
 
     /// <summary>Draws the plan into <paramref name="area"/>; call between BeginDrawing and the panels.</summary>
-    public void Draw(EditorTrack track, IReadOnlyList<List<Footprint>> footprints, Rectangle area, int cursor, IReadOnlyDictionary<int, Color> marks, float scale)
+    /// <param name="failed">The record the last play failed at, labelled so in the plan.</param>
+    public void Draw(EditorTrack track, IReadOnlyList<List<Footprint>> footprints, Rectangle area, int cursor, IReadOnlyDictionary<int, Color> marks, int? failed, float scale)
     {
         view = area;
         camera = Frame(footprints, area, cursor);
@@ -71,6 +73,13 @@ internal sealed class PlanView : IDisposable
         if (cursor >= 0 && cursor < footprints.Count)
         {
             foreach (var print in footprints[cursor]) Plan.Outline(print.Corners.Select(ToScreen).ToArray(), Plan.Cursor, 4 * scale);
+        }
+        if (failed is { } fail && fail < track.Laid.Count)
+        {
+            var at = ToScreen(track.Laid[fail].Position.ToVector3()) + new Vector2(0, -MathF.Max(10 * scale, 4 * unit) - 14 * scale);
+            float w = EditorText.Width(FailsHere, 13 * scale) + 12 * scale;
+            Raylib.DrawRectangleRounded(new Rectangle(at.X - w / 2, at.Y - 10 * scale, w, 20 * scale), 0.4f, 6, Plan.Finding);
+            EditorText.Centred(FailsHere, at, 13 * scale, Color.White);
         }
         Raylib.EndScissorMode();
     }

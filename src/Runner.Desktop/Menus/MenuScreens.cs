@@ -163,7 +163,8 @@ internal sealed class MenuScreens
         Current?.Refresh();
     }
 
-    private void Close() => opened.Clear();
+    /// <summary>No page shows: the game has the screen.</summary>
+    public void Close() => opened.Clear();
 
     private void Play()
     {

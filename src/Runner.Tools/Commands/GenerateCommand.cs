@@ -6,7 +6,7 @@ using Runner.Content.Levels;
 using Runner.Game.Authoring;
 using Runner.Game.Common;
 using Runner.Tools.Levels;
-using Runner.Tools.Play;
+
 
 namespace Runner.Tools.Commands;
 
