@@ -75,7 +75,7 @@ internal sealed partial class GameWindow : IEditorHost
         if (testing && !TestOver()) return null;
         pace.Reset();
         audio.Paused = true;
-        bool drawn = editor!.Frame(EditorInput.Read(presses), Raylib.GetFrameTime(), last ? options.Screenshot : null);
+        bool drawn = editor!.Frame(EditorInput.Read(presses), Raylib.GetFrameTime(), last ? options.Screenshot : null, hotkeys.ScreenshotsAsked);
         if (editor.Closed)
         {
             editor.Dispose();

@@ -73,8 +73,9 @@ internal sealed partial class EditorScreen : IDisposable
 
     /// <summary>One frame: the input taken, the level laid again if it changed, everything drawn.</summary>
     /// <param name="screenshot">Where to save a picture of this frame, once drawn; null for none.</param>
-    /// <returns>False when the screenshot asked for could not be saved.</returns>
-    public bool Frame(EditorInput input, float seconds, string? screenshot)
+    /// <param name="asked">Pictures asked for with F12 since the last frame, each saved under a name of its own.</param>
+    /// <returns>False when <paramref name="screenshot"/> could not be saved.</returns>
+    public bool Frame(EditorInput input, float seconds, string? screenshot, int asked)
     {
         Handle(input);
         Relay();
@@ -84,6 +85,12 @@ internal sealed partial class EditorScreen : IDisposable
         Raylib.BeginDrawing();
         Draw(input, seconds);
         bool saved = screenshot == null || TrySave(screenshot);
+        string folder = host.DataFolderPath ?? Directory.GetCurrentDirectory();
+        for (int i = 0; i < asked; i++)
+        {
+            string path = Rendering.ScreenshotName.Next(folder, DateTime.Now, File.Exists);
+            if (TrySave(path)) notices.Add($"SCREENSHOT SAVED: {Path.GetFileName(path)}");
+        }
         Raylib.EndDrawing();
         return saved;
     }
@@ -234,6 +241,7 @@ internal sealed partial class EditorScreen : IDisposable
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
             Rendering.Screenshot.Save(path);
+            host.Log.Log($"screenshot saved to {path}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -64,12 +64,10 @@ internal sealed class PaletteStrip : IDisposable
     /// <summary>Draws the cards into <paramref name="area"/>, the chosen one ringed.</summary>
     public void Draw(Rectangle area, PaletteEntry chosen, float scale, Vector2 pointer)
     {
-        float gap = 8 * scale;
-        float width = (area.Width - gap * (pictures.Length + 1)) / pictures.Length;
         for (int i = 0; i < pictures.Length; i++)
         {
             var choice = TileChoices.All[i];
-            var card = new Rectangle(area.X + gap + i * (width + gap), area.Y + gap, width, area.Height - 2 * gap);
+            var card = Card(area, i, scale);
             cards[i] = card;
             bool isChosen = chosen.Choice == choice;
             if (isChosen) Raylib.DrawRectangleRounded(Grow(card, 4 * scale), 0.12f, 8, Plan.Cursor);
@@ -84,6 +82,15 @@ internal sealed class PaletteStrip : IDisposable
             int variant = isChosen ? chosen.Variant : drawnVariant[i];
             EditorText.Centred($"{variant + 1} OF {TileChoices.Variants(choice)}", new Vector2(card.X + card.Width / 2, card.Y + pictureHeight + 29 * scale), 12 * scale, Plan.Edge);
         }
+    }
+
+    /// <summary>Where kind <paramref name="i"/>'s card stands in the palette's area.</summary>
+    public static Rectangle Card(Rectangle area, int i, float scale)
+    {
+        int count = TileChoices.All.Count;
+        float gap = 8 * scale;
+        float width = (area.Width - gap * (count + 1)) / count;
+        return new Rectangle(area.X + gap + i * (width + gap), area.Y + gap, width, area.Height - 2 * gap);
     }
 
     /// <summary>The kind whose card lies under a point, as last drawn.</summary>
