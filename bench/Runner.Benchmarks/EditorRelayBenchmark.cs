@@ -8,7 +8,8 @@ namespace Runner.Benchmarks;
 /// <summary>
 /// What the editor does after each change to the longest level of the catalogue (99 records): lay it
 /// again in its own scene, have the saver write it (for the recovery file and the checks), and take the
-/// plan's footprints; beside laying it alone, which the game's loader does at a gate.
+/// plan's footprints; beside laying it alone, which the game's loader does at a gate. And check of its
+/// text, which runs after each change off the drawing thread.
 /// </summary>
 [MemoryDiagnoser]
 public class EditorRelayBenchmark
@@ -17,6 +18,7 @@ public class EditorRelayBenchmark
 
     private EditorTrack track = null!;
     private LevelDraft draft = null!;
+    private string text = "";
 
     [GlobalSetup]
     public void Setup()
@@ -24,6 +26,8 @@ public class EditorRelayBenchmark
         track = new EditorTrack(TrackTemplates.Build());
         draft = LevelDraft.Of(LevelCatalogue.Text(LongestLevel));
         if (draft.Count != 99) throw new InvalidOperationException("the benchmark level must have 99 records");
+        track.Lay(draft);
+        text = track.SavedText();
     }
 
     [Benchmark(Baseline = true)]
@@ -37,4 +41,7 @@ public class EditorRelayBenchmark
         foreach (var obj in track.Objects) length += TrackFootprints.Of(obj).Count;
         return length;
     }
+
+    [Benchmark]
+    public int CheckALevelOf99Records() => EditorChecks.Check(text).Count;
 }

@@ -6,7 +6,8 @@ namespace Runner.Desktop.Editor;
 /// <summary>One line of the side panel: a heading, a note, or a row the keys and the mouse can change.</summary>
 /// <param name="Row">The row's number among those that can be changed; null for a line that cannot.</param>
 /// <param name="Share">Where a slider's value stands on its bar, 0 to 1; null for a row without a bar.</param>
-internal sealed record PanelLine(string Text, string? Value = null, Color? Colour = null, int? Row = null, float? Share = null, bool Heading = false);
+/// <param name="Wrap">A long note goes on over the lines below, up to three.</param>
+internal sealed record PanelLine(string Text, string? Value = null, Color? Colour = null, int? Row = null, float? Share = null, bool Heading = false, bool Wrap = false);
 
 /// <summary>The side panel: its lines top to bottom, the focused row ringed, each row's place kept for the mouse.</summary>
 internal sealed class EditorPanel
@@ -46,6 +47,16 @@ internal sealed class EditorPanel
                 }
                 rows.Add((row, box, bar));
             }
+            if (line.Wrap)
+            {
+                foreach (string part in Wrapped(line.Text, layout.SmallSize, area.Width - 2 * pad))
+                {
+                    EditorText.At(part, new Vector2(area.X + pad, y + (layout.TextSize - layout.SmallSize) / 2), layout.SmallSize, line.Colour ?? Plan.Ink);
+                    y += layout.SmallSize + 3 * scale;
+                }
+                y += 3 * scale;
+                continue;
+            }
             string text = EditorText.Fit(line.Text, layout.TextSize, line.Value == null ? area.Width - 2 * pad : area.Width * (line.Share != null ? 0.4f : 0.62f));
             EditorText.At(text, new Vector2(area.X + pad, y), layout.TextSize, line.Colour ?? Plan.Ink);
             if (line.Value != null) DrawValue(line.Value, valueRight, y, layout.TextSize, line.Colour ?? Plan.Ink);
@@ -63,6 +74,28 @@ internal sealed class EditorPanel
             return (row, share);
         }
         return null;
+    }
+
+    /// <summary>A text broken at spaces into lines of <paramref name="width"/>, three at most, the last cut short if need be.</summary>
+    private static List<string> Wrapped(string text, float size, float width)
+    {
+        const int most = 3;
+        var lines = new List<string>();
+        string current = "";
+        foreach (string word in text.Split(' '))
+        {
+            string tried = current.Length == 0 ? word : current + " " + word;
+            if (EditorText.Width(tried, size) <= width || current.Length == 0)
+            {
+                current = tried;
+                continue;
+            }
+            lines.Add(current);
+            current = word;
+        }
+        if (current.Length > 0) lines.Add(current);
+        if (lines.Count > most) lines = [.. lines.Take(most - 1), EditorText.Fit(string.Join(' ', lines.Skip(most - 1)), size, width)];
+        return lines;
     }
 
     private static void DrawValue(string value, float right, float y, float size, Color colour) =>

@@ -57,7 +57,7 @@ internal sealed partial class EditorScreen
         lines.Add(new PanelLine(Invariant($"RECORD {model.Cursor + 1} OF {model.Draft.Count}"), TileChoices.NameOf(record.Code), Heading: true));
         lines.Add(new PanelLine("LAID AS", laid.LaidAs));
         lines.Add(new PanelLine("HEADING", laid.HeadingOut == laid.HeadingIn ? HeadingWord(laid.HeadingIn) : $"{HeadingWord(laid.HeadingIn)} TO {HeadingWord(laid.HeadingOut)}"));
-        if (laid.Why is { } why) lines.Add(new PanelLine("! " + why, Colour: Plan.Caution));
+        if (laid.Why is { } why) lines.Add(new PanelLine("! " + why, Colour: Plan.Caution, Wrap: true));
     }
 
     private static readonly Color Good = new(40, 150, 70, 255);
@@ -76,7 +76,12 @@ internal sealed partial class EditorScreen
             string verdict = problems > 0 ? Count(problems, "PROBLEM") : warnings > 0 ? Count(warnings, "WARNING") : "OK";
             lines.Add(new PanelLine("CHECK", verdict, Colour: problems > 0 ? Plan.Finding : warnings > 0 ? Plan.Caution : Good, Heading: true));
             var shown = all.OrderByDescending(f => f.Record == model.Cursor).ThenByDescending(f => f.Problem).Take(2);
-            foreach (var f in shown) lines.Add(new PanelLine((f.Problem ? "! " : "") + f.Text.ToUpperInvariant(), Colour: f.Problem ? Plan.Finding : Plan.Caution));
+            foreach (var f in shown)
+            {
+                // A problem names its record itself.
+                string where = f.Record is { } r && !f.Problem ? Invariant($"AT RECORD {r + 1}: ") : "";
+                lines.Add(new PanelLine(where + f.Text.ToUpperInvariant(), Colour: f.Problem ? Plan.Finding : Plan.Caution, Wrap: true));
+            }
         }
         string play;
         Color colour = Plan.Edge;

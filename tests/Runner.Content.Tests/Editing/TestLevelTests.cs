@@ -1,5 +1,9 @@
 using Runner.Content.Editing;
+using Runner.Content.Levels;
+using Runner.Content.Play;
 using Runner.Content.Templates;
+using Runner.Engine.Hosting;
+using Runner.Game.Common;
 using Runner.Game.Level;
 
 namespace Runner.Content.Tests.Editing;
@@ -35,5 +39,36 @@ public class TestLevelTests
             }
             Assert.Equal(test.Records[^1], saved.Count - 1);
         }
+    }
+
+    /// <summary>
+    /// A test from a record where the track heads sideways starts the car on the test's own gate heading
+    /// that way, as going on from a gate there would: the autopilot plays it through to the gate after it.
+    /// </summary>
+    [Fact]
+    public void ATestFromARecordHeadingSidewaysStandsTheCarOnItsGateThatWayAndPlaysThrough()
+    {
+        var templates = TrackTemplates.Build();
+        var track = new EditorTrack(templates);
+        track.Lay(LevelDraft.Of(LevelCatalogue.Text(12)));
+        var sideways = track.Laid.First(l => l.Record > 1 && l.HeadingIn != Directions.PlusZ && l.Action == null);
+        int from = sideways.Record;
+        var test = TestLevel.From(LevelDraft.Of(track.SavedText()), track.Laid, from);
+        var laid = new EditorTrack(templates);
+        laid.Lay(test.Draft);
+
+        var host = new HeadlessHost(GameServices.InMemory(seed: 1), GamePhysics.Create());
+        var controls = new GameControls(host.Scene);
+        controls.StartCustom(CustomLevel.Of("test", laid.SavedText()));
+        host.Scene.Begin();
+        controls.StandOnPractisedGate();
+        var start = controls.Hero.gameObject.Position;
+        var pilot = new Autopilot(controls, seed: 1);
+        for (int frame = 0; frame < 60; frame++) host.RunFrame(pilot.Decide().ToArray());
+        var moved = controls.Hero.gameObject.Position - start;
+        var way = Directions.Travel(sideways.HeadingIn);
+        Assert.True(moved.x * way.x + moved.z * way.z > 1 && MathF.Abs(moved.x * way.z - moved.z * way.x) < 0.5f, $"the car set off along {moved}, not {way}");
+        while (controls.LastClearClock == null && !controls.RestartMenuShown && host.SimulatedSeconds < 300) host.RunFrame(pilot.Decide().ToArray());
+        Assert.NotNull(controls.LastClearClock);
     }
 }
