@@ -84,10 +84,12 @@ public class LayoutTests
         yield return ("the restart menu", marks with { Restart = restart, Car = car });
         yield return ("the restart menu, car unknown", marks with { Restart = restart with { Car = null } });
         yield return ("a crash watched", marks with { Watching = true, TapHint = true, HandPose = 2, Car = car });
-        foreach (var (page, dim) in new[] { (menus.Title, false), (menus.Pause, true), (menus.Settings, false), (menus.AssistsPage, false), (menus.LevelSelect, false), (menus.StatsPage, false) })
+        // Every page the menus have, those added later among them.
+        foreach (var property in typeof(MenuScreens).GetProperties().Where(p => p.PropertyType == typeof(Menu) && p.Name != nameof(MenuScreens.Current)))
         {
+            var page = (Menu)property.GetValue(menus)!;
             menus.Show(page);
-            yield return (page.Title, marks with { Menu = page, Dim = dim });
+            yield return (page.Title, marks with { Menu = page, Dim = page == menus.Pause });
         }
         // The longest texts a settings row shows: while a key is awaited.
         menus.Show(menus.Settings);
