@@ -60,7 +60,7 @@ internal static class CommandLine
     };
     public static readonly Option<string?> Assist = new("--assist")
     {
-        Description = "Assists for this run, any of buffer,guard,grace,snap; a speed such as 80% may be added.",
+        Description = "Assists for this run, any of buffer,guard,grace,snap (grace=MS sets grace's reach, 100 to 200 ms); a speed such as 80% may be added.",
         CustomParser = r =>
         {
             string text = string.Join(" ", r.Tokens.Select(t => t.Value));
@@ -73,12 +73,14 @@ internal static class CommandLine
     public static readonly Option<int?> Practice = Optional(OptionRules.Practice, "Practise a level already reached, saving neither level nor coins.");
     public static readonly Option<double> TapOffset = Ruled(OptionRules.TapOffset, "Seconds the autopilot taps early (negative) or late (positive).", 0.0);
     public static readonly Option<double> DoubleTap = Ruled(OptionRules.DoubleTap, "Seconds after each of its taps that the autopilot taps again.", 0.0);
+    public static readonly Option<double> TapJitter = Ruled(OptionRules.TapJitter, "Milliseconds of Gaussian error in each of the autopilot's taps, seeded by --seed.", 0.0);
+    public static readonly Option<double> DoubleTapShare = Ruled(OptionRules.DoubleTapShare, "The share of pads (0 to 1) whose tap gets the second tap of --double-tap.", 1.0);
 
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
         Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay, RenderScale, Msaa,
-        Assist, Speed, Practice, TapOffset, DoubleTap,
+        Assist, Speed, Practice, TapOffset, DoubleTap, TapJitter, DoubleTapShare,
     };
 
     /// <summary>The assists asked for on the command line; null when neither option was given, so the saved ones hold.</summary>
@@ -101,7 +103,9 @@ internal static class CommandLine
         ChosenAssists(result),
         result.GetValue(Practice),
         result.GetValue(TapOffset),
-        result.GetValue(DoubleTap));
+        result.GetValue(DoubleTap),
+        result.GetValue(TapJitter),
+        result.GetValue(DoubleTapShare));
 
     public static WindowOptions WindowOptions(ParseResult result) => new(
         GameOptions(result),

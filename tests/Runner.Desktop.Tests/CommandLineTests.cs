@@ -18,6 +18,8 @@ public class CommandLineTests
     [InlineData("--headless --assist 55%", "--assist: game speed 55% is not one of 60, 70, 80, 90, 100")]
     [InlineData("--headless --tap-offset 2", "--tap-offset must lie between -1 and 1 seconds")]
     [InlineData("--headless --double-tap -0.1", "--double-tap must lie between 0 and 1 seconds")]
+    [InlineData("--headless --tap-jitter 600", "--tap-jitter must lie between 0 and 500 milliseconds")]
+    [InlineData("--headless --double-tap-share 1.5", "--double-tap-share must lie between 0 and 1")]
     [InlineData("--headless --practice -1", "--practice must be 0 or more")]
     [InlineData("--width 100", "--width must lie between 160 and 8192")]
     [InlineData("--height wide", "--height needs a whole number, not 'wide'")]
@@ -50,9 +52,10 @@ public class CommandLineTests
         Assert.Equal(new HeadlessOptions(new GameOptions(true, 0.2, 7, 3), 10, 90), CommandLine.HeadlessOptions(parsed));
         Assert.Equal(new HeadlessOptions(new GameOptions(), MaxSeconds: 3600), CommandLine.HeadlessOptions(CommandLine.Root().Parse([])));
 
-        var person = CommandLine.Root().Parse("--headless --assist snap,buffer --speed 80 --practice 2 --tap-offset -0.12 --double-tap 0.15".Split(' '));
+        var person = CommandLine.Root().Parse("--headless --assist snap,buffer --speed 80 --practice 2 --tap-offset -0.12 --double-tap 0.15 --tap-jitter 60 --double-tap-share 0.25".Split(' '));
         Assert.Empty(person.Errors);
-        Assert.Equal(new GameOptions(Assists: new Assists(Buffer: true, Snap: true, SpeedPercent: 80), Practice: 2, TapOffset: -0.12, DoubleTap: 0.15),
+        Assert.Equal(new GameOptions(Assists: new Assists(Buffer: true, Snap: true, SpeedPercent: 80), Practice: 2, TapOffset: -0.12, DoubleTap: 0.15,
+            TapJitter: 60, DoubleTapShare: 0.25),
             CommandLine.HeadlessOptions(person).Game);
         Assert.Equal(new Assists(SpeedPercent: 70), CommandLine.HeadlessOptions(CommandLine.Root().Parse(["--speed", "70"])).Game.Assists);
     }

@@ -99,11 +99,15 @@ public class MenuTests
         hands.Do(Act.Press);  // ASSISTS AND SPEED
         Assert.Same(menus.AssistsPage, menus.Current);
         hands.Do(Act.Press);  // the early tap held
-        for (int i = 0; i < 4; i++) hands.Do(Act.Down);
+        for (int i = 0; i < 3; i++) hands.Do(Act.Down);
+        for (int i = 0; i < 5; i++) hands.Do(Act.Right);  // grace's reach, no further than 200 ms
+        hands.Do(Act.Left);
+        hands.Do(Act.Down);
+        hands.Do(Act.Down);
         hands.Do(Act.Left);
         hands.Do(Act.Left);  // game speed 80 %
-        Assert.Equal(new Assists(Buffer: true, SpeedPercent: 80), host.Assists);
-        Assert.Equal("GAME SPEED   80 %", menus.AssistsPage.Items[4].Text);
+        Assert.Equal(new Assists(Buffer: true, SpeedPercent: 80, GraceMs: 175), host.Assists);
+        Assert.Equal(("GRACE REACH   175 MS", "GAME SPEED   80 %"), (menus.AssistsPage.Items[3].Text, menus.AssistsPage.Items[5].Text));
         hands.Do(Act.Back);
         Assert.Same(menus.Settings, menus.Current);
     }

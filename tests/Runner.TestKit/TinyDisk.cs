@@ -58,7 +58,8 @@ public sealed class TinyDisk : IDisposable
 
     public void Dispose()
     {
-        Run("umount", Path);
+        // Lazily: a file a process started meanwhile still holds open must not keep the mount behind.
+        Run("umount", "--lazy", Path);
         try
         {
             Directory.Delete(Path);

@@ -12,8 +12,10 @@ namespace Runner.Content.Play;
 /// start, taps once inside each power-up zone (turns near the pad's middle, jumps as the car
 /// enters the zone), taps through the tutorial's hint and goes on after a defeat. With a miss
 /// rate R, each attempt at a level lets one of that level's power-ups pass untapped with chance R.
-/// Timing options make it play like a person: each tap shifted early or late by a fixed time,
-/// and a second tap some time after each. Times are of the player's clock, frames of 1/60 s.
+/// Timing options make it play like a person: each tap shifted early or late by a fixed time and
+/// by a seeded Gaussian error of whole frames, drawn afresh for each pad in each attempt, and a
+/// second tap some time after each tap, or after a share of them. Times are of the player's
+/// clock, frames of 1/60 s.
 /// Call <see cref="Decide"/> once before each frame and hand its touches to that frame.
 /// </summary>
 public sealed class Autopilot
@@ -43,6 +45,14 @@ public sealed class Autopilot
     private readonly List<int> scheduled = [];
     private readonly float tapOffset;
     private readonly int doubleTapFrames;
+    private readonly double jitterFrames;
+    private readonly double doubleTapShare;
+
+    /// <summary>The timing draws, apart from the misses' so that the misses fall as they would without them.</summary>
+    private readonly Random timing;
+
+    /// <summary>This attempt's offset of each pad's tap, seconds, by the pad's order.</summary>
+    private readonly Dictionary<int, float> offsets = [];
     private HeroScript? hero;
     private int? level;
     private int skipOrder = -1;
@@ -54,16 +64,23 @@ public sealed class Autopilot
     /// <param name="goOnDelayFrames">Frames the restart menu shows before the autopilot goes on.</param>
     /// <param name="tapOffset">Seconds each tap comes before (negative) or after (positive) the moment the autopilot picks.</param>
     /// <param name="doubleTap">Seconds after each tap that a second one follows; 0 for none.</param>
+    /// <param name="tapJitterMs">The standard deviation, in milliseconds, of a Gaussian error added to each pad's tap.</param>
+    /// <param name="doubleTapShare">The share of pads, 0 to 1, whose tap the second tap of <paramref name="doubleTap"/> follows.</param>
     public Autopilot(GameControls controls, double missRate = 0, int? seed = null, int goOnDelayFrames = GoOnDelayFrames,
-        double tapOffset = 0, double doubleTap = 0)
+        double tapOffset = 0, double doubleTap = 0, double tapJitterMs = 0, double doubleTapShare = 1)
     {
         this.controls = controls;
         this.missRate = missRate;
         this.goOnDelayFrames = goOnDelayFrames;
         this.tapOffset = (float)tapOffset;
         doubleTapFrames = doubleTap > 0 ? Math.Max(1, (int)Math.Round(doubleTap / SceneRuntime.FixedStep)) : 0;
+        jitterFrames = tapJitterMs / 1000 / SceneRuntime.FixedStep;
+        this.doubleTapShare = doubleTapShare;
         random = seed is { } s ? new Random(s) : new Random();
+        timing = seed is { } t ? new Random(unchecked(t ^ TimingSeedMix)) : new Random();
     }
+
+    private const int TimingSeedMix = 0x5EED71;
 
     /// <summary>Defeats seen so far: each showing of the restart menu.</summary>
     public int Defeats { get; private set; }
@@ -101,17 +118,36 @@ public sealed class Autopilot
             if (item != null) handled.Add(item.itemOrder);
             return touches;
         }
-        if (tapOffset < 0)
+        // A pad whose tap comes early is watched on the road ahead; one tapped on time or late, once the car is on it.
+        if (MayTapEarly && NextZone(out var nextItem) is { } next && OffsetOf(nextItem!) < 0
+            && !Skipped(nextItem!) && AheadOfTime(next, nextItem!))
         {
-            zone = NextZone(out item);
-            if (zone == null || item == null) return touches;
-            if (!Skipped(item) && AheadOfTime(zone, item)) TapPlanned(item);
-            return touches;
+            TapPlanned(nextItem!);
         }
-        if (zone == null || item == null || Skipped(item)) return touches;
-        if (PadActions.IsJump(item.itemType) ? ReadyToJump(zone) : ReachedMiddle(zone)) TapPlanned(item);
+        if (zone == null || item == null || OffsetOf(item) < 0 || Skipped(item)) return touches;
+        if (Heading(zone.Parent!) && (PadActions.IsJump(item.itemType) ? ReadyToJump(zone) : ReachedMiddle(zone))) TapPlanned(item);
         return touches;
     }
+
+    private bool MayTapEarly => tapOffset < 0 || jitterFrames > 0;
+
+    /// <summary>Seconds this attempt's tap on the pad comes before (negative) or after the autopilot's moment.</summary>
+    private float OffsetOf(ItemScript item)
+    {
+        if (jitterFrames <= 0) return tapOffset;
+        if (!offsets.TryGetValue(item.itemOrder, out float offset))
+        {
+            // Box-Muller: one standard normal draw from two uniform ones, rounded to whole frames.
+            double u = 1 - timing.NextDouble();
+            double normal = Math.Sqrt(-2 * Math.Log(u)) * Math.Cos(2 * Math.PI * timing.NextDouble());
+            offset = tapOffset + (float)(Math.Round(normal * jitterFrames) * SceneRuntime.FixedStep);
+            offsets[item.itemOrder] = offset;
+        }
+        return offset;
+    }
+
+    /// <summary>Seconds this attempt's tap on the pad comes off the autopilot's moment, late positive; null while none is drawn for it.</summary>
+    public float? PlannedOffset(int order) => jitterFrames <= 0 ? tapOffset : offsets.TryGetValue(order, out float offset) ? offset : null;
 
     /// <summary>The pad with this order is never tapped, in any attempt: a tool taps it instead.</summary>
     public void LeaveUntapped(int order) => leftOrder = order;
@@ -133,14 +169,15 @@ public sealed class Autopilot
     private void TapPlanned(ItemScript item)
     {
         handled.Add(item.itemOrder);
-        if (tapOffset > 0) Schedule((int)Math.Round(tapOffset / SceneRuntime.FixedStep), repeat: true);
+        int late = (int)Math.Round(OffsetOf(item) / SceneRuntime.FixedStep);
+        if (late > 0) Schedule(late, repeat: true);
         else TapWithRepeat();
     }
 
     private void TapWithRepeat()
     {
         Tap();
-        if (doubleTapFrames > 0) Schedule(doubleTapFrames, repeat: false);
+        if (doubleTapFrames > 0 && (doubleTapShare >= 1 || timing.NextDouble() < doubleTapShare)) Schedule(doubleTapFrames, repeat: false);
     }
 
     /// <summary>Taps planned for a later frame: a negative entry is a second tap, which is not repeated.</summary>
@@ -164,7 +201,7 @@ public sealed class Autopilot
     {
         // A turn is tapped at the pad's middle, a jump as the car comes onto the pad.
         float along = PadActions.IsJump(item.itemType) ? JumpPads.Length / 2 : 0;
-        float lead = -tapOffset * Speed() * controls.Scene.TimeScale;
+        float lead = -OffsetOf(item) * Speed() * controls.Scene.TimeScale;
         return RemainingTo(zone, along) <= FrameTravel() * 1.5f + lead;
     }
 
@@ -197,6 +234,7 @@ public sealed class Autopilot
     private void NewAttempt()
     {
         skipOrder = -1;
+        offsets.Clear();
         if (missRate <= 0 || random.NextDouble() >= missRate) return;
         if (level is not { } reached || LevelGate(reached) is not { } gate) return;
         int count = gate.Pads;
@@ -244,7 +282,6 @@ public sealed class Autopilot
         item = null;
         SceneObject? found = null;
         var pivot = hero!.gameObject.Position.ToVector3();
-        var heading = Vector3.Transform(-Vector3.UnitZ, hero.gameObject.Rotation);
         zones.Refresh(controls.Scene, HeightAllowance);
         foreach (ref readonly var zone in zones.All)
         {
@@ -252,7 +289,7 @@ public sealed class Autopilot
             if (handled.Contains(marker.itemOrder) || (item != null && marker.itemOrder >= item.itemOrder)) continue;
             var pad = zone.Object.Parent!;
             // Only a pad the car drives onto along its heading: one beyond the next turn lies on another road.
-            if (Vector3.Dot(Vector3.Transform(-Vector3.UnitZ, pad.Rotation), heading) < 0.7f) continue;
+            if (!Heading(pad)) continue;
             if (!Matrix4x4.Invert(pad.WorldMatrix, out var toLocal)) continue;
             // Pads face their local -z, so the road that leads onto one lies towards its local +z.
             var local = Vector3.Transform(pivot, toLocal);
@@ -262,6 +299,10 @@ public sealed class Autopilot
         }
         return found;
     }
+
+    /// <summary>The car heads along the road onto the pad; a pad beyond a turn not yet made lies on another road.</summary>
+    private bool Heading(SceneObject pad) =>
+        Vector3.Dot(Vector3.Transform(-Vector3.UnitZ, pad.Rotation), Vector3.Transform(-Vector3.UnitZ, hero!.gameObject.Rotation)) >= 0.7f;
 
     /// <summary>
     /// True when the turn, performed a frame's travel after the car is seen here (the touch is

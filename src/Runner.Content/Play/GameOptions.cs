@@ -13,6 +13,8 @@ namespace Runner.Content.Play;
 /// <param name="Practice">A level already reached to practise instead of playing on.</param>
 /// <param name="TapOffset">Seconds the autopilot taps before (negative) or after the moment it picks.</param>
 /// <param name="DoubleTap">Seconds after each of its taps that the autopilot taps again; 0 for never.</param>
+/// <param name="TapJitter">Milliseconds of Gaussian error, seeded, in each of the autopilot's taps; 0 for none.</param>
+/// <param name="DoubleTapShare">The share of pads whose tap gets the second tap of <paramref name="DoubleTap"/>.</param>
 public sealed record GameOptions(
     bool Autoplay = false,
     double MissRate = 0,
@@ -23,4 +25,6 @@ public sealed record GameOptions(
     Assists? Assists = null,
     int? Practice = null,
     double TapOffset = 0,
-    double DoubleTap = 0);
+    double DoubleTap = 0,
+    double TapJitter = 0,
+    double DoubleTapShare = 1);

@@ -36,7 +36,8 @@ public sealed class GameSession
             return;
         }
         Pilot = options.Autoplay
-            ? new Autopilot(Controls, options.MissRate, options.Seed, options.GoOnAfter, options.TapOffset, options.DoubleTap)
+            ? new Autopilot(Controls, options.MissRate, options.Seed, options.GoOnAfter, options.TapOffset, options.DoubleTap,
+                options.TapJitter, options.DoubleTapShare)
             : null;
         var recorder = options.Seed is { } seed ? PlayOptions.Recorder(services, seed, PlayOptions.Of(options)) : null;
         Replay = ReplaySession.Record(Controls, services.Random, recorder);

@@ -44,6 +44,11 @@ public static class OptionRules
     public static readonly OptionRule<int> Practice = Whole("--practice", n => n >= 0, "--practice must be 0 or more");
     public static readonly OptionRule<double> TapOffset = Number("--tap-offset", s => Math.Abs(s) <= 1, "--tap-offset must lie between -1 and 1 seconds");
     public static readonly OptionRule<double> DoubleTap = Number("--double-tap", s => s is >= 0 and <= 1, "--double-tap must lie between 0 and 1 seconds");
+    public static readonly OptionRule<double> TapJitter = Number("--tap-jitter", ms => ms is >= 0 and <= MaxTapJitterMs, $"--tap-jitter must lie between 0 and {MaxTapJitterMs} milliseconds");
+    public static readonly OptionRule<double> DoubleTapShare = Number("--double-tap-share", p => p is >= 0 and <= 1, "--double-tap-share must lie between 0 and 1");
+
+    /// <summary>The most error a model of a person's timing may have: three times that is a second and a half.</summary>
+    public const double MaxTapJitterMs = 500;
 
     /// <summary>Why a list of assists does not read, in --assist's words; null when it does.</summary>
     public static string? AssistsProblem(string text) => Assists.TryParse(text, 100, out _, out var error) ? null : "--assist: " + error;

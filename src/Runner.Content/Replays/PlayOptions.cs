@@ -23,6 +23,8 @@ public static class PlayOptions
     public const string Practice = "practice";
     public const string TapOffset = "tap-offset";
     public const string DoubleTap = "double-tap";
+    public const string TapJitter = "tap-jitter";
+    public const string DoubleTapShare = "double-tap-share";
 
     /// <summary>The build's version; a replay of another build is refused.</summary>
     public static string Version { get; } =
@@ -43,6 +45,7 @@ public static class PlayOptions
         Of(Autoplay, options.Autoplay), Of(MissRate, options.MissRate), Of(GoOnAfter, options.GoOnAfter),
         new(Assists, (options.Assists ?? Game.Common.Assists.Off).Text), Of(Practice, options.Practice ?? -1),
         Of(TapOffset, options.TapOffset), Of(DoubleTap, options.DoubleTap),
+        Of(TapJitter, options.TapJitter), Of(DoubleTapShare, options.DoubleTapShare),
     ];
 
     /// <summary>
@@ -108,13 +111,14 @@ public static class PlayOptions
         {
             foreach (string required in (string[])[Seed, StartLevel, StartCoins])
             {
-                if (replay.Option(required) == null) return $"it has no {required} to start from";
+                if (replay.Option(required) == null) return $"no {required} to start from";
             }
             int level = 0;
             if ((Read(replay, Seed, OptionRules.Seed, out _) ?? Read(replay, StartLevel, OptionRules.Level, out level)
                 ?? Read(replay, StartCoins, Coins, out _) ?? Read(replay, MissRate, OptionRules.MissRate, out _)
                 ?? Read(replay, GoOnAfter, OptionRules.GoOnAfter, out _) ?? Read(replay, TapOffset, OptionRules.TapOffset, out _)
-                ?? Read(replay, DoubleTap, OptionRules.DoubleTap, out _)) is { } problem)
+                ?? Read(replay, DoubleTap, OptionRules.DoubleTap, out _) ?? Read(replay, TapJitter, OptionRules.TapJitter, out _)
+                ?? Read(replay, DoubleTapShare, OptionRules.DoubleTapShare, out _)) is { } problem)
             {
                 return problem;
             }

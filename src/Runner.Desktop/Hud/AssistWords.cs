@@ -11,6 +11,7 @@ public static class AssistWords
     public const string LateTurn = "LATE TURN GRACE";
     public const string PadCentre = "TURN AT PAD CENTRE";
     public const string GameSpeed = "GAME SPEED";
+    public const string GraceReach = "GRACE REACH";
 
     private static readonly string[] Short = ["EARLY TAP", "GUARD", "GRACE", "CENTRE"];
     private static readonly string[] Long = [EarlyTap, DoubleTap, LateTurn, PadCentre];
@@ -25,13 +26,18 @@ public static class AssistWords
 
     public static string Speed(int percent) => percent.ToString(CultureInfo.InvariantCulture) + " %";
 
+    public static string Reach(int ms) => ms.ToString(CultureInfo.InvariantCulture) + " MS";
+
     private static string Join(Assists a, string[] names, string speedWord)
     {
         bool[] on = [a.Buffer, a.Guard, a.Grace, a.Snap];
         var parts = new List<string>();
+        // Grace's reach is named only when it is not the game's own.
+        string grace = a.GraceMs == Assists.GraceReaches[0] ? names[2] : names[2] + " " + Reach(a.GraceMs);
+        string[] words = [names[0], names[1], grace, names[3]];
         for (int i = 0; i < on.Length; i++)
         {
-            if (on[i]) parts.Add(names[i]);
+            if (on[i]) parts.Add(words[i]);
         }
         if (a.SpeedPercent != 100) parts.Add(speedWord + Speed(a.SpeedPercent));
         return parts.Count > 0 ? MarkerPrefix + string.Join(", ", parts) : "";

@@ -32,8 +32,9 @@ internal sealed class MenuScreens
             MenuItem.Setting(() => $"{AssistWords.EarlyTap}: {OnOff(Help.Buffer)}", _ => host.ChangeAssists(Help with { Buffer = !Help.Buffer })),
             MenuItem.Setting(() => $"{AssistWords.DoubleTap}: {OnOff(Help.Guard)}", _ => host.ChangeAssists(Help with { Guard = !Help.Guard })),
             MenuItem.Setting(() => $"{AssistWords.LateTurn}: {OnOff(Help.Grace)}", _ => host.ChangeAssists(Help with { Grace = !Help.Grace })),
+            MenuItem.Setting(() => $"{AssistWords.GraceReach}   {AssistWords.Reach(Help.GraceMs)}", by => host.ChangeAssists(Help with { GraceMs = Next(Assists.GraceReaches, Help.GraceMs, by) })),
             MenuItem.Setting(() => $"{AssistWords.PadCentre}: {OnOff(Help.Snap)}", _ => host.ChangeAssists(Help with { Snap = !Help.Snap })),
-            MenuItem.Setting(() => $"{AssistWords.GameSpeed}   {AssistWords.Speed(Help.SpeedPercent)}", by => host.ChangeAssists(Help with { SpeedPercent = NextSpeed(Help.SpeedPercent, by) })),
+            MenuItem.Setting(() => $"{AssistWords.GameSpeed}   {AssistWords.Speed(Help.SpeedPercent)}", by => host.ChangeAssists(Help with { SpeedPercent = Next(Assists.Speeds, Help.SpeedPercent, by) })),
             MenuItem.Button(BackText, Back),
         ], Back);
         Settings = new Menu("SETTINGS", [
@@ -169,11 +170,11 @@ internal sealed class MenuScreens
         return [$"{r.Attempts} {(r.Attempts == 1 ? "ATTEMPT" : "ATTEMPTS")},   {r.Clears} {(r.Clears == 1 ? "CLEAR" : "CLEARS")}", "A PRACTICE RUN SAVES NO PROGRESS"];
     }
 
-    private static int NextSpeed(int speed, int by)
+    /// <summary>The step <paramref name="by"/> away along the values on offer, stopping at either end.</summary>
+    private static int Next(IReadOnlyList<int> values, int value, int by)
     {
-        var speeds = Assists.Speeds;
-        int at = Math.Max(0, speeds.ToList().IndexOf(speed));
-        return speeds[Math.Clamp(at + by, 0, speeds.Count - 1)];
+        int at = Math.Max(0, values.ToList().IndexOf(value));
+        return values[Math.Clamp(at + by, 0, values.Count - 1)];
     }
 
     private void Await(Binding what) => binding = what;

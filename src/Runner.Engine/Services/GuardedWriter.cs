@@ -11,6 +11,9 @@ public sealed class GuardedWriter(TextWriter inner) : TextWriter
 {
     private string? failure;
 
+    /// <summary>The stream written to: the console's own, to tell whether it is a terminal.</summary>
+    public TextWriter Inner => inner;
+
     /// <summary>Why a write failed first, in one line; null while every write has worked.</summary>
     public string? Failure => Volatile.Read(ref failure);
 

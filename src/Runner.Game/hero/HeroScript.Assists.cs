@@ -89,7 +89,7 @@ public sealed partial class HeroScript
         if (gracePad != null) return true;
         if (ZoneInside(powerUpsCounter) is not { } zone || !PadActions.IsTurn(zone.Parent!.GetComponent<ItemScript>()!.itemType)) return false;
         gracePad = zone.Parent;
-        graceTimer = Assists.GraceSeconds;
+        graceTimer = assists.GraceSeconds;
         return true;
     }
 

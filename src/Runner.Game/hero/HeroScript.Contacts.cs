@@ -23,6 +23,13 @@ public sealed partial class HeroScript
     /// </summary>
     private readonly List<SceneObject> zonesInside = [];
 
+    /// <summary>
+    /// The last skip made by leaving a zone, with the queue position before it: a zone edge that
+    /// flickers (on a climb) must not cost the pad its tap, so coming back into that zone before
+    /// any tap undoes it.
+    /// </summary>
+    private (SceneObject Zone, int Before, int After)? lastSkip;
+
     public override void OnOverlapBegin(Volume col)
     {
         switch (col.Tag)
@@ -69,10 +76,10 @@ public sealed partial class HeroScript
             case Tags.PowerUpCol:
                 groundColls--;
                 powerColls--;
-                int order = col.gameObject.Parent!.GetComponent<ItemScript>()!.itemOrder;
+                int order = OrderOf(col.gameObject);
                 zonesInside.Remove(col.gameObject);
                 LeftZone(order);
-                if (powerUpsCounter < order + 1 && protectionTimer <= 0) powerUpsCounter = order + 1;
+                if (protectionTimer <= 0) SkipLeftBehind(col.gameObject, order);
                 break;
         }
     }
@@ -85,6 +92,8 @@ public sealed partial class HeroScript
         powerColls++;
         zonesInside.Add(zone);
         if (actionIsBlocked && actionBlockedCounter <= p.itemOrder) actionIsBlocked = false;
+        if (lastSkip is { } skip && skip.Zone == zone && powerUpsCounter == skip.After) powerUpsCounter = skip.Before;
+        lastSkip = null;
         int earliest = EarliestZoneAhead();
         if (powerUpsCounter < earliest) powerUpsCounter = earliest;
         if (PadActions.IsJump(p.itemType) && notDecreasingSpeedID != p.itemOrder)
@@ -94,6 +103,26 @@ public sealed partial class HeroScript
             notDecreasingSpeedID = p.itemOrder;
         }
         EnteredZone(p);
+    }
+
+    /// <summary>
+    /// A pad whose zone the car left untapped is skipped, but only a pad left behind: while the car
+    /// still stands on an earlier pad (it touched a later zone from the side, or swung out of it
+    /// turning), the pads from the one it stands on lie ahead, so the queue moves no further than
+    /// the earliest zone it still stands in.
+    /// </summary>
+    private void SkipLeftBehind(SceneObject zone, int order)
+    {
+        int to = order + 1;
+        foreach (var inside in zonesInside)
+        {
+            int o = OrderOf(inside);
+            if (o < powerUpsCounter) return;
+            if (o < to) to = o;
+        }
+        if (powerUpsCounter >= to) return;
+        lastSkip = (zone, powerUpsCounter, to);
+        powerUpsCounter = to;
     }
 
     /// <summary>The lowest order among the zones the car stands in that the queue has not passed yet.</summary>
@@ -256,6 +285,7 @@ public sealed partial class HeroScript
         currentCollider = null;
         laneReference = null;
         powerUpsCounter = startPUC;
+        lastSkip = null;
         restartMenu.SetActive(false);
         rB.Velocity = Vec3.zero;
         isRR = false;

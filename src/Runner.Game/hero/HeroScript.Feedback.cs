@@ -18,6 +18,9 @@ public sealed partial class HeroScript
     /// <summary>A tap this soon after a crash at an untapped pad was meant for it.</summary>
     private const float lateTapWindow = 0.5f;
 
+    /// <summary>Within this many seconds of the next pad's zone, a tap on the pad before was meant for the next one.</summary>
+    private const float earlyReach = 0.2f;
+
     private readonly List<PadVisit> visits = [];
     private float defeatTime;
     private bool awaitingLateTap;
@@ -67,8 +70,21 @@ public sealed partial class HeroScript
     private void NoteTap(int order, int actionType)
     {
         var kind = ZoneInside(order) != null ? TapKind.InZone : powerColls <= 0 ? TapKind.Early : TapKind.Repeat;
-        float early = kind == TapKind.Early ? SecondsToZone(order) : 0;
-        Visit(order, actionType).Taps.Add(new PadTap(RunClock, kind, early));
+        float early = kind == TapKind.InZone ? 0 : SecondsToZone(order);
+        // On a pad already tapped, a tap that takes the action of the pad ahead was meant for that
+        // pad and came early when that pad was near, or nearer than the tap before; else it was a second tap.
+        if (kind == TapKind.Repeat && early > 0 && (early <= earlyReach || early < RunClock - LastTapTime())) kind = TapKind.Early;
+        Visit(order, actionType).Taps.Add(new PadTap(RunClock, kind, kind == TapKind.Early ? early : 0));
+    }
+
+    private float LastTapTime()
+    {
+        float last = float.NegativeInfinity;
+        foreach (var visit in visits)
+        {
+            foreach (var tap in visit.Taps) last = MathF.Max(last, tap.Time);
+        }
+        return last;
     }
 
     /// <summary>How long the car, at its speed, needs to reach the near end of that pad's zone.</summary>

@@ -172,6 +172,7 @@ public sealed partial class HeroScript : Behaviour
         tappedOrder = powerUpsCounter;
         NoteTap(powerUpsCounter, nextActionType);
         powerUpsCounter++;
+        lastSkip = null;
         PlaySound(1);
         if (powerColls <= 0)
         {

@@ -6,10 +6,14 @@ public enum TapKind
     /// <summary>The car stood in the pad's zone.</summary>
     InZone,
 
-    /// <summary>The car stood in no zone: the action was performed at once, before the pad.</summary>
+    /// <summary>
+    /// The car had not reached the pad's zone: it stood in no zone, or still on the pad before,
+    /// whose action had been taken, and the tap came nearer to this pad than to that pad's tap.
+    /// The action was performed at once, before the pad.
+    /// </summary>
     Early,
 
-    /// <summary>The car still stood on an earlier pad whose action had been taken.</summary>
+    /// <summary>The car still stood on an earlier pad whose action had been taken, and the tap came soon after that pad's.</summary>
     Repeat,
 }
 

@@ -2,12 +2,16 @@ using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Game.Common;
 using Runner.Game.Level;
+using Runner.Tools.Difficulty;
 using Runner.Tools.Levels;
 
 namespace Runner.Tools.Catalogue;
 
-/// <summary>What one shipped level asks of a player: its speed, how often a pad comes, how long it lasts and, when swept, its narrowest good window.</summary>
-public sealed record LevelFigures(int Level, int Layout, float Speed, int Pads, double Seconds, double? NarrowestGoodMs = null)
+/// <summary>
+/// What one shipped level asks of a player: its speed, how often a pad comes, how long it lasts and,
+/// when swept, its narrowest good window and, when measured under a player model, its clear rate.
+/// </summary>
+public sealed record LevelFigures(int Level, int Layout, float Speed, int Pads, double Seconds, double? NarrowestGoodMs = null, ClearRate? Clear = null)
 {
     public double PadsPerSecond => Seconds > 0 ? Pads / Seconds : 0;
 }

@@ -4,12 +4,13 @@ using Runner.Engine.Services;
 using Runner.Game.Authoring;
 using Runner.Game.Level;
 using Runner.Tools.Catalogue;
+using Runner.Tools.Difficulty;
 using Runner.Tools.Levels;
 using Runner.Tools.Pictures;
 
 namespace Runner.Tools.Commands;
 
-/// <summary>catalogue build, check and search: the 89 shipped level texts.</summary>
+/// <summary>catalogue build, check, search and report: the 89 shipped level texts.</summary>
 internal static class CatalogueCommand
 {
     /// <summary>Seeds one search tries at most: some minutes of every core.</summary>
@@ -69,14 +70,17 @@ internal static class CatalogueCommand
     {
         var target = new Option<string>("--out") { Description = "The SVG file to write", Required = true };
         var windows = new Option<string?>("--windows") { Description = "sweep --levels A-B's lines in a file: each level's narrowest good window gets a panel of its own" };
-        var command = new Command("report", "Play the whole catalogue with the autopilot and draw its curve: speed factor, pads per second and duration per level, with the layouts marked") { target, windows };
+        var difficulty = new Option<string?>("--difficulty") { Description = "difficulty --levels A-B's lines in a file: each level's clear rate gets a panel of its own" };
+        var command = new Command("report", "Play the whole catalogue with the autopilot and draw its curve: speed factor, pads per second and duration per level, with the layouts marked") { target, windows, difficulty };
         command.SetAction(result =>
         {
             string path = result.GetValue(target)!;
             OutputFolder.ReadyFor(path, "--out");
             var narrowest = result.GetValue(windows) is { } file ? Narrowest(file, streams) : null;
+            var rates = result.GetValue(difficulty) is { } measured ? ClearRates(measured, streams) : null;
             var levels = CatalogueCurve.Measure();
             if (narrowest != null) levels = levels.Select(l => l with { NarrowestGoodMs = narrowest.TryGetValue(l.Level, out float ms) ? ms : null }).ToList();
+            if (rates != null) levels = levels.Select(l => l with { Clear = rates.GetValueOrDefault(l.Level) }).ToList();
             try
             {
                 AtomicFile.Write(path, Encoding.UTF8.GetBytes(CurveChart.Draw(levels)));
@@ -103,6 +107,15 @@ internal static class CatalogueCommand
             .ToDictionary(l => l.Key, l => l.Value.Values.Min());
         if (narrowest.Count == 0) throw new ToolException($"--windows {path}: no \"level N\" line heads any pad line: give the lines of sweep --levels A-B");
         return narrowest;
+    }
+
+    private static Dictionary<int, ClearRate> ClearRates(string path, ToolStreams streams)
+    {
+        var input = InputFile.Read(path, streams.Input);
+        if (input.Text == null) throw new ToolException($"--difficulty {path}: {input.NotText}");
+        var rates = DifficultyFile.Read(input.Text);
+        if (rates.Count == 0) throw new ToolException($"--difficulty {path}: no level's line (level, clears, rate, interval, pad): give the lines of difficulty --levels A-B");
+        return rates;
     }
 
     private static int Report((List<string> lines, bool ok) check, TextWriter output)

@@ -3,11 +3,12 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Runner.Engine.Services;
 using Runner.Game.Common;
+using Runner.Tools.Difficulty;
 using Runner.Tools.Sweep;
 
 namespace Runner.Tools.Commands;
 
-/// <summary>The designers' command line: generate, check, catalogue and track.</summary>
+/// <summary>The designers' command line: generate, check, catalogue, track, map, sweep and difficulty.</summary>
 public static class ToolsCommand
 {
     public const string ErrorPrefix = "runner-tools: ";
@@ -26,6 +27,7 @@ public static class ToolsCommand
             TrackCommand.Create(output),
             MapCommand.Create(streams),
             SweepCommand.Create(output, error),
+            DifficultyCommand.Create(output),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

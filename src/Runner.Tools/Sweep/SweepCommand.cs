@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Commands;
@@ -22,7 +23,7 @@ internal static class SweepCommand
         {
             var chosen = Chosen(r.GetValue(level), r.GetValue(levels));
             if (!Assists.TryParse(r.GetValue(assist) ?? "", 100, out var assists, out var problem)) throw new ToolException("--assist: " + problem);
-            var progress = new SweepProgress(error, terminal: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected);
+            var progress = new SweepProgress(error, terminal: ReferenceEquals(error is GuardedWriter guarded ? guarded.Inner : error, Console.Error) && !Console.IsErrorRedirected);
             Print(PadSweep.Levels(chosen, assists, progress: progress.Report), chosen.Count > 1, output);
             return ExitCodes.Ok;
         });
@@ -32,20 +33,8 @@ internal static class SweepCommand
     private static List<int> Chosen(int? level, string? range)
     {
         if ((level == null) == (range == null)) throw new ToolException("sweep: give either --level N or --levels A-B");
-        if (level is { } n) return [Shipped(n, "--level")];
-        var ends = range!.Split('-');
-        if (ends.Length != 2 || !int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
-            || !int.TryParse(ends[1], NumberStyles.None, CultureInfo.InvariantCulture, out int to) || to < from)
-        {
-            throw new ToolException($"--levels '{range}': give two levels, the lower first, as A-B");
-        }
-        Shipped(from, "--levels");
-        Shipped(to, "--levels");
-        return Enumerable.Range(from, to - from + 1).ToList();
+        return level is { } n ? [LevelRange.Shipped(n, "--level")] : LevelRange.Parse(range!, "--levels");
     }
-
-    private static int Shipped(int level, string option) =>
-        level is >= 0 and <= LevelCatalogue.LastLevel ? level : throw new ToolException($"{option} {level}: must be 0 to {LevelCatalogue.LastLevel}");
 
     public static void Print(IReadOnlyList<LevelSweep> sweeps, bool headed, TextWriter output)
     {

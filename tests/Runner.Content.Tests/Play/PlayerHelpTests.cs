@@ -1,6 +1,8 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Game.Common;
+using Runner.Game.Hero;
+using Runner.Game.Platform;
 
 namespace Runner.Content.Tests.Play;
 
@@ -25,6 +27,22 @@ public class PlayerHelpTests
         Assert.True(without.Defeats > 0, without.Summary);
     }
 
+    [Fact]
+    public void OnlyTheShareOfPadsAskedForGetsTheSecondTap()
+    {
+        HeadlessResult Run(double doubleTap, double share)
+        {
+            using var services = GameServices.InMemory(seed: 1);
+            return HeadlessGame.Run(services, GamePhysics.Create(),
+                new HeadlessOptions(new GameOptions(Autoplay: true, Seed: 1, DoubleTap: doubleTap, DoubleTapShare: share), UntilLevel: 4, MaxSeconds: 900));
+        }
+        var none = Run(0.15, 0);
+        var some = Run(0.15, 0.3);
+        var all = Run(0.15, 1);
+        Assert.Equal(Run(0, 1).Gates, none.Gates);
+        Assert.True(some.Defeats > 0 && some.Defeats < all.Defeats, $"{some.Summary}; every pad: {all.Summary}");
+    }
+
     /// <summary>
     /// On close pairs of turn pads a turn made a little late leaves the car off the centre line, and
     /// it touches the next pad's zone while it still stands on the current pad: the tap there must
@@ -42,15 +60,44 @@ public class PlayerHelpTests
         Assert.True(result.ReachedTarget && result.Defeats == 0, result.Summary);
     }
 
+    /// <summary>
+    /// A recorded input log from level 16's gate: one tap per pad, the one on pad 1 three frames late,
+    /// as the car's nose already touches pad 3's zone; the turn swings the car back out of that zone.
+    /// Every tap must take its own pad's action, so the run ends for want of a tap at pad 5, where
+    /// the log stops, and not with pads 2 and 3 skipped and the next tap "tapped twice".
+    /// </summary>
+    [Fact]
+    public void ALateSingleTapInAZigZagTakesTheActionOfThePadUnderTheCar()
+    {
+        int[] tapFrames = [117, 170, 186, 210, 242];
+        using var services = GameServices.InMemory(seed: 1);
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, 16);
+        var host = new HeadlessHost(services, GamePhysics.Create());
+        var controls = new GameControls(host.Scene);
+        controls.LoadGame();
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            if (controls.StartShown) controls.PressStart();
+            host.RunFrame(tapFrames.Contains(frame) ? [new Touch(frame, TouchPhase.Began, 0, 0)] : []);
+            if (controls.RestartMenuShown) break;
+        }
+        var visits = controls.Hero.Visits;
+        Assert.Equal(HeroScript.NoTapLine, controls.Hero.DefeatLine);
+        Assert.Equal([0, 1, 2, 3, 4, 5], visits.Select(v => v.Order));
+        Assert.All(visits.Take(5), v => Assert.Equal(TapKind.InZone, Assert.Single(v.Taps).Kind));
+    }
+
     [Theory]
-    [InlineData(0, 0, 1, "^no tap$")]
-    [InlineData(-0.4, 0, 0, @"^tapped 0\.40 s early$")]
-    [InlineData(0, 0.15, 0, "^tapped twice$")]
-    [InlineData(0.3, 0, 0, @"^late by 0\.[01]\d s$")]
-    public void TheRestartMenuSaysWhatWentWrongAtThePad(double offset, double doubleTap, double missRate, string line)
+    [InlineData(2, 0, 0, 1, "^no tap$")]
+    [InlineData(2, -0.4, 0, 0, @"^tapped 0\.40 s early$")]
+    // On level 10 a jump follows a turn closely: tapped early, it is tapped while the car is still on the turn.
+    [InlineData(10, -0.12, 0, 0, @"^tapped 0\.1\d s early$")]
+    [InlineData(2, 0, 0.15, 0, "^tapped twice$")]
+    [InlineData(2, 0.3, 0, 0, @"^late by 0\.[01]\d s$")]
+    public void TheRestartMenuSaysWhatWentWrongAtThePad(int level, double offset, double doubleTap, double missRate, string line)
     {
         using var services = GameServices.InMemory(seed: 1);
-        services.Settings.SetInt(SettingsKeys.CurrentLevel, 2);
+        services.Settings.SetInt(SettingsKeys.CurrentLevel, level);
         var host = new HeadlessHost(services, GamePhysics.Create());
         var controls = new GameControls(host.Scene);
         controls.LoadGame();

@@ -42,7 +42,7 @@ public class ReplayHeaderTests
     [InlineData(PlayOptions.Assists, "150%", "--assist: game speed 150% is not one of 60, 70, 80, 90, 100")]
     [InlineData(PlayOptions.Practice, "9", "level 9 has not been reached yet: practise any level from 0 to 3")]
     [InlineData(PlayOptions.Practice, "-2", "--practice must be 0 or more")]
-    [InlineData(PlayOptions.StartCoins, null, "it has no start-coins to start from")]
+    [InlineData(PlayOptions.StartCoins, null, "no start-coins to start from")]
     public void AHeaderValueTheCommandLineWouldRefuseIsRefusedInItsWords(string option, string? value, string words)
     {
         Assert.Null(Refusal());

@@ -59,6 +59,20 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void AJitteredRunWithSomeSecondTapsRepeatsIsRecordedWithItsTimingAndPlaysBack()
+    {
+        var person = new HeadlessOptions(new GameOptions(Autoplay: true, Seed: 4, TapJitter: 40, DoubleTap: 0.2, DoubleTapShare: 0.05), UntilLevel: 4, MaxSeconds: 900);
+        var (first, file) = Record(person);
+        var (second, _) = Record(person);
+        Assert.True(first.ReachedTarget && first.Defeats > 0, first.Summary);
+        Assert.Equal(first.Gates, second.Gates);
+
+        var replay = ReplayFile.Read(file, PlayOptions.Version);
+        Assert.Equal(("40", "0.05"), (replay.Option(PlayOptions.TapJitter), replay.Option(PlayOptions.DoubleTapShare)));
+        Assert.Equal((true, $"replay verified: {first.Gates.Count} gates"), Play(replay));
+    }
+
+    [Fact]
     public void AReplayWithAnInputTakenAwayStopsAtTheFirstGateThatDiffers()
     {
         var (result, file) = Record(Missing);

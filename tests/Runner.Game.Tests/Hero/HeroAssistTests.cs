@@ -79,6 +79,23 @@ public class HeroAssistTests
         Assert.Equal((0.5f, 10f), (f.HeroObject.Position.x, f.HeroObject.Position.z));
     }
 
+    [Theory]
+    [InlineData(100, 4, true)]
+    [InlineData(100, 8, false)]
+    [InlineData(200, 10, true)]
+    [InlineData(200, 14, false)]
+    public void GraceReachesAsFarAsItIsSet(int graceMs, int stepsBeforeTap, bool turned)
+    {
+        var (f, first, _) = TwoPads(new Assists(Grace: true, GraceMs: graceMs), z: 11.95f);
+        var h = f.Hero;
+        h.OnOverlapBegin(first);
+        h.Defeat();
+        f.Step(stepsBeforeTap);
+        f.Touch(TouchPhase.Began);
+        f.Step(2);
+        Assert.Equal(turned, !h.isRR && h.currentDirection == Directions.PlusX);
+    }
+
     [Fact]
     public void WithoutGraceTheWallEndsTheRunAtOnce()
     {
@@ -109,6 +126,9 @@ public class HeroAssistTests
     [InlineData(" Snap , buffer,80% ", true, "buffer,snap,80%")]
     [InlineData("snap,turbo", false, "unknown assist 'turbo': use buffer, guard, grace, snap or a speed such as 80%")]
     [InlineData("65%", false, "game speed 65% is not one of 60, 70, 80, 90, 100")]
+    [InlineData("snap,grace=150", true, "grace=150,snap")]
+    [InlineData("grace=100,guard", true, "guard,grace")]
+    [InlineData("grace=90", false, "grace's reach '90' is not one of 100, 125, 150, 175, 200 ms")]
     public void TheTextFormReadsBackAsWritten(string text, bool ok, string expected)
     {
         Assert.Equal(ok, Assists.TryParse(text, 100, out var assists, out var error));
@@ -122,10 +142,11 @@ public class HeroAssistTests
         var f = new HeroFixture();
         var store = f.Host.Services.Settings;
         Assert.Equal(Assists.Off, Assists.Load(store));
-        var chosen = new Assists(Guard: true, Grace: true, SpeedPercent: 70);
+        var chosen = new Assists(Guard: true, Grace: true, SpeedPercent: 70, GraceMs: 175);
         chosen.Save(store);
         Assert.Equal(chosen, Assists.Load(store));
         store.SetInt("GameSpeedPercent", 55);
-        Assert.Equal(100, Assists.Load(store).SpeedPercent);
+        store.SetInt("AssistGraceMs", 300);
+        Assert.Equal((100, 100), (Assists.Load(store).SpeedPercent, Assists.Load(store).GraceMs));
     }
 }

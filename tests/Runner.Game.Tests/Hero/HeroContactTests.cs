@@ -133,6 +133,38 @@ public class HeroContactTests
         Assert.Equal(20, h.powerUpsCounter);
     }
 
+    /// <summary>
+    /// Zones that overlap in close zig-zags, pads 10 to 13 turning left, right, left, right: leaving a
+    /// zone skips only a pad left behind, never one that lies ahead of the pad the car stands on.
+    /// </summary>
+    [Theory]
+    [InlineData("in 10, out 10", 11)]
+    [InlineData("in 10, in 11, out 10", 11)]
+    [InlineData("in 10, in 11, out 10, out 11", 12)]
+    [InlineData("in 10, in 12, tap, out 12", 11)]
+    [InlineData("in 10, in 11, in 12, tap, out 12", 11)]
+    [InlineData("in 10, in 12, out 12", 10)]
+    [InlineData("in 10, out 10, in 10", 10)]
+    [InlineData("in 10, out 10, tap, in 10", 12)]
+    [InlineData("in 10, tap, out 10, in 11, out 11, in 11", 11)]
+    public void LeavingAZoneSkipsOnlyAPadLeftBehind(string events, int counter)
+    {
+        var f = new HeroFixture().Running();
+        var h = f.Hero;
+        var zones = new Dictionary<int, Volume>();
+        for (int order = 10; order <= 13; order++) zones[order] = f.PowerUp(order % 2 == 0 ? 1 : 2, order, new Vec3(0, 0, 10 + order));
+        f.Step(3);
+        h.minusPowerUpsCounter = h.powerUpsCounter = 10;
+        foreach (var e in events.Split(", "))
+        {
+            var (what, order) = (e.Split(' ')[0], e.Length > 3 ? int.Parse(e.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture) : -1);
+            if (what == "in") h.OnOverlapBegin(zones[order]);
+            else if (what == "out") h.OnOverlapEnd(zones[order]);
+            else f.Touch(TouchPhase.Began);
+        }
+        Assert.Equal(counter, h.powerUpsCounter);
+    }
+
     [Fact]
     public void LeavingAZoneRightAfterARestartLeavesTheQueueAlone()
     {

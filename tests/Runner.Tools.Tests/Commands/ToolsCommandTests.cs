@@ -29,6 +29,12 @@ public class ToolsCommandTests
     [InlineData("sweep --level 95", "runner-tools: --level 95: must be 0 to 88")]
     [InlineData("sweep --levels 9-3", "runner-tools: --levels '9-3': give two levels, the lower first, as A-B")]
     [InlineData("sweep --level 2 --assist turbo", "runner-tools: --assist: unknown assist 'turbo': use buffer, guard, grace, snap or a speed such as 80%")]
+    [InlineData("catalogue report --out /tmp/curve.svg --difficulty /no/such/file", "runner-tools: /no/such/file: no such file")]
+    [InlineData("difficulty --jitter 60", "runner-tools: Option '--levels' is required.")]
+    [InlineData("difficulty --levels 3-90 --jitter 60", "runner-tools: --levels 90: must be 0 to 88")]
+    [InlineData("difficulty --levels 3-4 --jitter 600", "runner-tools: --jitter 600: must be 0 to 500 ms")]
+    [InlineData("difficulty --levels 3-4 --jitter 60 --attempts 0", "runner-tools: --attempts 0: must be 1 to 10000")]
+    [InlineData("difficulty --levels 3-4 --jitter 60 --speed 75", "runner-tools: --speed 75: must be one of 60, 70, 80, 90, 100")]
     public void BadOptionsGiveOneLineAndExitCodeTwo(string args, string error)
     {
         var (code, output, err) = Run(args.Split(' '));

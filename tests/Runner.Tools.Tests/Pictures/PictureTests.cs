@@ -4,6 +4,7 @@ using Runner.Game.Level;
 using Runner.Game.Platform;
 using Runner.Tools.Catalogue;
 using Runner.Tools.Commands;
+using Runner.Tools.Difficulty;
 using Runner.Tools.Levels;
 using Runner.Tools.Pictures;
 
@@ -64,6 +65,24 @@ public class PictureTests
         // Level 1 was not swept: it has no point in the fourth panel.
         Assert.Equal(11, All(doc, "circle").Count);
         Assert.Contains("narrowest good window (ms)", All(doc, "text").Select(t => t.Value));
+    }
+
+    [Fact]
+    public void DifficultyLinesGiveTheCurveAPanelOfClearRatesWithTheirIntervals()
+    {
+        const string lines = "4\t38/40\t0.950\t0.835-0.986\tpad 5 (right) 1 of 2 defeats, late 0, early 1\n5\t40/40\t1.000\t0.912-1.000\tno defeat\n"
+            + "2 levels, 40 attempts each, jitter 60 ms, assists off, seed 1: median clear rate 0.975, tenth percentile 0.950, hardest level 4 (0.950)\n";
+
+        var rates = DifficultyFile.Read(lines);
+        Assert.Equal(new Dictionary<int, ClearRate> { [4] = new(0.95, 0.835, 0.986), [5] = new(1, 0.912, 1) }, rates);
+
+        LevelFigures[] levels = [new(4, 1, 0.55f, 14, 31, Clear: rates[4]), new(5, 2, 0.48f, 8, 25, Clear: rates[5]), new(6, 1, 0.5f, 14, 35)];
+        var doc = XDocument.Parse(CurveChart.Draw(levels));
+        // Level 6 was not measured: no point, no interval in the fourth panel, whose line and two intervals share its colour.
+        Assert.Equal(11, All(doc, "circle").Count);
+        Assert.Contains("clear rate with its 95 % interval", All(doc, "text").Select(t => t.Value));
+        string colour = (string)All(doc, "circle")[^1].Attribute("fill")!;
+        Assert.Equal(3, All(doc, "polyline").Count(p => (string?)p.Attribute("stroke") == colour));
     }
 
     [Fact]
