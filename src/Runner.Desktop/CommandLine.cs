@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Engine.Services;
 using Runner.Game.Common;
@@ -76,11 +77,16 @@ internal static class CommandLine
     public static readonly Option<double> TapJitter = Ruled(OptionRules.TapJitter, "Milliseconds of Gaussian error in each of the autopilot's taps, seeded by --seed.", 0.0);
     public static readonly Option<double> DoubleTapShare = Ruled(OptionRules.DoubleTapShare, "The share of pads (0 to 1) whose tap gets the second tap of --double-tap.", 1.0);
 
+    public static readonly Option<string?> PlayLevel = new("--play-level")
+    {
+        Description = "Play a level text from a file, from its gate to the gate after it, as a practice; with --headless, exit 0 once through, 1 out of time, 2 for a file that is no level text.",
+    };
+
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
         Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay, RenderScale, Msaa,
-        Assist, Speed, Practice, TapOffset, DoubleTap, TapJitter, DoubleTapShare,
+        Assist, Speed, Practice, TapOffset, DoubleTap, TapJitter, DoubleTapShare, PlayLevel,
     };
 
     /// <summary>The assists asked for on the command line; null when neither option was given, so the saved ones hold.</summary>
@@ -93,7 +99,8 @@ internal static class CommandLine
         return assists;
     }
 
-    public static GameOptions GameOptions(ParseResult result) => new(
+    /// <param name="playLevel">The level of --play-level, opened and checked already.</param>
+    public static GameOptions GameOptions(ParseResult result, CustomLevel? playLevel = null) => new(
         result.GetValue(Autoplay),
         result.GetValue(MissRate),
         result.GetValue(Seed),
@@ -105,10 +112,11 @@ internal static class CommandLine
         result.GetValue(TapOffset),
         result.GetValue(DoubleTap),
         result.GetValue(TapJitter),
-        result.GetValue(DoubleTapShare));
+        result.GetValue(DoubleTapShare),
+        playLevel);
 
-    public static WindowOptions WindowOptions(ParseResult result) => new(
-        GameOptions(result),
+    public static WindowOptions WindowOptions(ParseResult result, CustomLevel? playLevel = null) => new(
+        GameOptions(result, playLevel),
         result.GetValue(Fullscreen),
         result.GetValue(Width),
         result.GetValue(Height),
@@ -125,12 +133,15 @@ internal static class CommandLine
         result.GetValue(Frames) != null ? null
         : result.GetValue(Screenshot) != null ? "--screenshot needs --frames N"
         : result.GetValue(Bench) ? "--bench needs --frames N"
+        : result.GetValue(PlayLevel) != null && result.GetValue(Practice) != null ? "--play-level and --practice cannot go together"
+        : result.GetValue(PlayLevel) != null && result.GetValue(Replay) != null ? "--play-level and --replay cannot go together"
         : null;
 
-    public static HeadlessOptions HeadlessOptions(ParseResult result) => new(
-        GameOptions(result),
+    public static HeadlessOptions HeadlessOptions(ParseResult result, CustomLevel? playLevel = null) => new(
+        GameOptions(result, playLevel),
         result.GetValue(UntilLevel),
-        result.GetValue(MaxSeconds));
+        result.GetValue(MaxSeconds),
+        UntilCleared: playLevel != null);
 
     /// <summary>One line for the first error: each option's own parser words its errors.</summary>
     public static string ErrorLine(ParseResult result) => result.Errors[0].Message;

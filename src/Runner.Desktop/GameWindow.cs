@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Content.Replays;
 using Runner.Content.Scenes;
@@ -124,7 +125,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         menus = new MenuScreens(this);
         // A demo that plays itself, or a replay, starts at once and goes on when the window loses focus; a player starts at the title and the game waits.
         bool demo = session.Pilot != null || playback;
-        if (!demo) menus.Show(menus.Title);
+        // A level asked for by --play-level waits at its own start control.
+        if (!demo && session.Controls.Custom == null) menus.Show(menus.Title);
         player = new PlayerControls(session.Controls, menus, pausesOnFocusLoss: !demo, () =>
         {
             services.FlushSettings();
@@ -156,6 +158,44 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     public void QuitToTitle() => session.Controls.PressQuitToTitle();
 
     public void Quit() => quit = true;
+
+    public IReadOnlyList<CustomLevelEntry> CustomLevels() =>
+        session.Services.DataFolder is { } folder ? Content.Levels.CustomLevels.List(folder) : [];
+
+    public string? PlayCustom(CustomLevelEntry level)
+    {
+        var custom = CustomLevel.Open(level.Path, out string? problem);
+        if (custom == null) return $"{level.Name}: {problem}";
+        session.Controls.StartCustom(custom);
+        return null;
+    }
+
+    public string CopyCode(CustomLevelEntry level)
+    {
+        var custom = CustomLevel.Open(level.Path, out string? problem);
+        if (custom == null) return $"{level.Name}: {problem}";
+        string code = ShareCode.Encode(custom.Text);
+        Raylib.SetClipboardText(code);
+        return $"CODE COPIED: {code.Length} CHARACTERS";
+    }
+
+    public string PasteCode()
+    {
+        if (session.Services.DataFolder is not { } folder) return "no data folder to save levels in";
+        try
+        {
+            string path = Content.Levels.CustomLevels.Save(folder, Raylib.GetClipboardText_() ?? "");
+            return MenuScreens.SavedPrefix + CustomLevel.NameOf(path);
+        }
+        catch (ShareCodeException e)
+        {
+            return e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the level could not be saved: {e.Message.ReplaceLineEndings(" ")}";
+        }
+    }
 
     /// <summary>Runs the window until it closes; 2 without a display, or with a replay that does not play.</summary>
     public static int Run(WindowOptions options, TextWriter output, TextWriter errors)

@@ -26,6 +26,11 @@ internal static class HeadlessRun
             errors.WriteLine(e.Message);
             return BadInput;
         }
+        if (options.Game.PlayLevel is { } custom)
+        {
+            output.WriteLine($"{custom.Name}: {(result.ReachedTarget ? "through to the gate after it" : "not through in time")}; {result.Summary}");
+            return result.ReachedTarget ? Reached : TimeRanOut;
+        }
         output.WriteLine(result.Summary);
         return options.UntilLevel == null || result.ReachedTarget ? Reached : TimeRanOut;
     }

@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using Runner.Desktop;
 using Runner.Engine.Services;
 
@@ -24,10 +25,12 @@ int Run()
         return badOptions;
     }
     if (parsed.Action is not null) return parsed.Invoke(new System.CommandLine.InvocationConfiguration { Output = output, Error = errors });
+    CustomLevel? playLevel = null;
+    if (parsed.GetValue(CommandLine.PlayLevel) is { } file && (playLevel = CustomLevel.Open(file, errors)) == null) return HeadlessRun.BadInput;
     if (parsed.GetValue(CommandLine.Headless))
     {
         if (parsed.GetValue(CommandLine.Replay) is { } replay) return HeadlessRun.Replay(replay, output, errors);
-        return HeadlessRun.Run(CommandLine.HeadlessOptions(parsed), output, errors);
+        return HeadlessRun.Run(CommandLine.HeadlessOptions(parsed, playLevel), output, errors);
     }
-    return GameWindow.Run(CommandLine.WindowOptions(parsed), output, errors);
+    return GameWindow.Run(CommandLine.WindowOptions(parsed, playLevel), output, errors);
 }

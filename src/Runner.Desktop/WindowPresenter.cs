@@ -88,7 +88,12 @@ internal sealed class WindowPresenter(
         int level = session.Controls.ReachedLevel ?? 0;
         // Behind LEVEL SELECT the counter names the level whose gate the preview shows.
         source.Read(menus.Picked ?? session.Controls.ReachedLevel, session.Controls.Assists);
-        if (!player.Paused) tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown), Raylib.GetFrameTime());
+        var controls = session.Controls;
+        if (!player.Paused)
+        {
+            tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown, controls.Custom?.Name, controls.RunClock, controls.LastClearClock),
+                Raylib.GetFrameTime());
+        }
         notices.Pass(Raylib.GetFrameTime());
         var notes = session.Controls.Notes;
         var common = new HudContent

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Runner.Content.Levels;
 using Runner.Desktop.Input;
 using Runner.Desktop.Menus;
 using Runner.Desktop.Stats;
@@ -68,4 +69,12 @@ internal sealed class Host : IMenuHost
     public void QuitToTitle() => QuitsToTitle++;
 
     public void Quit() => Quitted = true;
+
+    public IReadOnlyList<CustomLevelEntry> CustomLevels() => [];
+
+    public string? PlayCustom(CustomLevelEntry level) => null;
+
+    public string CopyCode(CustomLevelEntry level) => "";
+
+    public string PasteCode() => "";
 }

@@ -48,6 +48,17 @@ internal static class WindowRun
         Xdotool("keydown", "--window", window, key, "sleep", "0.2", "keyup", "--window", window, key);
     }
 
+    /// <summary>Taps the keys one after another, <paramref name="pauseMs"/> apart, as a player working a menu.</summary>
+    public static void TapKeys(int pid, IEnumerable<string> keys, int pauseMs)
+    {
+        string window = WindowOf(pid);
+        foreach (string key in keys)
+        {
+            Xdotool("key", "--delay", "0", "--window", window, key);
+            Thread.Sleep(pauseMs);
+        }
+    }
+
     /// <summary>
     /// Points at (<paramref name="x"/>, <paramref name="y"/>) in the window of process <paramref name="pid"/>,
     /// then presses and releases the left button with no time between.

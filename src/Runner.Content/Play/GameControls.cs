@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using Runner.Content.Scenes;
 using Runner.Engine.Scenes;
 using Runner.Game.Common;
@@ -51,6 +52,15 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// <summary>The practised level, or -1 when the game itself is played.</summary>
     public int PracticeLevel { get; private set; } = -1;
 
+    /// <summary>The custom level being played, as a practice of its slot; null for the catalogue's.</summary>
+    public CustomLevel? Custom { get; private set; }
+
+    /// <summary>The run clock when the practised level's end gate was reached last; null until it is.</summary>
+    public double? LastClearClock => Hero.LastClear?.RunClock;
+
+    /// <summary>Seconds of game time the run has been under way.</summary>
+    public double RunClock => Hero.RunClock;
+
     public bool IsPractice => PracticeLevel >= 0;
 
     /// <summary>Changed in play, as a settings screen does: in force at once and saved in their own settings group.</summary>
@@ -64,9 +74,11 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// <summary>Loads the game scene: at program start, and by "start again".</summary>
     public void LoadGame()
     {
+        // A designer may have changed the file meanwhile: each start of the level reads it again.
+        if (Custom?.Reread() is { } problem) Scene.DebugLog.Log($"warning: {Custom.Name}: {problem}; the level is played as read before");
         Scene.Load(s =>
         {
-            screen = GameScene.Build(s, PracticeLevel);
+            screen = GameScene.Build(s, PracticeLevel, Custom?.Placed);
             arrange?.Invoke(s);
         });
         Apply();
@@ -80,6 +92,15 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     {
         if (PracticeError(Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1), level) is { } error) throw new ArgumentException(error);
         PracticeLevel = level;
+        Custom = null;
+        LoadGame();
+    }
+
+    /// <summary>Plays a custom level from its gate, again and again, as a practice: nothing is saved.</summary>
+    public void StartCustom(CustomLevel level)
+    {
+        PracticeLevel = CustomLevel.Slot;
+        Custom = level;
         LoadGame();
     }
 

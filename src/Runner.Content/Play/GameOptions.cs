@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using Runner.Game.Common;
 
 namespace Runner.Content.Play;
@@ -15,6 +16,7 @@ namespace Runner.Content.Play;
 /// <param name="DoubleTap">Seconds after each of its taps that the autopilot taps again; 0 for never.</param>
 /// <param name="TapJitter">Milliseconds of Gaussian error, seeded, in each of the autopilot's taps; 0 for none.</param>
 /// <param name="DoubleTapShare">The share of pads whose tap gets the second tap of <paramref name="DoubleTap"/>.</param>
+/// <param name="PlayLevel">A custom level to play instead, as a practice of its slot.</param>
 public sealed record GameOptions(
     bool Autoplay = false,
     double MissRate = 0,
@@ -27,4 +29,5 @@ public sealed record GameOptions(
     double TapOffset = 0,
     double DoubleTap = 0,
     double TapJitter = 0,
-    double DoubleTapShare = 1);
+    double DoubleTapShare = 1,
+    CustomLevel? PlayLevel = null);

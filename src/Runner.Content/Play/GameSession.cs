@@ -26,7 +26,8 @@ public sealed class GameSession
         if (playback != null) options = PlayOptions.Played(playback, options);
         options = options with { Assists = options.Assists ?? Assists.Load(services.Settings) };
         Controls = new GameControls(Scene, assists: options.Assists);
-        if (options.Practice is { } practice) Controls.StartPractice(practice);
+        if (options.PlayLevel is { } custom) Controls.StartCustom(custom);
+        else if (options.Practice is { } practice) Controls.StartPractice(practice);
         else Controls.LoadGame();
         // The first level is loaded here rather than in the first frame, so that a host may build the session ahead of it.
         Scene.Begin();
@@ -63,7 +64,7 @@ public sealed class GameSession
 
     /// <summary>Why the options' practice cannot start, in one line; null when it can or none is asked for.</summary>
     public static string? PracticeRefusal(GameServices services, GameOptions options) =>
-        options.Practice is { } practice
+        options.Practice is { } practice && options.PlayLevel == null
             ? GameControls.PracticeError(options.Level ?? services.Settings.GetInt(SettingsKeys.CurrentLevel, 1), practice)
             : null;
 

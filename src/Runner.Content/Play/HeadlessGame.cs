@@ -13,7 +13,8 @@ namespace Runner.Content.Play;
 /// <param name="Game">The options every run takes.</param>
 /// <param name="UntilLevel">Stop once the gate of this level is reached.</param>
 /// <param name="MaxSeconds">Simulated seconds before the run gives up.</param>
-public sealed record HeadlessOptions(GameOptions Game, int? UntilLevel = null, double MaxSeconds = 3600);
+/// <param name="UntilCleared">Stop once the practised level's end gate is reached: a custom level played through.</param>
+public sealed record HeadlessOptions(GameOptions Game, int? UntilLevel = null, double MaxSeconds = 3600, bool UntilCleared = false);
 
 /// <param name="Level">The level of the last gate reached; the stored level when no gate was reached.</param>
 /// <param name="Coins">The coin count the game shows, over all runs.</param>
@@ -53,7 +54,7 @@ public static class HeadlessGame
             bool menu = session.Controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;
             menuShown = menu;
-            if (options.UntilLevel is { } target && gateLevel >= target)
+            if ((options.UntilLevel is { } target && gateLevel >= target) || (options.UntilCleared && session.Controls.LastClearClock != null))
             {
                 reached = true;
                 break;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Engine.Services;
@@ -26,6 +27,9 @@ public static class PlayOptions
     public const string TapJitter = "tap-jitter";
     public const string DoubleTapShare = "double-tap-share";
 
+    /// <summary>A custom level's share code: the replay carries the level it was played on.</summary>
+    public const string CustomLevel = "custom-level";
+
     /// <summary>The build's version; a replay of another build is refused.</summary>
     public static string Version { get; } =
         typeof(PlayOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -46,6 +50,7 @@ public static class PlayOptions
         new(Assists, (options.Assists ?? Game.Common.Assists.Off).Text), Of(Practice, options.Practice ?? -1),
         Of(TapOffset, options.TapOffset), Of(DoubleTap, options.DoubleTap),
         Of(TapJitter, options.TapJitter), Of(DoubleTapShare, options.DoubleTapShare),
+        .. options.PlayLevel is { } custom ? [new PlayOption(CustomLevel, ShareCode.Encode(custom.Text))] : Array.Empty<PlayOption>(),
     ];
 
     /// <summary>
@@ -57,7 +62,16 @@ public static class PlayOptions
     {
         var assists = replay.Option(Assists) is { } text && Game.Common.Assists.TryParse(text, 100, out var read, out _) ? read : Game.Common.Assists.Off;
         int practice = int.TryParse(replay.Option(Practice), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) ? level : -1;
-        return options with { Assists = assists, Practice = practice >= 0 ? practice : null };
+        CustomLevel? custom = null;
+        try
+        {
+            if (replay.Option(CustomLevel) is { } code) custom = Levels.CustomLevel.Of("replay", ShareCode.Decode(code));
+        }
+        catch (ShareCodeException e)
+        {
+            throw new ReplayFileException($"the replay's custom level does not read: {e.Message}");
+        }
+        return options with { Assists = assists, Practice = practice >= 0 ? practice : null, PlayLevel = custom };
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using Runner.Desktop.Stats;
 using Runner.Game.Common;
 
@@ -33,4 +34,16 @@ internal interface IMenuHost
     void QuitToTitle();
 
     void Quit();
+
+    /// <summary>The players' own levels in the data folder's levels/, each with its state, read afresh.</summary>
+    IReadOnlyList<CustomLevelEntry> CustomLevels();
+
+    /// <summary>Plays one from its gate, as a practice; the line why not when it no longer plays, else null.</summary>
+    string? PlayCustom(CustomLevelEntry level);
+
+    /// <summary>Puts its share code on the clipboard; the line that says how it went.</summary>
+    string CopyCode(CustomLevelEntry level);
+
+    /// <summary>Saves the level of the share code on the clipboard into levels/; the line that says how it went.</summary>
+    string PasteCode();
 }

@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using Runner.Desktop.Hud;
 using Runner.Desktop.Input;
 using Runner.Desktop.Rendering;
@@ -16,14 +17,27 @@ internal sealed class MenuScreens
     public const string ResumeText = "RESUME";
     public const string BackText = "BACK";
     public const string QuitText = "QUIT";
+    public const string CustomText = "CUSTOM";
+    public const string PlayCustomText = "PLAY IT";
+    public const string CopyCodeText = "COPY CODE";
+    public const string PasteCodeText = "PASTE CODE";
 
     private const int VolumeStep = 10;
+
+    /// <summary>Custom levels listed on their page at once, around the chosen one.</summary>
+    private const int CustomShown = 6;
+
+    /// <summary>How long a line of the custom page may be before it wraps or is cut.</summary>
+    private const int CustomLineLength = 44;
 
     private readonly IMenuHost host;
     private readonly Stack<Menu> opened = new();
     private Binding binding;
     private int chosen;
     private Menu? root;
+    private IReadOnlyList<CustomLevelEntry> customs = [];
+    private int customChosen;
+    private string customNote = "";
 
     public MenuScreens(IMenuHost host)
     {
@@ -53,8 +67,16 @@ internal sealed class MenuScreens
         LevelSelect = new Menu("LEVEL SELECT", [
             MenuItem.Setting(() => $"LEVEL   {chosen}", by => chosen = Math.Clamp(chosen + by, 0, host.SavedLevel)),
             MenuItem.Button(() => $"PRACTISE LEVEL {chosen}", Practise),
+            MenuItem.Button(CustomText, OpenCustom),
             MenuItem.Button(BackText, Back),
         ], Back, LevelLines, aside: true);
+        CustomPage = new Menu(CustomText, [
+            MenuItem.Setting(() => ChosenCustom is { } c ? $"LEVEL   {c.Name}" : "LEVEL   NONE YET", by => customChosen = Math.Clamp(customChosen + by, 0, Math.Max(0, customs.Count - 1))),
+            MenuItem.Button(PlayCustomText, PlayCustom),
+            MenuItem.Button(CopyCodeText, CopyCode),
+            MenuItem.Button(PasteCodeText, PasteCode),
+            MenuItem.Button(BackText, Back),
+        ], Back, CustomLines);
         StatsPage = new Menu("STATS", [MenuItem.Button(BackText, Back)], Back, StatsLines);
         Title = new Menu("TAP RALLY", [
             MenuItem.Button(() => host.SavedLevel > 1 ? $"CONTINUE AT LEVEL {host.SavedLevel}" : PlayText, Play),
@@ -90,6 +112,9 @@ internal sealed class MenuScreens
 
     /// <summary>The levels reached, each to be practised.</summary>
     public Menu LevelSelect { get; }
+
+    /// <summary>The players' own levels, each with its state; one to play, copy the code of, or paste a code in.</summary>
+    public Menu CustomPage { get; }
 
     /// <summary>The page on show, or null while the game has the screen.</summary>
     public Menu? Current => opened.Count > 0 ? opened.Peek() : null;
@@ -162,6 +187,88 @@ internal sealed class MenuScreens
     {
         Close();
         host.Practise(chosen);
+    }
+
+    private CustomLevelEntry? ChosenCustom => customChosen < customs.Count ? customs[customChosen] : null;
+
+    private void OpenCustom()
+    {
+        customs = host.CustomLevels();
+        customChosen = Math.Clamp(customChosen, 0, Math.Max(0, customs.Count - 1));
+        customNote = "";
+        Open(CustomPage);
+    }
+
+    private void PlayCustom()
+    {
+        if (ChosenCustom is not { } level) return;
+        if (host.PlayCustom(level) is { } why)
+        {
+            customNote = why;
+            customs = host.CustomLevels();
+            return;
+        }
+        Close();
+    }
+
+    private void CopyCode()
+    {
+        if (ChosenCustom is { } level) customNote = host.CopyCode(level);
+    }
+
+    private void PasteCode()
+    {
+        customNote = host.PasteCode();
+        string? name = ChosenCustom?.Name;
+        customs = host.CustomLevels();
+        if (customNote.StartsWith(SavedPrefix, StringComparison.Ordinal))
+        {
+            string saved = customNote[SavedPrefix.Length..];
+            name = saved;
+        }
+        int at = customs.ToList().FindIndex(c => c.Name == name);
+        customChosen = Math.Max(0, at);
+    }
+
+    /// <summary>How the host's paste line starts when a level was saved, its name following.</summary>
+    public const string SavedPrefix = "SAVED AS ";
+
+    /// <summary>The list around the chosen level, each with its state; then the chosen one's record and the last action's line.</summary>
+    private List<string> CustomLines()
+    {
+        if (customs.Count == 0) return ["NO LEVELS YET: PUT LEVEL TEXTS", "IN levels/ IN THE DATA FOLDER,", "OR COPY A SHARE CODE AND PASTE IT", .. Wrapped(customNote)];
+        int first = Math.Clamp(customChosen - CustomShown / 2, 0, Math.Max(0, customs.Count - CustomShown));
+        var lines = new List<string>();
+        for (int i = first; i < Math.Min(customs.Count, first + CustomShown); i++)
+        {
+            lines.Add(Cut($"{(i == customChosen ? "> " : "")}{customs[i].Name}: {customs[i].State}"));
+        }
+        var chosenLevel = customs[customChosen];
+        // The chosen level's problem in full when its line had to cut it.
+        string full = $"> {chosenLevel.Name}: {chosenLevel.State}";
+        if (full.Length > CustomLineLength) lines.AddRange(Wrapped(chosenLevel.State));
+        var r = host.Stats.OfCustom(chosenLevel.Name);
+        string best = r.BestSeconds is { } s ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $",   BEST {s:F1} S") : "";
+        lines.Add($"{r.Attempts} {(r.Attempts == 1 ? "ATTEMPT" : "ATTEMPTS")},   {r.Clears} {(r.Clears == 1 ? "CLEAR" : "CLEARS")}{best}");
+        lines.AddRange(Wrapped(customNote));
+        return lines;
+    }
+
+    private static string Cut(string line) => line.Length <= CustomLineLength ? line : line[..(CustomLineLength - 3)] + "...";
+
+    // A line said after an action, such as why a code would not read, in at most two lines.
+    private static IEnumerable<string> Wrapped(string note)
+    {
+        if (note.Length == 0) yield break;
+        if (note.Length <= CustomLineLength)
+        {
+            yield return note;
+            yield break;
+        }
+        int split = note.LastIndexOf(' ', CustomLineLength);
+        if (split <= 0) split = CustomLineLength;
+        yield return note[..split];
+        yield return Cut(note[split..].Trim());
     }
 
     private IReadOnlyList<string> LevelLines()

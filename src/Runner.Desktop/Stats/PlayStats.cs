@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Runner.Engine.Services;
 using Runner.Game.Platform;
 
@@ -8,6 +9,12 @@ namespace Runner.Desktop.Stats;
 public sealed record LevelRecord(int Attempts = 0, int Clears = 0)
 {
     public static readonly LevelRecord None = new();
+}
+
+/// <summary>A custom level's record: attempts begun, runs through to the gate after it, and the fastest of those in seconds of game time.</summary>
+public sealed record CustomRecord(int Attempts = 0, int Clears = 0, double? BestSeconds = null)
+{
+    public static readonly CustomRecord None = new();
 }
 
 /// <summary>
@@ -30,6 +37,12 @@ public sealed class PlayStats
 
     /// <summary>By level number, in order.</summary>
     public SortedDictionary<int, LevelRecord> Levels { get; set; } = [];
+
+    /// <summary>By custom level name: the players' own levels, counted apart from the catalogue's; left out of the file until one is played.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Dictionary<string, CustomRecord>? Custom { get; set; }
+
+    public CustomRecord OfCustom(string name) => Custom != null && Custom.TryGetValue(name, out var r) ? r : CustomRecord.None;
 
     /// <summary>The level's record; one never played is the one empty record, shared, as the screens ask every frame.</summary>
     public LevelRecord Of(int level) => Levels.TryGetValue(level, out var r) ? r : LevelRecord.None;
@@ -83,5 +96,6 @@ public sealed class PlayStats
         Defeats = Defeats,
         SecondsPlayed = SecondsPlayed,
         Levels = new SortedDictionary<int, LevelRecord>(Levels),
+        Custom = Custom == null ? null : new Dictionary<string, CustomRecord>(Custom),
     };
 }

@@ -167,6 +167,7 @@ public sealed partial class HeroScript
         {
             // The practised level is over: it starts again from its own gate.
             practiceRepeat = !isRR;
+            if (!isRR) LastClear = new PracticeClear(practiceLevel, RunClock);
             groundColls++;
             currentCollider = ground;
             return;

@@ -2,6 +2,9 @@ using Runner.Game.Common;
 
 namespace Runner.Game.Hero;
 
+/// <summary>The practised level run through to the gate after it, at this time of the run clock.</summary>
+public sealed record PracticeClear(int Level, float RunClock);
+
 /// <summary>A practice run: one level reached before, played again and again, saving nothing.</summary>
 public sealed partial class HeroScript
 {
@@ -9,6 +12,9 @@ public sealed partial class HeroScript
     public int practiceLevel = -1;
 
     private bool practiceRepeat;
+
+    /// <summary>The practised level's end gate, reached last while running; null until it is.</summary>
+    public PracticeClear? LastClear { get; private set; }
 
     public bool IsPractice => practiceLevel >= 0;
 

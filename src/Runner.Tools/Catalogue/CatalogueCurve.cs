@@ -1,9 +1,9 @@
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Difficulty;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Catalogue;
 

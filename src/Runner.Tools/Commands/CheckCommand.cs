@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
+using Runner.Content.Levels;
 using Runner.Game.Common;
 using Runner.Game.Level;
-using Runner.Tools.Levels;
 using Runner.Tools.Play;
 
 namespace Runner.Tools.Commands;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
+using Runner.Content.Levels;
 using Runner.Game.Authoring;
 using Runner.Game.Common;
 using Runner.Tools.Levels;

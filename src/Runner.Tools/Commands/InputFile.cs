@@ -1,5 +1,4 @@
-using System.Text;
-using Runner.Engine.Services;
+using Runner.Content.Levels;
 
 namespace Runner.Tools.Commands;
 
@@ -8,61 +7,23 @@ internal sealed record InputFile(string Name, string? Text, string? NotText)
 {
     public const string StandardInput = "-";
 
-    /// <summary>Far above any level the saver writes; a larger input is no level text.</summary>
-    public const int MaxBytes = 4 << 20;
-
-    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    public const int MaxBytes = LevelFile.MaxBytes;
 
     /// <exception cref="ToolException">The file cannot be read at all: a bad argument.</exception>
     public static InputFile Read(string name, Func<Stream> standardInput)
     {
-        byte[] bytes;
         try
         {
-            // One byte past the bound is enough to know the input is too large; an endless stream ends there too.
-            bytes = name == StandardInput ? BoundedFile.ReadAtMost(standardInput(), MaxBytes) : BoundedFile.Read(name, MaxBytes);
+            if (name != StandardInput) return new InputFile(name, LevelFile.Read(name, out string? fileNotText), fileNotText);
+            return new InputFile(name, LevelFile.Read(standardInput(), out string? notText), notText);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (LevelFileException e)
         {
-            throw new ToolException($"{name}: no such file");
-        }
-        catch (NotAFileException e)
-        {
-            throw new ToolException(e.Kind == PathKind.Folder ? $"{name}: is a folder, not a level text" : $"{name}: is a device, pipe or socket, not a level text");
-        }
-        catch (FileTooLargeException)
-        {
-            return new InputFile(name, null, $"not a level text: larger than {MaxBytes >> 20} MiB");
-        }
-        catch (UnauthorizedAccessException)
-        {
-            throw new ToolException($"{name}: cannot read: permission denied");
+            throw new ToolException(e.Message);
         }
         catch (IOException e)
         {
             throw new ToolException($"{name}: cannot read: {e.Message.ReplaceLineEndings(" ")}");
-        }
-        return FromBytes(name, bytes);
-    }
-
-    private static InputFile FromBytes(string name, byte[] bytes)
-    {
-        for (int i = 0; i < bytes.Length; i++)
-        {
-            byte b = bytes[i];
-            if ((b < 0x20 && b is not (byte)'\t' and not (byte)'\n' and not (byte)'\r') || b == 0x7f)
-            {
-                return new InputFile(name, null, $"not a level text: control byte 0x{b:x2} at byte {i}");
-            }
-        }
-        if (bytes.Length > MaxBytes) return new InputFile(name, null, $"not a level text: larger than {MaxBytes >> 20} MiB");
-        try
-        {
-            return new InputFile(name, strictUtf8.GetString(bytes), null);
-        }
-        catch (DecoderFallbackException e)
-        {
-            return new InputFile(name, null, $"not a level text: a byte that is not UTF-8 at byte {e.Index}");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Text;
+using Runner.Content.Levels;
 using Runner.Engine.Services;
 using Runner.Game.Level;
 using Runner.Tools.Levels;

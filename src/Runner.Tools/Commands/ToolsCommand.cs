@@ -8,7 +8,7 @@ using Runner.Tools.Sweep;
 
 namespace Runner.Tools.Commands;
 
-/// <summary>The designers' command line: generate, check, catalogue, track, map, sweep and difficulty.</summary>
+/// <summary>The designers' command line: generate, check, catalogue, track, map, sweep, difficulty, share and import.</summary>
 public static class ToolsCommand
 {
     public const string ErrorPrefix = "runner-tools: ";
@@ -28,6 +28,8 @@ public static class ToolsCommand
             MapCommand.Create(streams),
             SweepCommand.Create(output, error),
             DifficultyCommand.Create(output),
+            ShareCommand.Share(streams),
+            ShareCommand.Import(streams),
         };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Runner.Content.Levels;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 using Runner.Tools.Catalogue;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Pictures;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Play;
 
@@ -22,7 +22,7 @@ public static class PlayCheck
     public const double MaxSeconds = 600;
 
     /// <summary>The shipped level played before the text unless told otherwise: the first after the tutorial's.</summary>
-    public const int DefaultAfter = 1;
+    public const int DefaultAfter = CustomLevel.After;
 
     /// <summary>Below this speed the car is taken to have stopped rather than to have struck something.</summary>
     private const float StoppedSpeed = 0.5f;
@@ -31,7 +31,7 @@ public static class PlayCheck
     public static PlayOutcome Run(string text, int after)
     {
         int level = after + 1;
-        string placed = Renumbered(LevelText.FromFile(text), level);
+        string placed = CustomLevel.Renumbered(LevelText.FromFile(text), level);
         var services = GameServices.InMemory(seed: 1);
         services.Settings.SetInt(SettingsKeys.CurrentLevel, after);
         var host = new HeadlessHost(services, GamePhysics.Create());
@@ -61,15 +61,6 @@ public static class PlayCheck
             }
         }
         return new PlayOutcome(false, Invariant($"FAILED: the gate of level {level + 1} not reached in {MaxSeconds:F0} s"));
-    }
-
-    // The loader labels a gate with its header's number, and the hero loads the level after that
-    // number: a text keeps the run going only with the number of its own slot.
-    private static string Renumbered(string text, int level)
-    {
-        var pieces = LevelText.Pieces(text);
-        pieces[0] = LevelText.LevelPrefix + Numbers.Write(level);
-        return string.Join(LevelText.FieldEnd, pieces);
     }
 
     private static string Defeat(GameControls controls, List<LaidObject> laid, Vec3 before, double seconds)

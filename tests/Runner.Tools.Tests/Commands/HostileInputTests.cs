@@ -1,9 +1,9 @@
 using System.Text;
+using Runner.Content.Levels;
 using Runner.Engine.Services;
 using Runner.Game.Level;
 using Runner.TestKit;
 using Runner.Tools.Commands;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Tests.Commands;
 

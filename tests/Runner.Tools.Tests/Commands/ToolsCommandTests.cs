@@ -1,5 +1,5 @@
+using Runner.Content.Levels;
 using Runner.Tools.Commands;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Tests.Commands;
 

@@ -1,3 +1,4 @@
+using Runner.Content.Levels;
 using Runner.Content.Scenes;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
@@ -5,7 +6,6 @@ using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
 using Runner.Tools.Commands;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Tests.Levels;
 

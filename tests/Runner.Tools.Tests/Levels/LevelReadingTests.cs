@@ -1,5 +1,5 @@
+using Runner.Content.Levels;
 using Runner.Game.Common;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Tests.Levels;
 

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Runner.Content.Levels;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;

@@ -1,6 +1,6 @@
+using Runner.Content.Levels;
 using Runner.Game.Level;
 using Runner.TestKit;
-using Runner.Tools.Levels;
 
 namespace Runner.Tools.Tests.Reliability;
 

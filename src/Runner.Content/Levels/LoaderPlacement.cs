@@ -5,7 +5,7 @@ using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
 
-namespace Runner.Tools.Levels;
+namespace Runner.Content.Levels;
 
 /// <summary>One object the loader laid: what the track assembly placed, the template it took, and the object spawned.</summary>
 public sealed record LaidObject(Placement Placement, SceneObject Template, SceneObject Spawned)

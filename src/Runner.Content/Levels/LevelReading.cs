@@ -1,6 +1,6 @@
 using Runner.Game.Common;
 
-namespace Runner.Tools.Levels;
+namespace Runner.Content.Levels;
 
 /// <summary>
 /// A level text read with the loader's own reading (<see cref="LevelText"/>), with everything odd

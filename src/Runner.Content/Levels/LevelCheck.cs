@@ -1,8 +1,8 @@
 using Runner.Game.Authoring;
 using Runner.Game.Common;
-using Runner.Tools.Catalogue;
+using Runner.Game.Level;
 
-namespace Runner.Tools.Levels;
+namespace Runner.Content.Levels;
 
 /// <summary>What a warning is about, so that each tool can say what mends it.</summary>
 public enum LevelWarningKind
@@ -22,11 +22,13 @@ public sealed record LevelWarning(LevelWarningKind Kind, string Text);
 public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<string> Problems, int ProblemCount, IReadOnlyList<LevelWarning> Warnings)
 {
     /// <summary>The heading every shipped level ends in and every shipped header starts in.</summary>
-    public const int EndHeadingWanted = CatalogueLayout.StartDirection;
+    public const int EndHeadingWanted = Directions.PlusZ;
 
-    public static float SlowestShipped { get; } = CatalogueLayout.All.SelectMany(l => l.Levels).Min(l => l.speed);
+    private static readonly float[] shippedSpeeds = [.. Enumerable.Range(0, LevelCatalogue.LastLevel + 1).Select(slot => LevelText.Read(LevelCatalogue.Text(slot)).Header.Speed)];
 
-    public static float FastestShipped { get; } = CatalogueLayout.All.SelectMany(l => l.Levels).Max(l => l.speed);
+    public static float SlowestShipped { get; } = shippedSpeeds.Min();
+
+    public static float FastestShipped { get; } = shippedSpeeds.Max();
 
     public bool Ok => ProblemCount == 0;
 
