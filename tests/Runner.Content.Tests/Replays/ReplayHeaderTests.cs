@@ -65,11 +65,11 @@ public class ReplayHeaderTests
         try
         {
             string pipe = SpecialFiles.Pipe(folder);
-            long before = GC.GetTotalAllocatedBytes();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             string[] lines = [.. new[] { folder, pipe, SpecialFiles.Endless }.Select(p => Assert.Throws<ReplayFileException>(() => ReplayFile.Read(p, PlayOptions.Version)).Message)];
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "a source was waited on");
-            Assert.InRange(GC.GetTotalAllocatedBytes() - before, 0, 16 << 20);
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 << 20);
             Assert.Equal([$"replay {folder} is a folder, not a replay", $"replay {pipe} is a device, pipe or socket, not a replay",
                 $"replay {SpecialFiles.Endless} is a device, pipe or socket, not a replay"], lines);
         }

@@ -116,13 +116,13 @@ public class HostileInputTests
     public void AnEndlessStandardInputIsReadUpToTheBoundOnly()
     {
         var output = new StringWriter();
-        long before = GC.GetTotalAllocatedBytes();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
         int exit = ToolsCommand.Run(["check", "-"], output, TextWriter.Null, () => File.OpenRead(SpecialFiles.Endless));
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the stream was read on");
-        Assert.InRange(GC.GetTotalAllocatedBytes() - before, 0, 64L << 20);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64L << 20);
         Assert.Equal((1, "-: not a level text: control byte 0x00 at byte 0" + Environment.NewLine), (exit, output.ToString()));
     }
 
