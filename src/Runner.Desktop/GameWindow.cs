@@ -36,6 +36,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly GameSession session;
     private readonly SceneRenderer renderer;
     private readonly WorldTarget target;
+    private readonly RaylibCaptureFolder rayCaptures;
     private readonly SceneAudio audio;
     private readonly PreferencesFile preferences;
     private readonly WindowSettings settings;
@@ -87,6 +88,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, Title);
             Raylib.SetExitKey(KeyboardKey.Null);
+            rayCaptures = RaylibCaptureFolder.Redirect();
             services = opening.Result;
             MouseButtonHook.Install(clickHook.Result, services.DebugLog);
             Rlgl.SetClipPlanes(ChaseCamera.NearPlane, FarPlane);
@@ -387,5 +389,6 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         target.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
+        rayCaptures.Dispose();
     }
 }

@@ -122,6 +122,26 @@ public sealed class WindowTests : IDisposable
         Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "the level did not start again at PLAY");
     }
 
+    /// <summary>raylib takes a capture of its own at F12; only the game's, in the data folder, may stay.</summary>
+    [SkippableFact]
+    public void F12LeavesOneScreenshotInTheDataFolderAndNothingWhereTheGameWasStarted()
+    {
+        WindowRun.NeedDisplay();
+        WindowRun.NeedXdotool();
+        var started = Directory.CreateTempSubdirectory("tap-rally-cwd").FullName;
+        try
+        {
+            var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--frames", "240"], whileOpen: pid => WindowRun.HoldKey(pid, "F12"), workingDirectory: started);
+            Assert.True(code == 0, $"exit {code}: {errors}");
+            Assert.Empty(Directory.GetFileSystemEntries(started));
+            Assert.Single(Directory.GetFiles(folder, "screenshot-*.png"));
+        }
+        finally
+        {
+            Directory.Delete(started, recursive: true);
+        }
+    }
+
     [Fact]
     public void WithoutADisplayTheProgramSaysSoInOneLineAndExitsTwo()
     {
