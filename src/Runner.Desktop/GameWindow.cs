@@ -54,6 +54,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly RaylibClock clock = new();
     private readonly FramePace pace = new();
     private readonly FrameRunner runner;
+    private readonly GameFrame frame;
     private readonly List<Touch> touches = [];
     private readonly List<MenuInput> menuPresses = [];
     private readonly bool playback;
@@ -135,6 +136,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         target = new WorldTarget();
         presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, preview, options, settings, target, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
+        frame = new GameFrame(session, runner);
     }
 
     public int SavedLevel => session.Services.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
@@ -321,11 +323,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         int due = pace.Due(RaylibClock.Wall());
         for (int i = 0; i < due; i++)
         {
-            if (i > 0) touches.Clear();
-            touches.AddRange(session.PilotTouches());
-            session.Replay.BeforeFrame(touches);
-            runner.RunFrame(CollectionsMarshal.AsSpan(touches), drawn: i == due - 1);
-            session.Replay.AfterFrame();
+            frame.Run(i == 0 ? CollectionsMarshal.AsSpan(touches) : [], drawn: i == due - 1);
             if (playback && session.Replay.PlaybackOver && i < due - 1)
             {
                 // The replay ended between drawn frames: the picture still owes this frame.

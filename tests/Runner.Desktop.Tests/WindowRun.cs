@@ -8,6 +8,12 @@ namespace Runner.Desktop.Tests;
 /// </summary>
 internal static class WindowRun
 {
+    /// <summary>
+    /// The test classes that open windows run one at a time: a window that opens takes the focus, and
+    /// a game that loses it pauses, so keys sent to another window would work its pause menu instead.
+    /// </summary>
+    public const string OneAtATime = "windows one at a time";
+
     /// <param name="whileOpen">Runs with the process's id once it has started, while its window may be opening: to send it input.</param>
     /// <param name="font">The HUD's font file, in place of the system's.</param>
     /// <param name="workingDirectory">Where the program is started from, as a player's shell would.</param>

@@ -3,7 +3,7 @@ using Runner.Desktop.Hud;
 namespace Runner.Desktop.Tests;
 
 /// <summary>The game in its window under a (virtual) display, judged by screenshots.</summary>
-[Collection(OneWindowAtATime.Name)]
+[Collection(WindowRun.OneAtATime)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly HudLayout Layout = new(1280, 720);
