@@ -36,6 +36,7 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
     private readonly GameSession session;
     private readonly SceneRenderer renderer;
     private readonly WorldTarget target;
+    private readonly RaylibCaptureFolder rayCaptures;
     private readonly SceneAudio audio;
     private readonly PreferencesFile preferences;
     private readonly WindowSettings settings;
@@ -53,6 +54,7 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
     private readonly RaylibClock clock = new();
     private readonly FramePace pace = new();
     private readonly FrameRunner runner;
+    private readonly GameFrame frame;
     private readonly List<Touch> touches = [];
     private readonly List<MenuInput> menuPresses = [];
     private readonly bool playback;
@@ -87,6 +89,7 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, Title);
             Raylib.SetExitKey(KeyboardKey.Null);
+            rayCaptures = RaylibCaptureFolder.Redirect();
             services = opening.Result;
             MouseButtonHook.Install(clickHook.Result, services.DebugLog);
             Rlgl.SetClipPlanes(ChaseCamera.NearPlane, FarPlane);
@@ -134,6 +137,7 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
         target = new WorldTarget();
         presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, preview, options, settings, target, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
+        frame = new GameFrame(session, runner);
         if (options.Edit != null) OpenEditor(editing);
     }
 
@@ -329,11 +333,7 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
         int due = pace.Due(RaylibClock.Wall());
         for (int i = 0; i < due; i++)
         {
-            if (i > 0) touches.Clear();
-            touches.AddRange(session.PilotTouches());
-            session.Replay.BeforeFrame(touches);
-            runner.RunFrame(CollectionsMarshal.AsSpan(touches), drawn: i == due - 1);
-            session.Replay.AfterFrame();
+            frame.Run(i == 0 ? CollectionsMarshal.AsSpan(touches) : [], drawn: i == due - 1);
             if (playback && session.Replay.PlaybackOver && i < due - 1)
             {
                 // The replay ended between drawn frames: the picture still owes this frame.
@@ -400,5 +400,6 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
         target.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
+        rayCaptures.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using Runner.Desktop.Hud;
 namespace Runner.Desktop.Tests;
 
 /// <summary>The game in its window under a (virtual) display, judged by screenshots.</summary>
+[Collection(WindowRun.OneAtATime)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly HudLayout Layout = new(1280, 720);
@@ -120,6 +121,26 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, Loads());
         var play = Layout.PlayButton;
         Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "the level did not start again at PLAY");
+    }
+
+    /// <summary>raylib takes a capture of its own at F12; only the game's, in the data folder, may stay.</summary>
+    [SkippableFact]
+    public void F12LeavesOneScreenshotInTheDataFolderAndNothingWhereTheGameWasStarted()
+    {
+        WindowRun.NeedDisplay();
+        WindowRun.NeedXdotool();
+        var started = Directory.CreateTempSubdirectory("tap-rally-cwd").FullName;
+        try
+        {
+            var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--frames", "240"], whileOpen: pid => WindowRun.HoldKey(pid, "F12"), workingDirectory: started);
+            Assert.True(code == 0, $"exit {code}: {errors}");
+            Assert.Empty(Directory.GetFileSystemEntries(started));
+            Assert.Single(Directory.GetFiles(folder, "screenshot-*.png"));
+        }
+        finally
+        {
+            Directory.Delete(started, recursive: true);
+        }
     }
 
     [Fact]
