@@ -75,6 +75,8 @@ internal sealed partial class GameWindow : IEditorHost
         if (testing && !TestOver()) return null;
         pace.Reset();
         audio.Paused = true;
+        // The editor keeps the game's frame rate: a window opened on it would otherwise draw as fast as it can.
+        presenter.ApplyPacing();
         bool drawn = editor!.Frame(EditorInput.Read(presses), Raylib.GetFrameTime(), last ? options.Screenshot : null, hotkeys.ScreenshotsAsked);
         if (editor.Closed)
         {
@@ -98,7 +100,7 @@ internal sealed partial class GameWindow : IEditorHost
             if (crashedFor >= CrashSettles && (keys.Order.Count > 0 || presses.Click)) words = "CRASHED";
         }
         if (words == null) return false;
-        int? record = TestLevel.RecordNear(session.Scene, controls.Hero.gameObject.Position);
+        int? record = TestLevel.RecordNearTheCar(controls);
         session.Services.DebugLog.Log($"editor: {words.ToLowerInvariant()} near test record {(record is { } r ? r + 1 : 0)}");
         controls.PlayGame();
         presenter.Testing = testing = false;

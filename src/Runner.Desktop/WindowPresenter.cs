@@ -161,7 +161,7 @@ internal sealed class WindowPresenter(
     }
 
     /// <summary>Vertical sync and the frame rate as the game last asked for them.</summary>
-    private void ApplyPacing()
+    public void ApplyPacing()
     {
         var time = session.Scene.Time;
         if (time.TargetFrameRate != appliedFps)

@@ -6,6 +6,7 @@ using Runner.Game.Common;
 namespace Runner.Desktop.Tests;
 
 /// <summary>The level editor in its window, worked by key and mouse events, judged by its files and screenshots.</summary>
+[Collection(WindowRun.OneAtATime)]
 public sealed class EditorWindowTests : IDisposable
 {
     private static readonly string Shots = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-shots")).FullName;

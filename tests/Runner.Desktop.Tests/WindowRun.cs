@@ -32,7 +32,16 @@ internal static class WindowRun
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        whileOpen?.Invoke(process.Id);
+        try
+        {
+            whileOpen?.Invoke(process.Id);
+        }
+        catch
+        {
+            // A window left open would take the keys of the next test's window and keep running.
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using Runner.Content.Levels;
+using Runner.Content.Play;
 using Runner.Engine.Scenes;
 using Runner.Game.Common;
 using Runner.Game.Level;
@@ -23,6 +24,9 @@ public sealed record TestLevel(LevelDraft Draft, IReadOnlyList<int> Records)
         int i = Math.Clamp(tested, 0, Records.Count - 1);
         return Records[i] >= 0 ? Records[i] : Records[Math.Min(i + 1, Records.Count - 1)];
     }
+
+    /// <summary>The record of the test nearest the car, seen from above, in a game that plays the test as a custom level; null when it holds none of it.</summary>
+    public static int? RecordNearTheCar(GameControls game) => RecordNear(game.Scene, game.Hero.gameObject.Position);
 
     /// <summary>
     /// The record of the test nearest a point, seen from above, in a game scene that plays the test as a
