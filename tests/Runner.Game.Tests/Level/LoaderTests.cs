@@ -170,7 +170,7 @@ public class LoaderTests
         for (int level = 1; level <= LevelCatalogue.LastLevel; level++) f.Reader.LoadNewLevel(level);
         foreach (var root in f.Track.Root.Children)
         {
-            int slot = Numbers.ReadInt(root.Name.Replace("Level", ""));
+            int slot = root.GetComponent<LevelRootScript>()!.level;
             int records = LevelCatalogue.Text(slot).Split(';').Length - 5;
             Assert.True(records == root.Children.Count, $"{root.Name}: {root.Children.Count} objects for {records} records");
         }
