@@ -154,7 +154,7 @@ public class LoaderTests
         var f = new TrackFixture(LevelCatalogue.Text);
         var pads = f.Placed.Where(p => p.Tag == Tags.PowerUp).Take(2).ToList();
         Vec3[] slowers = [new(0, 0.35f, 18.6f), new(15.6f, 0.35f, 19.5f)];
-        Assert.Equal([2, 1], pads.Select(p => p.GetComponent<ItemScript>()!.itemType));
+        Assert.Equal([PadAction.TurnRight, PadAction.TurnLeft], pads.Select(p => (PadAction)p.GetComponent<ItemScript>()!.itemType));
         for (int i = 0; i < 2; i++)
         {
             // The zone is 6 across and 4.5 along the way in; both pads are entered along +z and +x.
