@@ -76,10 +76,10 @@ internal sealed class HeroFixture
         Host.RunFrame(phases.Select((phase, i) => new Touch(i, phase, 100, 100)).ToArray());
 
     /// <summary>A power-up of the track with its zone, under a level root.</summary>
-    public Volume PowerUp(int type, int order, Vec3 position, SceneObject? levelRoot = null)
+    public Volume PowerUp(PadAction type, int order, Vec3 position, SceneObject? levelRoot = null)
     {
         var powerUp = new SceneObject("PowerUp", Tags.PowerUp) { Position = position };
-        powerUp.AddComponent(new ItemScript { itemType = type, itemOrder = order });
+        powerUp.AddComponent(new ItemScript { itemType = (int)type, itemOrder = order });
         var zone = powerUp.AddChild(new SceneObject("Zone", Tags.PowerUpCol));
         var volume = zone.AddComponent(new Volume { isTrigger = true });
         if (levelRoot != null) powerUp.SetParent(levelRoot);
