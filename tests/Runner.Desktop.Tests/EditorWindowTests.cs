@@ -29,8 +29,10 @@ public sealed class EditorWindowTests : IDisposable
         WindowRun.NeedXdotool();
         var (code, _, _) = WindowRun.Start(["--data-dir", folder, "--edit"], whileOpen: pid =>
         {
-            // A gate, two roads and a left turn.
-            WindowRun.TapKeys(pid, ["8", "Return", "1", "Return", "Return", "6", "Return"], 60);
+            // A gate and two roads, kept; then a left turn, and the kill a moment after it.
+            WindowRun.TapKeys(pid, ["8", "Return", "1", "Return", "Return"], 60);
+            Wait(() => Records() == 3, "the first three records were never kept");
+            WindowRun.TapKeys(pid, ["6", "Return"], 60);
             Thread.Sleep(300);
             Process.GetProcessById(pid).Kill();
         });
@@ -77,8 +79,10 @@ public sealed class EditorWindowTests : IDisposable
             WindowRun.TapKeys(pid, ["Return", "Return"], 60);
             Pick(pid, TileChoice.Left);
             WindowRun.TapKeys(pid, ["Return", "1", "Return", "7", "Return", "1", "Return", "5", "Return", "1", "Return", "Return"], 60);
+            Wait(() => Records() == BuiltByHand.Length, "the level was not built");
             // The cursor on the second pad, record 6, and a test from there.
             WindowRun.TapKeys(pid, ["Home", "Right", "Right", "Right", "Right", "Right", "t"], 60);
+            Wait(() => File.ReadAllText(DebugLog).Contains("editor: test from", StringComparison.Ordinal), "no test started");
             Wait(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("_dead", StringComparison.Ordinal), "the car never crashed in the test");
             Thread.Sleep(800);
             WindowRun.Click(pid, 640, 360);
@@ -106,6 +110,9 @@ public sealed class EditorWindowTests : IDisposable
     private string Saved => Path.Combine(folder, Content.Levels.CustomLevels.FolderName, "window" + Content.Levels.CustomLevels.Extension);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>The records of the level kept for recovery; 0 while none is kept.</summary>
+    private int Records() => EditorRecovery.Find(folder) is { } left ? LevelText.Read(left.Text).Records.Count : 0;
 
     private static void Wait(Func<bool> done, string what)
     {
