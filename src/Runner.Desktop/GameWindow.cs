@@ -119,7 +119,7 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
             notices.Add(NoSoundText, Notices.LongSeconds);
         }
         tracker = new StatsTracker(stats.Current, stats.Save);
-        watch = new NoticeWatch(services.DebugLog, notices);
+        watch = new NoticeWatch(services.DebugLog, notices, () => services.SavingFails || stats.Failing || preferences.Failing);
         session = game.GetAwaiter().GetResult();
         settings = new WindowSettings(preferences, audio, overlay);
         presses = new RaylibPresses(keys);

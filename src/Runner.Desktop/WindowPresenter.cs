@@ -104,7 +104,7 @@ internal sealed class WindowPresenter(
         {
             Notice = notices.Current,
             Silent = !audio.Enabled || audio.Muted,
-            NotSaving = saving.Told,
+            NotSaving = saving.NotSaving,
         };
         HudContent content;
         if (Watch is { } crash)

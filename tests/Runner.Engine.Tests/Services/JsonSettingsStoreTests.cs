@@ -108,11 +108,13 @@ public sealed class JsonSettingsStoreTests : IDisposable
         store.SetInt("CollectedCoinsQMT", 1);
         store.Flush();
         Assert.True(SpinWait.SpinUntil(() => log.Lines.Count == 1, TimeSpan.FromSeconds(30)));
+        Assert.True(store.Failing);
         File.Delete(blocked);
         Directory.CreateDirectory(blocked);
         store.SetInt("CollectedCoinsQMT", 2);
         store.Flush();
         Assert.True(SpinWait.SpinUntil(() => log.Lines.Count == 2, TimeSpan.FromSeconds(30)));
+        Assert.False(store.Failing);
         store.SetInt("CollectedCoinsQMT", 3);
         store.Dispose();
 
