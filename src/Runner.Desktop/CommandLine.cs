@@ -95,11 +95,17 @@ internal static class CommandLine
         },
     };
 
+    public static readonly Option<string?> Edit = new("--edit")
+    {
+        Description = "Open the level editor at once, on a level text file if one is given; a level left unsaved by a crash is offered first.",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
     public static RootCommand Root() => new("Tap Rally: a 3D tap runner.")
     {
         Headless, Autoplay, MissRate, Seed, UntilLevel, MaxSeconds, DataDir, Level,
         Fullscreen, Width, Height, ShowFps, Screenshot, Frames, Bench, GoOnAfter, Replay, RenderScale, Msaa,
-        Assist, Speed, Practice, TapOffset, DoubleTap, TapJitter, DoubleTapShare, PlayLevel, Effects,
+        Assist, Speed, Practice, TapOffset, DoubleTap, TapJitter, DoubleTapShare, PlayLevel, Effects, Edit,
     };
 
     /// <summary>The assists asked for on the command line; null when neither option was given, so the saved ones hold.</summary>
@@ -140,11 +146,14 @@ internal static class CommandLine
         result.GetValue(Bench),
         result.GetValue(RenderScale),
         result.GetValue(Msaa) is { } msaa ? msaa == "4x" : null,
-        result.GetValue(Effects));
+        result.GetValue(Effects),
+        result.GetResult(Edit) == null ? null : result.GetValue(Edit) ?? "");
 
     /// <summary>A combination the parser cannot see as wrong, as one line; null when there is none.</summary>
     public static string? ConflictLine(ParseResult result) =>
-        result.GetValue(Frames) != null ? null
+        result.GetResult(Edit) != null && (result.GetValue(Headless) || result.GetValue(Replay) != null || result.GetValue(Autoplay) || result.GetValue(PlayLevel) != null)
+            ? "--edit opens the level editor in the window: it goes with none of --headless, --replay, --autoplay and --play-level"
+        : result.GetValue(Frames) != null ? null
         : result.GetValue(Screenshot) != null ? "--screenshot needs --frames N"
         : result.GetValue(Bench) ? "--bench needs --frames N"
         : result.GetValue(PlayLevel) != null && result.GetValue(Practice) != null ? "--play-level and --practice cannot go together"

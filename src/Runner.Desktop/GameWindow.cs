@@ -23,7 +23,7 @@ namespace Runner.Desktop;
 /// game frames of a fixed length (as many per drawn frame as real time asks) so that the run it records
 /// plays back alike without a window. With a replay it plays that back instead, and ends with the verdict line.
 /// </summary>
-internal sealed class GameWindow : IDisposable, IMenuHost
+internal sealed partial class GameWindow : IDisposable, IMenuHost
 {
     public const string NoSoundText = "NO SOUND DEVICE: THE GAME PLAYS SILENT";
 
@@ -37,6 +37,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly GameSession session;
     private readonly SceneRenderer renderer;
     private readonly WorldTarget target;
+    private readonly RaylibCaptureFolder rayCaptures;
     private readonly SceneAudio audio;
     private readonly PreferencesFile preferences;
     private readonly WindowSettings settings;
@@ -54,6 +55,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
     private readonly RaylibClock clock = new();
     private readonly FramePace pace = new();
     private readonly FrameRunner runner;
+    private readonly GameFrame frame;
     private readonly List<Touch> touches = [];
     private readonly List<MenuInput> menuPresses = [];
     private readonly bool playback;
@@ -62,7 +64,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
 
     /// <param name="opening">The services, still opening; a replay's are its own.</param>
     /// <param name="replay">Played back instead of a new run.</param>
-    private GameWindow(WindowOptions options, Task<GameServices> opening, Replay? replay, TextWriter errors)
+    /// <param name="editing">The level file --edit names, read already.</param>
+    private GameWindow(WindowOptions options, Task<GameServices> opening, Replay? replay, (string Name, string Text)? editing, TextWriter errors)
     {
         this.options = options;
         playback = replay != null;
@@ -87,6 +90,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, Title);
             Raylib.SetExitKey(KeyboardKey.Null);
+            rayCaptures = RaylibCaptureFolder.Redirect();
             services = opening.Result;
             MouseButtonHook.Install(clickHook.Result, services.DebugLog);
             Rlgl.SetClipPlanes(ChaseCamera.NearPlane, FarPlane);
@@ -117,7 +121,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             notices.Add(NoSoundText, Notices.LongSeconds);
         }
         tracker = new StatsTracker(stats.Current, stats.Save);
-        watch = new NoticeWatch(services.DebugLog, notices);
+        watch = new NoticeWatch(services.DebugLog, notices, () => services.SavingFails || stats.Failing || preferences.Failing);
         session = game.GetAwaiter().GetResult();
         settings = new WindowSettings(preferences, audio, overlay);
         presses = new RaylibPresses(keys);
@@ -136,6 +140,8 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         target = new WorldTarget();
         presenter = new WindowPresenter(session, renderer, audio, overlay, player, hotkeys, menus, tracker, notices, watch, preview, options, settings, target, errors);
         runner = new FrameRunner(session.Scene, clock, presenter);
+        frame = new GameFrame(session, runner);
+        if (options.Edit != null) OpenEditor(editing);
     }
 
     public int SavedLevel => session.Services.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
@@ -248,11 +254,13 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             errors.WriteLine(refused);
             return HeadlessRun.BadInput;
         }
+        (string, string)? editing = null;
+        if (options.Edit is { Length: > 0 } path && (editing = ReadEdited(path, errors)) == null) return HeadlessRun.BadInput;
         GameWindow window;
         try
         {
             // The display stays held until the window is open: Xvfb resets when its last client leaves.
-            window = new GameWindow(options, opening, replay, errors);
+            window = new GameWindow(options, opening, replay, editing, errors);
         }
         catch (InvalidOperationException e)
         {
@@ -306,6 +314,12 @@ internal sealed class GameWindow : IDisposable, IMenuHost
             menuPresses.Clear();
             DeviceInput.Menu(presses, prefs, menuPresses);
             touches.Clear();
+            if (editor != null && EditorFrame(last) is { } drawn)
+            {
+                if (!drawn) return 1;
+                if (last) break;
+                continue;
+            }
             if (presenter.Watch != null) WatchFrame();
             else if (!playback) ReadPlayer(layout, prefs);
             bool standing = player.Paused || presenter.Watch != null;
@@ -329,11 +343,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         int due = pace.Due(RaylibClock.Wall());
         for (int i = 0; i < due; i++)
         {
-            if (i > 0) touches.Clear();
-            touches.AddRange(session.PilotTouches());
-            session.Replay.BeforeFrame(touches);
-            runner.RunFrame(CollectionsMarshal.AsSpan(touches), drawn: i == due - 1);
-            session.Replay.AfterFrame();
+            frame.Run(i == 0 ? CollectionsMarshal.AsSpan(touches) : [], drawn: i == due - 1);
             if (playback && session.Replay.PlaybackOver && i < due - 1)
             {
                 // The replay ended between drawn frames: the picture still owes this frame.
@@ -391,6 +401,7 @@ internal sealed class GameWindow : IDisposable, IMenuHost
 
     public void Dispose()
     {
+        editor?.Dispose();
         presenter.Watch?.Dispose();
         presenter.Dispose();
         preview.Dispose();
@@ -401,5 +412,6 @@ internal sealed class GameWindow : IDisposable, IMenuHost
         target.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
+        rayCaptures.Dispose();
     }
 }

@@ -34,5 +34,8 @@ internal sealed class PreferencesFile : IDisposable
         writer?.WriteSoon();
     }
 
+    /// <summary>The last write failed.</summary>
+    public bool Failing => writer?.Failing == true;
+
     public void Dispose() => writer?.Dispose();
 }

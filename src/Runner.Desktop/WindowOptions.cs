@@ -10,6 +10,7 @@ namespace Runner.Desktop;
 /// <param name="Replay">A replay file to play back instead of a new run.</param>
 /// <param name="RenderScale">The world's scale for this run in percent (or AUTO); null keeps the saved one.</param>
 /// <param name="AntiAliasing">Anti-aliasing for this run; null keeps the saved choice.</param>
+/// <param name="Edit">Open the level editor at once: on this level file, or on a new level when empty; null opens the title.</param>
 /// <param name="Bench">After the frames, as many frames of a bare raylib loop with the same draws and triangles, for a side-by-side figure.</param>
 /// <param name="Effects">The visual effects for this run in place of the saved choice.</param>
 public sealed record WindowOptions(
@@ -24,4 +25,5 @@ public sealed record WindowOptions(
     bool Bench = false,
     int? RenderScale = null,
     bool? AntiAliasing = null,
-    VisualEffects? Effects = null);
+    VisualEffects? Effects = null,
+    string? Edit = null);

@@ -46,6 +46,9 @@ internal sealed class WindowPresenter(
 
     public FrameStats Stats { get; } = new(options.Frames ?? 3600);
 
+    /// <summary>The editor's level is being tested: a crash goes back to the editor, with no restart menu, and no attempt is counted.</summary>
+    public bool Testing { get; set; }
+
     /// <summary>The crash shown again instead of the run, while it lasts.</summary>
     public CrashWatch? Watch { get; set; }
 
@@ -110,7 +113,8 @@ internal sealed class WindowPresenter(
         // Behind LEVEL SELECT the counter names the level whose gate the preview shows.
         source.Read(menus.Picked ?? session.Controls.ReachedLevel, session.Controls.Assists);
         var controls = session.Controls;
-        if (!player.Paused)
+        // A test play from the editor is no attempt of the player's.
+        if (!player.Paused && !Testing)
         {
             tracker.Observe(new RunView(level, !hud.StartShown && !hud.MenuShown, hud.MenuShown, controls.Custom?.Name, controls.RunClock, controls.LastClearClock),
                 Raylib.GetFrameTime());
@@ -121,7 +125,7 @@ internal sealed class WindowPresenter(
         {
             Notice = notices.Current,
             Silent = !audio.Enabled || audio.Muted,
-            NotSaving = saving.Told,
+            NotSaving = saving.NotSaving,
         };
         HudContent content;
         if (Watch is { } crash)
@@ -144,7 +148,7 @@ internal sealed class WindowPresenter(
             {
                 PauseButton = bare && !hud.StartShown && !hud.MenuShown,
                 PlayButton = bare && hud.StartShown,
-                Restart = bare && hud.MenuShown
+                Restart = bare && hud.MenuShown && !Testing
                     ? new RestartContent(restartLine.For(level, tracker.Attempt), notes.DefeatLine, player.Watchable, hud.MenuFade, hud.Focus, hud.Car)
                     : null,
                 Menu = menu,
@@ -184,7 +188,7 @@ internal sealed class WindowPresenter(
     }
 
     /// <summary>Vertical sync and the frame rate as the game last asked for them.</summary>
-    private void ApplyPacing()
+    public void ApplyPacing()
     {
         var time = session.Scene.Time;
         if (time.TargetFrameRate != appliedFps)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Runner.Content.Play;
 using Runner.Content.Templates;
 using Runner.Desktop.Rendering;
@@ -23,14 +22,12 @@ public class ClearViewTests
         using var services = GameServices.InMemory(seed: 70);
         var session = new GameSession(services, GamePhysics.Create(), new RecordingOverlay(), new GameOptions(Autoplay: true, Seed: 70, Level: 70));
         var host = new HeadlessHost(services, session.Scene);
+        var frame = new GameFrame(session, host);
         var chase = new ChaseCamera();
-        var touches = new List<Touch>();
         int covering = 0, birdsSeen = 0, sceneryCovering = 0;
         while (host.SimulatedSeconds < 60)
         {
-            touches.Clear();
-            touches.AddRange(session.PilotTouches());
-            host.RunFrame(CollectionsMarshal.AsSpan(touches));
+            frame.Run();
             var rig = session.Controls.Screen.Camera;
             var car = session.Scene.FindWithTag(Tags.Hero)!;
             var follow = rig.Follow;

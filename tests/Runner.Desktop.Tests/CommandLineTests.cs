@@ -8,7 +8,8 @@ public class CommandLineTests
 {
     [Theory]
     [InlineData("--headless --miss-rate 1.5", "--miss-rate must lie between 0 and 1")]
-    [InlineData("--headless --level -1", "--level must be 0 or more")]
+    [InlineData("--headless --level -1", "--level must be 0 to 1000000000")]
+    [InlineData("--headless --level 2147483647", "--level must be 0 to 1000000000")]
     [InlineData("--headless --level x", "--level needs a whole number, not 'x'")]
     [InlineData("--headless --max-seconds 0", "--max-seconds must be a positive number of seconds")]
     [InlineData("--headless --until-level -3", "--until-level must be 1 or more")]

@@ -5,6 +5,7 @@ using Runner.Game.Level;
 namespace Runner.Desktop.Tests;
 
 /// <summary>The CUSTOM page of LEVEL SELECT in the real window, worked by keys, with the clipboard between COPY CODE and PASTE CODE.</summary>
+[Collection(WindowRun.OneAtATime)]
 public sealed class CustomPageTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tap-rally-custom").FullName;

@@ -40,6 +40,7 @@ public class MenuTests
         menus.Show(menus.Title);
 
         hands.Do(Act.Down);
+        hands.Do(Act.Down);
         hands.Do(Act.Down);  // SETTINGS
         hands.Do(Act.Press);
         Assert.Same(menus.Settings, menus.Current);
@@ -66,8 +67,11 @@ public class MenuTests
         hands.Do(Act.Back);
 
         hands.Do(Act.Up);
-        hands.Do(Act.Up);
-        hands.Do(Act.Up);  // back up to CONTINUE
+        hands.Do(Act.Up);  // EDITOR
+        hands.Do(Act.Press);
+        Assert.Equal(1, host.Edits);
+        Assert.Null(menus.Current);
+        menus.Show(menus.Title);
         Assert.Equal("CONTINUE AT LEVEL 7", menus.Title.Items[menus.Title.Focus].Text);
         hands.Do(Act.Press);
         Assert.Null(menus.Current);
@@ -155,7 +159,7 @@ public class MenuTests
         var host = new Host();
         var menus = new MenuScreens(host);
         menus.Show(menus.Title);
-        Handle(menus, new Presses { Typed = [KeyboardKey.Down, KeyboardKey.Down, KeyboardKey.Enter, KeyboardKey.Escape, KeyboardKey.Up, KeyboardKey.Up, KeyboardKey.Enter] }, host);
+        Handle(menus, new Presses { Typed = [KeyboardKey.Down, KeyboardKey.Down, KeyboardKey.Down, KeyboardKey.Enter, KeyboardKey.Escape, KeyboardKey.Up, KeyboardKey.Up, KeyboardKey.Up, KeyboardKey.Enter] }, host);
         Assert.Null(menus.Current);
         Assert.Equal(1, host.Played);
     }

@@ -10,14 +10,17 @@ public class NoticeTests
     {
         var log = new DebugLog(null, keepLines: true);
         var notices = new Notices();
-        var watch = new NoticeWatch(log, notices);
+        bool failing = true;
+        var watch = new NoticeWatch(log, notices, () => failing);
         log.Log("audio: no sound device could be opened; the game runs silent");
         log.Log("warning: settings not saved to /x/settings.json (disk full)");
         watch.Look();
         log.Log("warning: stats not saved to /x/stats.json (disk full)");
         watch.Look();
-        Assert.True(watch.Told);
         Assert.Equal((1, NoticeWatch.NotSavedText), (notices.Count, notices.Current));
+        Assert.True(watch.NotSaving);
+        failing = false;
+        Assert.False(watch.NotSaving);
 
         // A notice that comes meanwhile waits: the one on show keeps its whole time.
         notices.Add("SCREENSHOT SAVED: a.png");

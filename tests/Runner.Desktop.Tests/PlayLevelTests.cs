@@ -3,6 +3,7 @@ using Runner.Game.Level;
 namespace Runner.Desktop.Tests;
 
 /// <summary>--play-level with --headless: through to the gate after the level, out of time, or no level text at all.</summary>
+[Collection(WindowRun.OneAtATime)]
 public sealed class PlayLevelTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tap-rally-play-level").FullName;

@@ -71,6 +71,10 @@ internal sealed class Host : IMenuHost
 
     public void Quit() => Quitted = true;
 
+    public int Edits { get; private set; }
+
+    public void Edit() => Edits++;
+
     public IReadOnlyList<CustomLevelEntry> CustomLevels() => [];
 
     public string? PlayCustom(CustomLevelEntry level) => null;

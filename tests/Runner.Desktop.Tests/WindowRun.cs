@@ -8,15 +8,23 @@ namespace Runner.Desktop.Tests;
 /// </summary>
 internal static class WindowRun
 {
+    /// <summary>
+    /// The test classes that open windows run one at a time: a window that opens takes the focus, and
+    /// a game that loses it pauses, so keys sent to another window would work its pause menu instead.
+    /// </summary>
+    public const string OneAtATime = "windows one at a time";
+
     /// <param name="whileOpen">Runs with the process's id once it has started, while its window may be opening: to send it input.</param>
     /// <param name="font">The HUD's font file, in place of the system's.</param>
-    public static (int Code, string Output, string Errors) Start(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120, Action<int>? whileOpen = null, string? font = null)
+    /// <param name="workingDirectory">Where the program is started from, as a player's shell would.</param>
+    public static (int Code, string Output, string Errors) Start(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120, Action<int>? whileOpen = null, string? font = null, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (workingDirectory != null) info.WorkingDirectory = workingDirectory;
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Runner.dll"));
         foreach (var arg in args) info.ArgumentList.Add(arg);
         if (!withDisplay) info.Environment.Remove("DISPLAY");
@@ -24,7 +32,16 @@ internal static class WindowRun
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        whileOpen?.Invoke(process.Id);
+        try
+        {
+            whileOpen?.Invoke(process.Id);
+        }
+        catch
+        {
+            // A window left open would take the keys of the next test's window and keep running.
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
@@ -38,6 +55,13 @@ internal static class WindowRun
     /// the shortest press a player can make.
     /// </summary>
     public static void TapKey(int pid, string key) => Xdotool("key", "--delay", "0", "--window", WindowOf(pid), key);
+
+    /// <summary>Holds a key down in the window of process <paramref name="pid"/> for a fifth of a second, as a player presses it.</summary>
+    public static void HoldKey(int pid, string key)
+    {
+        string window = WindowOf(pid);
+        Xdotool("keydown", "--window", window, key, "sleep", "0.2", "keyup", "--window", window, key);
+    }
 
     /// <summary>Taps the keys one after another, <paramref name="pauseMs"/> apart, as a player working a menu.</summary>
     public static void TapKeys(int pid, IEnumerable<string> keys, int pauseMs)

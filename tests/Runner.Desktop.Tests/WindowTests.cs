@@ -3,6 +3,7 @@ using Runner.Desktop.Hud;
 namespace Runner.Desktop.Tests;
 
 /// <summary>The game in its window under a (virtual) display, judged by screenshots.</summary>
+[Collection(WindowRun.OneAtATime)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly HudLayout Layout = new(1280, 720);
@@ -25,7 +26,7 @@ public sealed class WindowTests : IDisposable
     {
         var screen = Shoot(font == null ? "title.png" : "title-fallback-font.png", whileOpen: null, font, "--level", "1", "--frames", "20");
         LooksLikeTheGame(screen);
-        var play = Layout.Menu(5, 0, aside: true).Row(0);
+        var play = Layout.Menu(6, 0, aside: true).Row(0);
         Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "no PLAY row");
         Assert.True(screen.Share(Screen.White, play.X, play.Y, play.Width, play.Height) > 0.01, "no text on the PLAY row");
         Assert.True(screen.Share(Screen.Focus, play.X - 4, play.Y - 4, play.Width + 8, 3) > 0.5, "the focused row is not ringed");
@@ -39,12 +40,12 @@ public sealed class WindowTests : IDisposable
     {
         WindowRun.NeedDisplay();
         WindowRun.NeedXdotool();
-        var play = Layout.Menu(5, 0, aside: true).Row(0);
+        var play = Layout.Menu(6, 0, aside: true).Row(0);
         Action<int> send = press == "click"
             ? pid => WindowRun.Click(pid, (int)(play.X + play.Width / 2), (int)(play.Y + play.Height / 2))
             : pid => WindowRun.TapKey(pid, press);
         var screen = Shoot($"tapped-{press}.png", send, null, "--level", "2", "--frames", "240");
-        var quit = Layout.Menu(5, 0, aside: true).Row(4);
+        var quit = Layout.Menu(6, 0, aside: true).Row(5);
         Assert.True(screen.Share(Screen.ButtonBlue, quit.X, quit.Y, quit.Width, quit.Height) < 0.1, "the title still shows");
     }
 
@@ -120,6 +121,29 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, Loads());
         var play = Layout.PlayButton;
         Assert.True(screen.Share(Screen.ButtonGreen, play.X, play.Y, play.Width, play.Height) > 0.4, "the level did not start again at PLAY");
+    }
+
+    /// <summary>
+    /// raylib takes a capture of its own at F12; only the game's, in the data folder, may stay. (A loaded machine may
+    /// hold the key long enough for it to repeat, so the game's own may be more than one.)
+    /// </summary>
+    [SkippableFact]
+    public void F12LeavesItsScreenshotInTheDataFolderAndNothingWhereTheGameWasStarted()
+    {
+        WindowRun.NeedDisplay();
+        WindowRun.NeedXdotool();
+        var started = Directory.CreateTempSubdirectory("tap-rally-cwd").FullName;
+        try
+        {
+            var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--frames", "400"], whileOpen: pid => WindowRun.HoldKey(pid, "F12"), workingDirectory: started);
+            Assert.True(code == 0, $"exit {code}: {errors}");
+            Assert.Empty(Directory.GetFileSystemEntries(started));
+            Assert.NotEmpty(Directory.GetFiles(folder, "screenshot-*.png"));
+        }
+        finally
+        {
+            Directory.Delete(started, recursive: true);
+        }
     }
 
     [Fact]

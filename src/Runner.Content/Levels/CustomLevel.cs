@@ -77,6 +77,9 @@ public sealed class CustomLevel
         return problem;
     }
 
+    /// <summary>Plays <paramref name="text"/> from the coming start of the level on, as a reread file would.</summary>
+    public void Use(string text) => Text = text;
+
     /// <summary>The first problem check finds in a text, in its words; null when the text plays.</summary>
     public static string? Problem(string text)
     {

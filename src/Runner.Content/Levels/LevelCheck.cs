@@ -75,12 +75,12 @@ public sealed record LevelCheck(LevelReading Reading, IReadOnlyList<string> Prob
             var (record, o) = (records[i], placed[i]);
             if (o.Code != record.Code)
             {
-                yield return $"record {i + 1}: code {record.Code} is placed as {o.TemplateName}";
+                yield return $"{LevelReading.Where(i)}: code {record.Code} is placed as {o.TemplateName}";
             }
             int children = o.Template.Children.Count;
             if (record.Groups.Count != children)
             {
-                yield return $"record {i + 1}: {record.Groups.Count} child groups for {o.TemplateName} with {children} children: groups apply by position, so they land on the wrong children or leave some as built";
+                yield return $"{LevelReading.Where(i)}: {record.Groups.Count} child groups for {o.TemplateName} with {children} children: groups apply by position, so they land on the wrong children or leave some as built";
             }
         }
     }

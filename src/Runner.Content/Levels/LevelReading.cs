@@ -12,6 +12,8 @@ public sealed record LevelReading(LevelHeader Header, IReadOnlyList<TileRecord> 
     /// <summary>Problems kept as lines; the rest are only counted, so a damaged file gives a short report.</summary>
     public const int ShownProblems = 20;
 
+    private const string RecordWord = "record ";
+
     public int Level => Header.Level;
 
     public float Speed => Header.Speed;
@@ -48,9 +50,20 @@ public sealed record LevelReading(LevelHeader Header, IReadOnlyList<TileRecord> 
         var records = new List<TileRecord>();
         if (LevelText.HasRecords(pieces))
         {
-            for (int i = 0; i < LevelText.RecordCount(pieces); i++) records.Add(Record(LevelText.Record(pieces, i), $"record {i + 1}", problems));
+            for (int i = 0; i < LevelText.RecordCount(pieces); i++) records.Add(Record(LevelText.Record(pieces, i), Where(i), problems));
         }
         return problems.Reading(header, records);
+    }
+
+    /// <summary>How a problem names the record it concerns, counted from 0: "record 1" is the gate's.</summary>
+    public static string Where(int record) => RecordWord + Numbers.Write(record + 1);
+
+    /// <summary>The record a problem concerns, counted from 0, by the name it starts with; null for a problem of the level as a whole.</summary>
+    public static int? RecordOf(string problem)
+    {
+        if (!problem.StartsWith(RecordWord, StringComparison.Ordinal)) return null;
+        int end = problem.IndexOf(':', RecordWord.Length);
+        return end > 0 && Numbers.TryReadInt(problem.AsSpan(RecordWord.Length, end - RecordWord.Length), out int n) && n >= 1 ? n - 1 : null;
     }
 
     private static void Readable(string piece, string what, ProblemList problems)

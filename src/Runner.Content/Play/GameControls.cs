@@ -10,8 +10,9 @@ namespace Runner.Content.Play;
 /// The on-screen controls of the game scene: the start control and the restart menu's two.
 /// The window's HUD and the autopilot both press them, between frames. A control that is not
 /// showing does nothing when pressed; one that works is told to <see cref="Pressed"/>, so that a
-/// replay records it. The assists and the game speed are held here and handed to every hero the
-/// scene makes.
+/// replay records it, and so is every change of what is played or of the help in force
+/// (<see cref="Changed"/>). The assists and the game speed are held here and handed to every hero
+/// the scene makes.
 /// </summary>
 /// <param name="arrange">Runs after each build of the game scene, before its first hook: tools put their own level texts in.</param>
 public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arrange = null, Assists? assists = null)
@@ -78,6 +79,7 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// <summary>Changed in play, as a settings screen does: in force at once and saved in their own settings group.</summary>
     public void ChangeAssists(Assists changed)
     {
+        Changed?.Invoke(new SessionChange(SessionChangeKind.Assists, changed.Text));
         assists = changed;
         assists.Save(Scene.Settings);
         Apply();
@@ -86,8 +88,6 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// <summary>Loads the game scene: at program start, and by "start again".</summary>
     public void LoadGame()
     {
-        // A designer may have changed the file meanwhile: each start of the level reads it again.
-        if (Custom?.Reread() is { } problem) Scene.DebugLog.Log($"warning: {Custom.Name}: {problem}; the level is played as read before");
         Scene.Load(s =>
         {
             screen = GameScene.Build(s, PracticeLevel, Custom?.Placed);
@@ -104,6 +104,7 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     public void StartPractice(int level)
     {
         if (PracticeError(Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1), level) is { } error) throw new ArgumentException(error);
+        Changed?.Invoke(new SessionChange(SessionChangeKind.Practice, Numbers.Write(level)));
         PracticeLevel = level;
         Custom = null;
         LoadGame();
@@ -112,8 +113,33 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// <summary>Plays a custom level from its gate, again and again, as a practice: nothing is saved.</summary>
     public void StartCustom(CustomLevel level)
     {
+        Changed?.Invoke(new SessionChange(SessionChangeKind.Custom, level.Text));
         PracticeLevel = CustomLevel.Slot;
         Custom = level;
+        LoadGame();
+    }
+
+    /// <summary>
+    /// The car on the practised level's gate, facing the way the level starts, as going on from there
+    /// puts it: a test of a level from one of its records starts so, wherever its gate heads.
+    /// </summary>
+    public void StandOnPractisedGate()
+    {
+        foreach (var obj in Scene.Objects)
+        {
+            if (obj.GetComponent<GateScript>() is { } gate && gate.level == PracticeLevel)
+            {
+                Hero.StandOnGate(obj);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Back to the game itself after a practice or a custom level: the scene loads afresh at the level saved last.</summary>
+    public void PlayGame()
+    {
+        PracticeLevel = -1;
+        Custom = null;
         LoadGame();
     }
 
@@ -121,6 +147,26 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     public static string? PracticeError(int reached, int level) => level >= 0 && level <= reached ? null : $"level {level} has not been reached yet: practise any level from 0 to {reached}";
 
     public event Action<GameControl>? Pressed;
+
+    /// <summary>What is played or the help in force changes; raised before the change is made.</summary>
+    public event Action<SessionChange>? Changed;
+
+    /// <summary>A recorded change made again, as a replay plays it back.</summary>
+    public void Apply(SessionChange change)
+    {
+        switch (change.Kind)
+        {
+            case SessionChangeKind.Practice when Numbers.TryReadInt(change.Value, out int level) && PracticeError(Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1), level) == null:
+                StartPractice(level);
+                break;
+            case SessionChangeKind.Custom: StartCustom(CustomLevel.Of(ReplayedName, change.Value)); break;
+            case SessionChangeKind.CustomText: Custom?.Use(change.Value); break;
+            case SessionChangeKind.Assists when Assists.TryParse(change.Value, 100, out var read, out _): ChangeAssists(read); break;
+        }
+    }
+
+    /// <summary>What a custom level brought by a replay is called.</summary>
+    public const string ReplayedName = "replayed";
 
     public void PressStart()
     {
@@ -141,14 +187,17 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     public void PressStartAgain()
     {
         if (!RestartMenuShown) return;
+        RereadCustom();
         Pressed?.Invoke(GameControl.StartAgain);
         LoadGame();
     }
 
-    /// <summary>Back to the title: the scene loads again, as by "start again", from any screen.</summary>
+    /// <summary>Back to the title, from any screen: a practice or a custom level ends there, and the game's own scene loads.</summary>
     public void PressQuitToTitle()
     {
         Pressed?.Invoke(GameControl.QuitToTitle);
+        PracticeLevel = -1;
+        Custom = null;
         LoadGame();
     }
 
@@ -161,6 +210,15 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
             case GameControl.StartAgain: PressStartAgain(); break;
             case GameControl.QuitToTitle: PressQuitToTitle(); break;
         }
+    }
+
+    /// <summary>A designer may have changed the file meanwhile: each start of the level reads it again.</summary>
+    private void RereadCustom()
+    {
+        if (Custom is not { } custom) return;
+        string before = custom.Text;
+        if (custom.Reread() is { } problem) Scene.DebugLog.Log($"warning: {custom.Name}: {problem}; the level is played as read before");
+        if (custom.Text != before) Changed?.Invoke(new SessionChange(SessionChangeKind.CustomText, custom.Text));
     }
 
     private void Apply()

@@ -1,11 +1,9 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Runner.Content.Replays;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Services;
 using Runner.Game.Common;
-using Runner.Game.Platform;
 
 namespace Runner.Content.Play;
 
@@ -36,7 +34,7 @@ public static class HeadlessGame
     {
         var session = new GameSession(services, physics, new RecordingOverlay(), options.Game);
         var host = new HeadlessHost(services, session.Scene);
-        var touches = new List<Touch>();
+        var frame = new GameFrame(session, host);
         // The figure is the game's own speed: the clock starts at the first frame, once the scene stands.
         var clock = Stopwatch.StartNew();
         int defeats = 0;
@@ -45,11 +43,7 @@ public static class HeadlessGame
         int gateLevel = -1;
         while (host.SimulatedSeconds < options.MaxSeconds - 1e-9)
         {
-            touches.Clear();
-            touches.AddRange(session.PilotTouches());
-            session.Replay.BeforeFrame(touches);
-            host.RunFrame(CollectionsMarshal.AsSpan(touches));
-            if (session.Replay.AfterFrame() is { } gate) gateLevel = gate.Level;
+            if (frame.Run() is { } gate) gateLevel = gate.Level;
             everyFrame?.Invoke(host);
             bool menu = session.Controls.RestartMenuShown;
             if (menu && !menuShown) defeats++;

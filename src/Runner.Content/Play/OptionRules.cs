@@ -39,7 +39,7 @@ public static class OptionRules
 {
     public static readonly OptionRule<int> Seed = Whole("--seed", _ => true, "");
     public static readonly OptionRule<double> MissRate = Number("--miss-rate", r => r is >= 0 and <= 1, "--miss-rate must lie between 0 and 1");
-    public static readonly OptionRule<int> Level = Whole("--level", SettingsKeys.IsLevel, "--level must be 0 or more");
+    public static readonly OptionRule<int> Level = Whole("--level", SettingsKeys.IsLevel, "--level must be " + SettingsKeys.LevelRange);
     public static readonly OptionRule<int> GoOnAfter = Whole("--go-on-after", n => n >= 1, "--go-on-after must be 1 or more");
     public static readonly OptionRule<int> Practice = Whole("--practice", n => n >= 0, "--practice must be 0 or more");
     public static readonly OptionRule<double> TapOffset = Number("--tap-offset", s => Math.Abs(s) <= 1, "--tap-offset must lie between -1 and 1 seconds");

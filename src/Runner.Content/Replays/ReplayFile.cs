@@ -13,7 +13,8 @@ public sealed class ReplayFileException(string message) : Exception(message);
 /// The replay file: an 8-byte mark, then chunks, each a kind byte, a length, the payload and a
 /// 64-bit check of all three. The header chunk comes first; a gate chunk is appended at each gate
 /// with the inputs since the chunk before; the end chunk closes a run that finished. Inputs are
-/// frame steps and one byte each, so a half-hour run takes a few kilobytes.
+/// frame steps and one byte each (a change of what is played adds its value), so a half-hour run
+/// takes a few kilobytes.
 /// </summary>
 public static class ReplayFile
 {
@@ -147,7 +148,7 @@ public static class ReplayFile
             frame += reader.Number();
             var input = (ReplayInput)reader.Byte();
             if (!Enum.IsDefined(input)) throw reader.Corrupt();
-            replay.Events.Add(new ReplayEvent(frame, input));
+            replay.Events.Add(new ReplayEvent(frame, input, ReplayEvent.CarriesValue(input) ? reader.Text() : null));
         }
         return frame;
     }
@@ -162,6 +163,7 @@ public static class ReplayFile
             var e = replay.Events[i];
             payload.Number(e.Frame - frame);
             payload.Byte((byte)e.Input);
+            if (ReplayEvent.CarriesValue(e.Input)) payload.Text(e.Value ?? "");
             frame = e.Frame;
         }
         return payload;

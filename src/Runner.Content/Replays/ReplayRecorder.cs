@@ -26,7 +26,7 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>The run so far.</summary>
     public Replay Replay { get; }
 
-    public void Input(long frame, ReplayInput input) => Replay.Events.Add(new ReplayEvent(frame, input));
+    public void Input(long frame, ReplayInput input, string? value = null) => Replay.Events.Add(new ReplayEvent(frame, input, value));
 
     public void Touches(long frame, IReadOnlyList<Touch> touches)
     {

@@ -1,9 +1,7 @@
-using System.Runtime.InteropServices;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Services;
-using Runner.Game.Platform;
 
 namespace Runner.Content.Replays;
 
@@ -11,7 +9,7 @@ namespace Runner.Content.Replays;
 public sealed class ReplayRun : IDisposable
 {
     private readonly GameServices services;
-    private readonly List<Touch> touches = [];
+    private readonly GameFrame frame;
 
     /// <param name="name">How lines about the replay name it.</param>
     public ReplayRun(Replay replay, string name, IPhysicsWorld physics)
@@ -19,6 +17,7 @@ public sealed class ReplayRun : IDisposable
         services = PlayOptions.PlaybackServices(replay, name);
         Game = new GameSession(services, physics, new RecordingOverlay(), new GameOptions(), replay);
         Host = new HeadlessHost(services, Game.Scene);
+        frame = new GameFrame(Game, Host);
     }
 
     public GameSession Game { get; }
@@ -27,12 +26,7 @@ public sealed class ReplayRun : IDisposable
 
     public ReplaySession Session => Game.Replay;
 
-    public void Frame()
-    {
-        Session.BeforeFrame(touches);
-        Host.RunFrame(CollectionsMarshal.AsSpan(touches));
-        Session.AfterFrame();
-    }
+    public void Frame() => frame.Run();
 
     /// <summary>Runs frames until <paramref name="frame"/> is the coming one, or the replay is over.</summary>
     public void RunTo(long frame)

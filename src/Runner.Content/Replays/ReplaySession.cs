@@ -31,7 +31,9 @@ public sealed class ReplaySession
         this.random = random;
         this.recorder = recorder;
         this.playback = playback;
-        if (recorder != null) controls.Pressed += control => recorder.Input(Frames, ToInput(control));
+        if (recorder == null) return;
+        controls.Pressed += control => recorder.Input(Frames, ToInput(control));
+        controls.Changed += change => recorder.Input(Frames, ToInput(change.Kind), change.Value);
     }
 
     /// <summary>Follows a run; with a recorder, records it.</summary>
@@ -82,9 +84,10 @@ public sealed class ReplaySession
         var events = playback.Events;
         for (; nextEvent < events.Count && events[nextEvent].Frame <= Frames; nextEvent++)
         {
-            var input = events[nextEvent].Input;
+            var (_, input, value) = events[nextEvent];
             if (input <= ReplayInput.TouchCanceled) touches.Add(new Touch(fingerId++, (TouchPhase)input, 0, 0));
             else if (ToControl(input) is { } control) controls.Press(control);
+            else if (ToChange(input) is { } change) controls.Apply(new SessionChange(change, value ?? ""));
         }
     }
 
@@ -156,6 +159,23 @@ public sealed class ReplaySession
         GameControl.GoOn => ReplayInput.GoOn,
         GameControl.StartAgain => ReplayInput.StartAgain,
         _ => ReplayInput.QuitToTitle,
+    };
+
+    private static ReplayInput ToInput(SessionChangeKind change) => change switch
+    {
+        SessionChangeKind.Practice => ReplayInput.Practice,
+        SessionChangeKind.Custom => ReplayInput.Custom,
+        SessionChangeKind.CustomText => ReplayInput.CustomText,
+        _ => ReplayInput.Assists,
+    };
+
+    private static SessionChangeKind? ToChange(ReplayInput input) => input switch
+    {
+        ReplayInput.Practice => SessionChangeKind.Practice,
+        ReplayInput.Custom => SessionChangeKind.Custom,
+        ReplayInput.CustomText => SessionChangeKind.CustomText,
+        ReplayInput.Assists => SessionChangeKind.Assists,
+        _ => null,
     };
 
     private static GameControl? ToControl(ReplayInput input) => input switch

@@ -59,7 +59,8 @@ public static partial class GameScene
     /// <summary>The clips by sound number: the music loop, a tap, a coin, the engine loop, a new level.</summary>
     public static readonly string[] SoundNames = [MusicSound, TapSound, CoinSound, EngineSound, FanfareSound];
 
-    private static GameScreen BuildHero(SceneRuntime scene, Track track)
+    /// <summary>The sound manager, the screen, the camera and the car with everything the editor wires to it, on the track given.</summary>
+    public static GameScreen BuildHero(SceneRuntime scene, Track track)
     {
         var sound = scene.Add(new SceneObject("SoundManager", Tags.SManager));
         var manager = sound.AddComponent(new SManager());

@@ -33,6 +33,9 @@ internal interface IMenuHost
     /// <summary>Leaves the run: the game scene starts afresh behind the title.</summary>
     void QuitToTitle();
 
+    /// <summary>Opens the level editor over the title.</summary>
+    void Edit();
+
     void Quit();
 
     /// <summary>The players' own levels in the data folder's levels/, each with its state, read afresh.</summary>

@@ -18,6 +18,7 @@ internal sealed class MenuScreens
     public const string ResumeText = "RESUME";
     public const string BackText = "BACK";
     public const string QuitText = "QUIT";
+    public const string EditorText = "EDITOR";
     public const string CustomText = "CUSTOM";
     public const string PlayCustomText = "PLAY IT";
     public const string CopyCodeText = "COPY CODE";
@@ -83,6 +84,7 @@ internal sealed class MenuScreens
         Title = new Menu("TAP RALLY", [
             MenuItem.Button(() => host.SavedLevel > 1 ? $"CONTINUE AT LEVEL {host.SavedLevel}" : PlayText, Play),
             MenuItem.Button("LEVEL SELECT", OpenLevelSelect),
+            MenuItem.Button(EditorText, Edit),
             MenuItem.Button("SETTINGS", () => Open(Settings)),
             MenuItem.Button("STATS", () => Open(StatsPage)),
             MenuItem.Button(QuitText, host.Quit),
@@ -163,7 +165,8 @@ internal sealed class MenuScreens
         Current?.Refresh();
     }
 
-    private void Close() => opened.Clear();
+    /// <summary>No page shows: the game has the screen.</summary>
+    public void Close() => opened.Clear();
 
     private void Play()
     {
@@ -172,6 +175,12 @@ internal sealed class MenuScreens
     }
 
     private void Resume() => Close();
+
+    private void Edit()
+    {
+        Close();
+        host.Edit();
+    }
 
     private void QuitToTitle()
     {

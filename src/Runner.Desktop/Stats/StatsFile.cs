@@ -31,6 +31,9 @@ internal sealed class StatsFile : IDisposable
         writer?.Changed();
     }
 
+    /// <summary>The last write failed.</summary>
+    public bool Failing => writer?.Failing == true;
+
     public void Dispose()
     {
         Save();

@@ -7,8 +7,11 @@ namespace Runner.Engine.Hosting;
 /// <summary>The services a game process keeps across scene loads: settings, logs, random draws.</summary>
 public sealed class GameServices : IDisposable
 {
-    private GameServices(ISettingsStore settings, AnalyticsLog analytics, DebugLog debugLog, SeededRandom random, string? dataFolder)
+    private readonly bool folderRefused;
+
+    private GameServices(ISettingsStore settings, AnalyticsLog analytics, DebugLog debugLog, SeededRandom random, string? dataFolder, bool folderRefused = false)
     {
+        this.folderRefused = folderRefused;
         Settings = settings;
         Analytics = analytics;
         DebugLog = debugLog;
@@ -26,6 +29,9 @@ public sealed class GameServices : IDisposable
 
     /// <summary>The folder progress and logs go to; null keeps everything in memory.</summary>
     public string? DataFolder { get; }
+
+    /// <summary>Progress that should be kept is not on disk now: the data folder could not be used, or its last write failed.</summary>
+    public bool SavingFails => folderRefused || Settings is JsonSettingsStore { Failing: true };
 
     /// <summary>Services that persist in <paramref name="dataFolder"/>; a folder that cannot be made leaves progress unsaved, with one warning.</summary>
     /// <param name="said">Where the warnings and notes the player must see go as they come (standard error); null keeps them in the logs.</param>
@@ -48,7 +54,7 @@ public sealed class GameServices : IDisposable
             ? new MemorySettingsStore()
             : new JsonSettingsStore(Path.Combine(usable, "settings.json"), log, LevelGateKeys, check: SettingsKeys.Problem);
         var analytics = new AnalyticsLog(usable == null ? null : Path.Combine(usable, "analytics.jsonl"), log);
-        return new GameServices(settings, analytics, log, new SeededRandom(seed), usable);
+        return new GameServices(settings, analytics, log, new SeededRandom(seed), usable, folderRefused: problem != null);
     }
 
     /// <summary>Services that keep everything in memory: tools and tests.</summary>

@@ -28,6 +28,9 @@ public sealed class HeadlessHost
 
     public GameServices Services { get; }
 
+    /// <summary>The frame runner on the virtual clock, for whoever runs frames around it.</summary>
+    public FrameRunner Runner => runner;
+
     public SceneRuntime Scene { get; }
 
     public RecordingOverlay Overlay => (RecordingOverlay)Scene.Overlay;

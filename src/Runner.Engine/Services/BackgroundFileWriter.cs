@@ -23,7 +23,7 @@ public sealed class BackgroundFileWriter : IDisposable
     private bool changed;
     private bool atOnce;
     private bool stopping;
-    private bool failing;
+    private volatile bool failing;
     private long lastWrite;
     private int writes;
 
@@ -48,6 +48,9 @@ public sealed class BackgroundFileWriter : IDisposable
 
     /// <summary>Files written so far.</summary>
     public int Writes => Volatile.Read(ref writes);
+
+    /// <summary>The last write failed: what changed since the last good one is not on disk.</summary>
+    public bool Failing => failing;
 
     /// <summary>Something changed: it is written within the interval.</summary>
     public void Changed() => Signal(now: false);
@@ -124,14 +127,17 @@ public sealed class BackgroundFileWriter : IDisposable
         try
         {
             AtomicFile.Write(path, snapshot());
-            if (failing) log.Log(recovered);
+            // The state first, so that whoever reads the line finds it so.
+            bool was = failing;
             failing = false;
+            if (was) log.Log(recovered);
             Interlocked.Increment(ref writes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failing) log.Log(warning(e.Message.ReplaceLineEndings(" ")));
+            bool was = failing;
             failing = true;
+            if (!was) log.Log(warning(e.Message.ReplaceLineEndings(" ")));
         }
         lastWrite = Stopwatch.GetTimestamp();
     }

@@ -40,6 +40,9 @@ public sealed class JsonSettingsStore : ISettingsStore, IDisposable
 
     public string FilePath => writer.FilePath;
 
+    /// <summary>The last write failed: progress since the last good one is not on disk.</summary>
+    public bool Failing => writer.Failing;
+
     /// <summary>Files written so far.</summary>
     public int Writes => writer.Writes;
 

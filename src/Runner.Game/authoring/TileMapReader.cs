@@ -13,26 +13,31 @@ public sealed class TileMapReader : Behaviour
 {
     private const int templateSlots = 128;
 
+    // The editor's slider bounds of the tuning values: shares and chances, and the no-double rules that may also fix a share.
+    public const int percentMin = 0;
+    public const int percentMax = 100;
+    public const int ruleMin = -100;
+
     public SceneObject? coinPrefab;
     public int coinsFrequency = 4;
     public float currentSpeed = 18;
     public int levelLength = 10;
     public int currentLevel = 1;
-    [Range(1, 4), Tooltip("TOP-1, R-2, DOWN-3, L-4")]
+    [Range(Directions.PlusZ, Directions.MinusX), Tooltip("TOP-1, R-2, DOWN-3, L-4")]
     public int currentDirection = 1;
-    [Range(0, 100)]
+    [Range(percentMin, percentMax)]
     public int baseHeightTilePercent = 20;
-    [Range(0, 100)]
+    [Range(percentMin, percentMax)]
     public int baseSuperTileChance = 20;
-    [Range(0, 100)]
+    [Range(percentMin, percentMax)]
     public int chanceOfTurn = 75;
-    [Range(0, 100)]
+    [Range(percentMin, percentMax)]
     public int specTilePercent = 10;
-    [Range(-100, 100)]
+    [Range(ruleMin, percentMax)]
     public int noDoublePowerUpPercent = 100;
-    [Range(-100, 100)]
+    [Range(ruleMin, percentMax)]
     public int noDoubleHeightTilePercent = 100;
-    [Range(-100, 100)]
+    [Range(ruleMin, percentMax)]
     public int noDoubleBaseTilePercent = 100;
     public int savedDirection = 1;
     public int baseTilesNumber = 5;
@@ -66,6 +71,7 @@ public sealed class TileMapReader : Behaviour
     internal int tempHeightTilePercent;
     internal int tempSuperTileChance;
     internal int tempBaseTileChance;
+    private bool recalculated;
 
     /// <summary>The open end of the track: anchor, previous-object flags, order numbers and coin count, carried from level to level.</summary>
     internal readonly TrackAssembler assembly = new(rampCoins: false);
@@ -77,15 +83,52 @@ public sealed class TileMapReader : Behaviour
     public void CreateNewLevel()
     {
         assembly.currentTile = TrackAssembler.FirstGateAnchor;
+        CountBudgets();
+        // The loader turns a level's first record into its gate, so a saved level must open with one.
+        GenerateNewBlock(true);
+        LayBlocks();
+    }
+
+    /// <summary>
+    /// Lays a level begun elsewhere (an editor's records up to its cursor) as this generator would have
+    /// laid it, so that the blocks drawn next follow on from its last record.
+    /// </summary>
+    public void Follow(LevelRecords level)
+    {
+        currentSpeed = level.Header.Speed;
+        coinsFrequency = level.Header.CoinsFrequency;
+        foreach (var placement in assembly.LayLevel(level, currentLevel, currentLevel))
+        {
+            Place(placement);
+            // What the block counts as for the next recalculation; a jump exit tile counts as a plain block.
+            bool height = placement.Template.List is TemplateList.Up or TemplateList.Down;
+            (prevWasPowerUp, prevWasHeight, prevWasBase) = placement.Gate != null ? (false, false, false) : (placement.Pad != null, height, placement.Pad == null && !height);
+        }
+        currentDirection = assembly.currentDirection;
+    }
+
+    /// <summary>The budget count and <see cref="levelLength"/> blocks behind the track as it stands, without a gate of their own.</summary>
+    public void ContinueLevel()
+    {
+        CountBudgets();
+        LayBlocks();
+    }
+
+    private void CountBudgets()
+    {
         totalBaseTiles = totalHeightTiles = totalPowerUpTiles = 0;
-        if (assembly.globalOrder == 0 && superTileChance == 0 && heightTilePercent == 0)
+        if (!recalculated && superTileChance == 0 && heightTilePercent == 0)
         {
             // A fresh generator has never recalculated, and counting against 0 would leave its
             // first level without power-ups or height tiles. Count against the thresholds of a
             // first block with every budget open, so the budgets follow the base shares.
+            // A level followed on from keeps what its last block was.
+            var last = (prevWasPowerUp, prevWasHeight, prevWasBase);
+            (prevWasPowerUp, prevWasHeight, prevWasBase) = (false, false, false);
             totalBaseTiles = totalHeightTiles = totalPowerUpTiles = 1;
             RecalculatePercentages();
             totalBaseTiles = totalHeightTiles = totalPowerUpTiles = 0;
+            (prevWasPowerUp, prevWasHeight, prevWasBase) = last;
         }
         for (int i = 0; i < levelLength; i++)
         {
@@ -94,8 +137,10 @@ public sealed class TileMapReader : Behaviour
         }
         totalBaseTiles = levelLength - totalPowerUpTiles - totalHeightTiles;
         Scene.DebugLog.Log(BudgetLine(totalPowerUpTiles, totalHeightTiles, totalBaseTiles));
-        // The loader turns a level's first record into its gate, so a saved level must open with one.
-        GenerateNewBlock(true);
+    }
+
+    private void LayBlocks()
+    {
         for (int i = 0; i < levelLength; i++)
         {
             RecalculatePercentages();
@@ -173,6 +218,7 @@ public sealed class TileMapReader : Behaviour
             heightTilePercent = s == 100 ? 0 : h * 100 / (100 - s);
         }
         if (b + s + h == 0) superTileChance = heightTilePercent = 0;
+        recalculated = true;
         (tempHeightTilePercent, tempSuperTileChance, tempBaseTileChance) = (h, s, b);
         prevWasPowerUp = prevWasHeight = prevWasBase = false;
     }

@@ -1,4 +1,5 @@
 using Runner.Game.Common;
+using Runner.Game.Platform;
 
 namespace Runner.Game.Hero;
 
@@ -20,4 +21,18 @@ public sealed partial class HeroScript
 
     /// <summary>The level the scene starts on: the practised one, or the one the settings store names.</summary>
     public int StartLevel => IsPractice ? practiceLevel : Scene.Settings.GetInt(SettingsKeys.CurrentLevel, 1);
+
+    /// <summary>
+    /// Stands the car on a gate as going on from there would: on it, facing the heading it starts, its
+    /// pads next in the queue. A level that does not start heading along +z is played from its gate so.
+    /// </summary>
+    public void StandOnGate(SceneObject gate)
+    {
+        var item = gate.GetComponent<ItemScript>()!;
+        var tile = gate.Position;
+        startPosition = new Vec3(tile.x, tile.y + pivotHeight, tile.z);
+        startDirection = item.itemType;
+        startPUC = item.itemOrder;
+        DoRestart();
+    }
 }

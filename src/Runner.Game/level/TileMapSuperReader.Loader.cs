@@ -36,6 +36,17 @@ public sealed partial class TileMapSuperReader
             return;
         }
 
+        tempLevelString = text;
+        // A replayed text shows the number the player has reached, not its own.
+        LoadLevel(cL, level, slot != cL ? cL : level.Header.Level);
+    }
+
+    /// <summary>
+    /// Lays records read already as level <paramref name="cL"/> behind the track, its gate showing
+    /// <paramref name="shown"/>: the catalogue's texts come this way, and the editor's levels, which are records before they are text.
+    /// </summary>
+    public void LoadLevel(int cL, LevelRecords level, int shown)
+    {
         carObject?.GetComponent<HeroScript>()?.ChangeGear(cL);
         PlaySound(4);
         levelObject = Scene.Spawn(emptyObject!, Vec3.zero);
@@ -43,10 +54,7 @@ public sealed partial class TileMapSuperReader
         (levelObject.GetComponent<LevelRootScript>() ?? levelObject.AddComponent(new LevelRootScript())).level = cL;
         levelObject.SetParent(powerUpObject);
         currentGeneratedLevel = cL;
-        tempLevelString = text;
-
-        // A replayed text shows the number the player has reached, not its own.
-        currentLevel = slot != cL ? cL : level.Header.Level;
+        currentLevel = shown;
         levelStartObject = null;
         foreach (var placement in assembly.LayLevel(level, cL, currentLevel))
         {

@@ -3,7 +3,7 @@ using System.Globalization;
 using Runner.Content.Levels;
 using Runner.Game.Common;
 using Runner.Game.Level;
-using Runner.Tools.Play;
+
 
 namespace Runner.Tools.Commands;
 

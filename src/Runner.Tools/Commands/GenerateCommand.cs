@@ -6,7 +6,7 @@ using Runner.Content.Levels;
 using Runner.Game.Authoring;
 using Runner.Game.Common;
 using Runner.Tools.Levels;
-using Runner.Tools.Play;
+
 
 namespace Runner.Tools.Commands;
 
@@ -152,7 +152,11 @@ internal static class GenerateCommand
         {
             throw new ToolException($"{name} {value}: must be 0 to {MaxLength}");
         }
-        if ((field.Name == nameof(TileMapReader.currentLevel) && !SettingsKeys.IsLevel(value)) || (field.Name == nameof(TileMapReader.coinsFrequency) && value < 0))
+        if (field.Name == nameof(TileMapReader.currentLevel) && !SettingsKeys.IsLevel(value))
+        {
+            throw new ToolException($"{name} {value}: must be {SettingsKeys.LevelRange}");
+        }
+        if (field.Name == nameof(TileMapReader.coinsFrequency) && value < 0)
         {
             throw new ToolException($"{name} {value}: must be 0 or more");
         }

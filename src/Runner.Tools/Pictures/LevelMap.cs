@@ -1,7 +1,7 @@
 using System.Numerics;
+using Runner.Content.Editing;
 using Runner.Content.Levels;
 using Runner.Game.Common;
-using Runner.Game.Platform;
 using Runner.Tools.Catalogue;
 
 namespace Runner.Tools.Pictures;
@@ -13,13 +13,13 @@ namespace Runner.Tools.Pictures;
 /// </summary>
 public static class LevelMap
 {
-    public const string RoadFill = "#b9bec6";
-    public const string GateFill = "#f2c14e";
-    public const string LeftFill = "#2f7fd8";
-    public const string RightFill = "#e8862a";
-    public const string JumpFill = "#3aa655";
-    public const string GapStroke = "#d23c3c";
-    public const string CoinFill = "#ffd700";
+    public const string RoadFill = PlanColours.Road;
+    public const string GateFill = PlanColours.Gate;
+    public const string LeftFill = PlanColours.Left;
+    public const string RightFill = PlanColours.Right;
+    public const string JumpFill = PlanColours.Jump;
+    public const string GapStroke = PlanColours.Gap;
+    public const string CoinFill = PlanColours.Coin;
 
     private const float Margin = 24;
     private const float LegendHeight = 44;
@@ -34,10 +34,10 @@ public static class LevelMap
     {
         var reading = LevelReading.Read(text);
         var (_, placed, _) = LoaderPlacement.Load(text);
-        var footprints = placed.Select(o => (obj: o, shapes: Footprints(o.Spawned).ToList())).ToList();
+        var footprints = placed.Select(o => (obj: o, shapes: TrackFootprints.Of(o.Spawned))).ToList();
         var coins = placed.Select(o => o.Placement.Coin).OfType<Vec3>().ToList();
 
-        var all = footprints.SelectMany(f => f.shapes.SelectMany(s => s.corners)).Concat(coins.Select(c => (c.x, c.z))).ToList();
+        var all = footprints.SelectMany(f => f.shapes.SelectMany(s => s.Corners.Select(c => (c.X, c.Z)))).Concat(coins.Select(c => (c.x, c.z))).ToList();
         if (all.Count == 0) all.Add((0, 0));
         float minX = all.Min(p => p.Item1), maxX = all.Max(p => p.Item1), minZ = all.Min(p => p.Item2), maxZ = all.Max(p => p.Item2);
         float scale = MathF.Min(4, LargestSide / MathF.Max(1, MathF.Max(maxX - minX, maxZ - minZ)));
@@ -46,17 +46,17 @@ public static class LevelMap
         (float, float) At(float x, float z) => ((x - minX) * scale + Margin, (maxZ - z) * scale + Margin + LegendHeight);
         (float, float) AtV(Vec3 p) => At(p.x, p.z);
 
-        var svg = new SvgWriter(width, height, "#f7f7f2");
+        var svg = new SvgWriter(width, height, PlanColours.Paper);
         int pads = placed.Count(o => o.Placement.Pad != null);
         svg.Label(Margin, 20, $"Level {reading.Level}: speed {Numbers.Write(reading.Speed)}, {reading.Records.Count} records, {pads} power-ups", 15, "#222", "start", "bold");
         Legend(svg, Margin, 36);
 
         foreach (var (obj, shapes) in footprints)
         {
-            foreach (var (corners, tag) in shapes)
+            foreach (var shape in shapes)
             {
-                string fill = tag == Tags.FinalGround ? GateFill : tag == Tags.PowerUpCol && obj.Placement.Pad is { } p ? PadFill(p.Action) : RoadFill;
-                svg.Polygon(corners.Select(c => At(c.x, c.z)), fill, "#5b6470", obj.TemplateName);
+                string fill = shape.Tag == Tags.FinalGround ? GateFill : shape.Tag == Tags.PowerUpCol && obj.Placement.Pad is { } p ? PadFill(p.Action) : RoadFill;
+                svg.Polygon(shape.Corners.Select(c => At(c.X, c.Z)), fill, PlanColours.Edge, obj.TemplateName);
             }
         }
 
@@ -106,7 +106,7 @@ public static class LevelMap
     {
         foreach (var (fill, name) in new[] { (RoadFill, "road"), (GateFill, "gate"), (LeftFill, PadAction.TurnLeft.Word()), (RightFill, PadAction.TurnRight.Word()), (JumpFill, PadAction.Jump.Word()), (CoinFill, "coin") })
         {
-            svg.Rect(x, y - 9, 12, 12, fill, "#5b6470");
+            svg.Rect(x, y - 9, 12, 12, fill, PlanColours.Edge);
             svg.Label(x + 16, y + 1, name, 11, "#333", "start");
             x += 22 + name.Length * 6.5f;
         }
@@ -136,28 +136,5 @@ public static class LevelMap
         if (d.LengthSquared() < 1e-6f) return Vec3.zero;
         d = Vector2.Normalize(d);
         return new Vec3(d.X, 0, d.Y);
-    }
-
-    /// <summary>The ground and zone volumes under an object, each as the four corners of its box seen from above.</summary>
-    private static IEnumerable<(List<(float x, float z)> corners, string tag)> Footprints(SceneObject obj)
-    {
-        var stack = new Stack<SceneObject>([obj]);
-        while (stack.Count > 0)
-        {
-            var o = stack.Pop();
-            foreach (var child in o.Children) stack.Push(child);
-            if (o.Tag is not (Tags.Ground or Tags.FinalGround or Tags.PowerUpCol) || o.GetComponent<Volume>() is not { } volume) continue;
-            var turn = EulerAngles.ToQuaternion(volume.rotation);
-            var world = o.WorldMatrix;
-            var centre = new Vector3(volume.center.x, volume.center.y, volume.center.z);
-            var corners = new List<(float, float)>();
-            foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
-            {
-                var local = centre + Vector3.Transform(new Vector3(sx * volume.size.x / 2, 0, sz * volume.size.z / 2), turn);
-                var p = Vector3.Transform(local, world);
-                corners.Add((p.X, p.Z));
-            }
-            yield return (corners, o.Tag);
-        }
     }
 }

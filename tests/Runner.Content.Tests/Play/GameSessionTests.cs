@@ -1,9 +1,7 @@
-using System.Runtime.InteropServices;
 using Runner.Content.Play;
 using Runner.Content.Replays;
 using Runner.Engine.Hosting;
 using Runner.Engine.Services;
-using Runner.Game.Platform;
 
 namespace Runner.Content.Tests.Play;
 
@@ -30,16 +28,8 @@ public class GameSessionTests
     private static IReadOnlyList<ReplayGate> Gates(GameSession session)
     {
         using var services = session.Services;
-        var host = new HeadlessHost(services, session.Scene);
-        var touches = new List<Touch>();
-        for (int frame = 0; frame < 60 * 120 && session.Replay.Gates.Count < 4; frame++)
-        {
-            touches.Clear();
-            touches.AddRange(session.PilotTouches());
-            session.Replay.BeforeFrame(touches);
-            host.RunFrame(CollectionsMarshal.AsSpan(touches));
-            session.Replay.AfterFrame();
-        }
+        var frame = new GameFrame(session, new HeadlessHost(services, session.Scene));
+        for (int i = 0; i < 60 * 120 && session.Replay.Gates.Count < 4; i++) frame.Run();
         return session.Replay.Gates;
     }
 }

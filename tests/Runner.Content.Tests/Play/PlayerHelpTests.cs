@@ -1,5 +1,6 @@
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
+using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Hero;
 using Runner.Game.Platform;
@@ -97,16 +98,15 @@ public class PlayerHelpTests
     public void TheRestartMenuSaysWhatWentWrongAtThePad(int level, double offset, double doubleTap, double missRate, string line)
     {
         using var services = GameServices.InMemory(seed: 1);
-        services.Settings.SetInt(SettingsKeys.CurrentLevel, level);
-        var host = new HeadlessHost(services, GamePhysics.Create());
-        var controls = new GameControls(host.Scene);
-        controls.LoadGame();
-        var pilot = new Autopilot(controls, missRate, seed: 1, tapOffset: offset, doubleTap: doubleTap);
+        var session = new GameSession(services, GamePhysics.Create(), new RecordingOverlay(),
+            new GameOptions(Autoplay: true, MissRate: missRate, Seed: 1, Level: level, TapOffset: offset, DoubleTap: doubleTap));
+        var frame = new GameFrame(session, new HeadlessHost(services, session.Scene));
+        var (controls, pilot) = (session.Controls, session.Pilot!);
         // The line as the menu last showed it: a late tap may still come while it shows.
         string shown = "";
-        for (int frame = 0; frame < 60 * 120 && (pilot.Defeats == 0 || controls.RestartMenuShown); frame++)
+        for (int i = 0; i < 60 * 120 && (pilot.Defeats == 0 || controls.RestartMenuShown); i++)
         {
-            host.RunFrame(pilot.Decide().ToArray());
+            frame.Run();
             if (controls.RestartMenuShown) shown = controls.Hero.DefeatLine;
         }
         Assert.Equal(1, pilot.Defeats);

@@ -52,9 +52,9 @@ public class WholeRunTests
         }
 
         /// <summary>The first power-up of the level whose action is one of <paramref name="types"/>.</summary>
-        public SceneObject PowerUp(int level, params int[] types) =>
-            Controls.Hero.globalObject.Children.Single(r => r.Name == "Level" + level).Children
-                .Where(c => c.Tag == Tags.PowerUp && types.Contains(c.GetComponent<ItemScript>()!.itemType))
+        public SceneObject PowerUp(int level, params PadAction[] types) =>
+            Controls.Hero.globalObject.Children.Single(r => r.GetComponent<LevelRootScript>()?.level == level).Children
+                .Where(c => c.Tag == Tags.PowerUp && types.Contains((PadAction)c.GetComponent<ItemScript>()!.itemType))
                 .OrderBy(c => c.GetComponent<ItemScript>()!.itemOrder).First();
 
         public float Yaw => EulerAngles.Wrap(Car.Euler.y + 1) - 1;
@@ -76,7 +76,7 @@ public class WholeRunTests
 
             // The car brakes to a stop on the first pad and the hint shows.
             Assert.True(run.PlayUntil(() => run.Controls.HintShown, 20));
-            var firstPad = run.PowerUp(1, 1, 2).Position;
+            var firstPad = run.PowerUp(1, PadAction.TurnLeft, PadAction.TurnRight).Position;
             Assert.InRange(run.Car.Position.z, firstPad.z - 2.25f, firstPad.z + 2.25f);
             Assert.Equal(0, run.Car.GetComponent<PhysicsBody>()!.Velocity.magnitude, 1);
             Assert.Equal(180, run.Yaw, 1);
@@ -102,14 +102,14 @@ public class WholeRunTests
     }
 
     [SkippableTheory]
-    [InlineData(2, new[] { 1, 2 })]
-    [InlineData(3, new[] { 10 })]
-    public void AMissedPadEndsTheRunAndGoingOnRestartsAtTheGate(int level, int[] types)
+    [InlineData(2, new[] { PadAction.TurnLeft, PadAction.TurnRight })]
+    [InlineData(3, new[] { PadAction.Jump })]
+    public void AMissedPadEndsTheRunAndGoingOnRestartsAtTheGate(int level, PadAction[] types)
     {
         using var services = GameServices.InMemory(seed: 1);
         var run = new Run(services, level);
         Assert.True(run.PlayUntil(() => run.Gate == level, 5));
-        var gate = run.Controls.Hero.globalObject.Children.Single(r => r.Name == "Level" + level).Children
+        var gate = run.Controls.Hero.globalObject.Children.Single(r => r.GetComponent<LevelRootScript>()?.level == level).Children
             .First(c => c.GetComponent<SpeedScript>() != null).Position;
         var missed = run.PowerUp(level, types);
         var zone = missed.Children.Single(c => c.Tag == Tags.PowerUpCol);
@@ -121,7 +121,7 @@ public class WholeRunTests
         // missed jump leaves the pad and its zone for the gap (the ground check).
         var forward = Vector3.Transform(-Vector3.UnitZ, missed.Rotation);
         float along = Vector3.Dot(run.Car.Position.ToVector3() - missed.Position.ToVector3(), forward);
-        if (types.Contains(10)) Assert.InRange(along, 2.25f, 8f);
+        if (types.Contains(PadAction.Jump)) Assert.InRange(along, 2.25f, 8f);
         else Assert.InRange(along, 0f, 3.2f);
         Assert.Equal(["level" + level + "_dead"], services.Analytics.Events.Select(e => e.Event).Where(e => e.EndsWith("_dead")));
         var rig = run.Controls.Hero.cinCam.GetComponent<CameraRig>()!;
@@ -189,9 +189,9 @@ public class WholeRunTests
             using var services = GameServices.InMemory(seed: 1);
             var run = new Run(services, level);
             Assert.True(run.PlayUntil(() => run.Gate == level, 5));
-            var pad = run.PowerUp(level, 10);
+            var pad = run.PowerUp(level, PadAction.Jump);
             var forward = Vector3.Transform(-Vector3.UnitZ, pad.Rotation);
-            var exit = run.Controls.Hero.globalObject.Children.Single(r => r.Name == "Level" + level).Children
+            var exit = run.Controls.Hero.globalObject.Children.Single(r => r.GetComponent<LevelRootScript>()?.level == level).Children
                 .Where(c => c.Name.StartsWith("0road-1-jump-exit-"))
                 .Select(c => (Tile: c, Along: Vector3.Dot(c.Position.ToVector3() - pad.Position.ToVector3(), forward)))
                 .Where(c => c.Along > 0).MinBy(c => c.Along);

@@ -16,16 +16,12 @@ public class CrashWatchTests
         var game = new GameSession(services, GamePhysics.Create(), new RecordingOverlay(),
             new GameOptions(Autoplay: true, MissRate: 1, Seed: 1, Level: 2, GoOnAfter: 100_000));
         var host = new HeadlessHost(services, game.Scene);
+        var frame = new GameFrame(game, host);
         Assert.Null(CrashWatch.Of(game.Replay, GamePhysics.Create()));
-        var touches = new List<Touch>();
         // The menu stands until the scene's first frame hides it.
         do
         {
-            touches.Clear();
-            touches.AddRange(game.PilotTouches());
-            game.Replay.BeforeFrame(touches);
-            host.RunFrame(touches.ToArray());
-            game.Replay.AfterFrame();
+            frame.Run();
             Assert.True(host.SimulatedSeconds < 120, "the planned miss caused no defeat");
         }
         while (!game.Controls.RestartMenuShown);
@@ -54,6 +50,7 @@ public class CrashWatchTests
         using var services = GameServices.InMemory(seed: 1);
         var game = new GameSession(services, GamePhysics.Create(), new RecordingOverlay(), new GameOptions(Seed: 1));
         var host = new HeadlessHost(services, game.Scene);
+        var frame = new GameFrame(game, host);
         game.Controls.PressStart();
         var touches = new List<Touch>();
         int taps = 0, id = 0, looking = 0;
@@ -71,9 +68,7 @@ public class CrashWatchTests
             bool naming = game.Controls.Notes.FirstPadAtSpeed;
             Assert.False(naming && taps < 2, "the pad was named during the tutorial");
             named |= naming;
-            game.Replay.BeforeFrame(touches);
-            host.RunFrame(touches.ToArray());
-            game.Replay.AfterFrame();
+            frame.Run(touches.ToArray());
             Assert.True(host.SimulatedSeconds < 60, "no crash after the tutorial");
         }
         Assert.True(named, "the first pad at full speed was never named");

@@ -35,7 +35,7 @@ public class ReplayHeaderTests
     [InlineData(PlayOptions.DoubleTap, "-1", "--double-tap must lie between 0 and 1 seconds")]
     [InlineData(PlayOptions.GoOnAfter, "0", "--go-on-after must be 1 or more")]
     [InlineData(PlayOptions.Seed, "1e3", "--seed needs a whole number, not '1e3'")]
-    [InlineData(PlayOptions.StartLevel, "-5", "start-level: --level must be 0 or more")]
+    [InlineData(PlayOptions.StartLevel, "-5", "start-level: --level must be 0 to 1000000000")]
     [InlineData(PlayOptions.StartCoins, "-1", "start-coins must be 0 or more")]
     [InlineData(PlayOptions.Autoplay, "yes", "autoplay is 'yes', not true or false")]
     [InlineData(PlayOptions.Assists, "turbo", "--assist: unknown assist 'turbo': use buffer, guard, grace, snap or a speed such as 80%")]
@@ -65,11 +65,11 @@ public class ReplayHeaderTests
         try
         {
             string pipe = SpecialFiles.Pipe(folder);
-            long before = GC.GetTotalAllocatedBytes();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             string[] lines = [.. new[] { folder, pipe, SpecialFiles.Endless }.Select(p => Assert.Throws<ReplayFileException>(() => ReplayFile.Read(p, PlayOptions.Version)).Message)];
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "a source was waited on");
-            Assert.InRange(GC.GetTotalAllocatedBytes() - before, 0, 16 << 20);
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 << 20);
             Assert.Equal([$"replay {folder} is a folder, not a replay", $"replay {pipe} is a device, pipe or socket, not a replay",
                 $"replay {SpecialFiles.Endless} is a device, pipe or socket, not a replay"], lines);
         }

@@ -1,6 +1,10 @@
+using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Content.Replays;
 using Runner.Engine.Hosting;
+using Runner.Engine.Services;
+using Runner.Game.Common;
+using Runner.Game.Level;
 
 namespace Runner.Content.Tests.Replays;
 
@@ -49,7 +53,7 @@ public sealed class ReplayTests : IDisposable
     {
         var helped = new HeadlessOptions(
             new GameOptions(Autoplay: true, Seed: 5, Level: 3, Practice: 2, TapOffset: -0.12,
-                Assists: new Game.Common.Assists(Buffer: true, Snap: true, SpeedPercent: 80)),
+                Assists: new Assists(Buffer: true, Snap: true, SpeedPercent: 80)),
             MaxSeconds: 120);
         var (result, file) = Record(helped);
         var replay = ReplayFile.Read(file, PlayOptions.Version);
@@ -70,6 +74,45 @@ public sealed class ReplayTests : IDisposable
         var replay = ReplayFile.Read(file, PlayOptions.Version);
         Assert.Equal(("40", "0.05"), (replay.Option(PlayOptions.TapJitter), replay.Option(PlayOptions.DoubleTapShare)));
         Assert.Equal((true, $"replay verified: {first.Gates.Count} gates"), Play(replay));
+    }
+
+    /// <summary>
+    /// A player who, in one session, changes the assists mid-run, practises a level, plays a custom level and quits
+    /// to the title: the replay makes each change again in its frame, and the title goes back to the game's own run.
+    /// </summary>
+    [Fact]
+    public void ChangesOfWhatIsPlayedAndOfTheAssistsMidSessionAreRecordedAndPlayBack()
+    {
+        var data = Directory.CreateTempSubdirectory("tap-rally-replay").FullName;
+        folders.Add(data);
+        var custom = CustomLevel.Of("mine", LevelCatalogue.Text(6));
+        var changes = new Dictionary<int, Action<GameControls>>
+        {
+            [900] = c => c.ChangeAssists(new Assists(Grace: true, GraceMs: 150, SpeedPercent: 80)),
+            [2400] = c => c.StartPractice(2),
+            [4200] = c => c.StartCustom(custom),
+            [6000] = c => c.ChangeAssists(Assists.Off),
+            [7200] = c => c.PressQuitToTitle(),
+        };
+        List<ReplayGate> gates;
+        using (var services = GameServices.ForFolder(data, 5))
+        {
+            var session = new GameSession(services, GamePhysics.Create(), new RecordingOverlay(), new GameOptions(Autoplay: true, Seed: 5, Level: 3, MissRate: 0.2));
+            var frame = new GameFrame(session, new HeadlessHost(services, session.Scene));
+            for (int i = 0; i < 9000; i++)
+            {
+                if (changes.TryGetValue(i, out var change)) change(session.Controls);
+                frame.Run();
+            }
+            Assert.False(session.Controls.IsPractice, "the title still played the practice");
+            session.Replay.End();
+            gates = [.. session.Replay.Gates];
+        }
+        Assert.True(gates.Count(g => g.Frame > 2400) >= 3, "too few gates after the changes to tell");
+
+        var replay = ReplayFile.Read(Directory.GetFiles(Path.Combine(data, ReplayFolder.Name)).Single(), PlayOptions.Version);
+        Assert.Equal(gates, replay.Gates);
+        Assert.Equal((true, $"replay verified: {gates.Count} gates"), Play(replay));
     }
 
     [Fact]

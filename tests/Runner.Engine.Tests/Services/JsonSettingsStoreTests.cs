@@ -60,7 +60,8 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"CurrentLevelQMT\": -5, \"CollectedCoinsQMT\": 3}", "CurrentLevelQMT is -5: a level is 0 or more")]
+    [InlineData("{\"CurrentLevelQMT\": -5, \"CollectedCoinsQMT\": 3}", "CurrentLevelQMT is -5: a level is 0 to 1000000000")]
+    [InlineData("{\"CurrentLevelQMT\": 2147483647}", "CurrentLevelQMT is 2147483647: a level is 0 to 1000000000")]
     [InlineData("{\"CollectedCoinsQMT\": -2147483648}", "CollectedCoinsQMT is -2147483648: a coin count is 0 or more")]
     public void AStoredValueTheGameCannotHoldMakesABadFile(string content, string why)
     {
@@ -107,11 +108,13 @@ public sealed class JsonSettingsStoreTests : IDisposable
         store.SetInt("CollectedCoinsQMT", 1);
         store.Flush();
         Assert.True(SpinWait.SpinUntil(() => log.Lines.Count == 1, TimeSpan.FromSeconds(30)));
+        Assert.True(store.Failing);
         File.Delete(blocked);
         Directory.CreateDirectory(blocked);
         store.SetInt("CollectedCoinsQMT", 2);
         store.Flush();
         Assert.True(SpinWait.SpinUntil(() => log.Lines.Count == 2, TimeSpan.FromSeconds(30)));
+        Assert.False(store.Failing);
         store.SetInt("CollectedCoinsQMT", 3);
         store.Dispose();
 

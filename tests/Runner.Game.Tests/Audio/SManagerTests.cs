@@ -1,3 +1,4 @@
+using Runner.Content.Scenes;
 using Runner.Game.Audio;
 using Runner.Game.Common;
 using Runner.Game.Platform;
@@ -20,7 +21,7 @@ public class SManagerTests
             var counts = channels.Select(c => c.PlayCount).ToArray();
             f.Sound.PlayRealSound(sound, 7, 3.5f, true, true, true, true);
             used.Add(Enumerable.Range(0, 6).Single(i => channels[i].PlayCount > counts[i]));
-            Assert.Equal("clip" + sound, channels[used[^1]].PlayedClip!.Name);
+            Assert.Equal(GameScene.SoundNames[sound], channels[used[^1]].PlayedClip!.Name);
         }
         Assert.Equal([2, 0, 3, 1, 2, 3, 2], used);
         Assert.Equal((true, 1f, true, 0.2f, false), (channels[0].loop, channels[0].volume, channels[1].loop, channels[1].volume, channels[2].loop));

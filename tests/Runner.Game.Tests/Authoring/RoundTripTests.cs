@@ -65,7 +65,7 @@ public class RoundTripTests
             templates.Fill(reader);
         });
         scene.Step();
-        return root.Children.Single(c => c.Name == "Level" + level).Children;
+        return root.Children.Single(c => c.GetComponent<LevelRootScript>()?.level == level).Children;
     }
 
     // To the saver's seven significant digits.

@@ -99,7 +99,7 @@ public class TileMapReaderTests
         Assert.Equal("0road-1-jump-exit-1(Clone)", exit.Name);
         Assert.Equal(7.75f, jump.Position.z, 4);
         Assert.Equal(7.75f + 5 * 0.64f + 8.25f, exit.Position.z, 4);
-        Assert.Equal(10, jump.GetComponent<ItemScript>()!.itemType);
+        Assert.Equal(PadAction.Jump, (PadAction)jump.GetComponent<ItemScript>()!.itemType);
         // r1 and r2 are drawn for the exit, its up-or-down draw is not.
         Assert.Equal(6, random.Calls.Count);
     }

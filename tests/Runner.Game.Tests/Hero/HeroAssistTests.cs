@@ -9,8 +9,8 @@ public class HeroAssistTests
     private static (HeroFixture F, Volume First, Volume Second) TwoPads(Assists assists, float z = 0)
     {
         var f = new HeroFixture(position: new Vec3(0.5f, 0.535f, z));
-        var first = f.PowerUp(2, 12, new Vec3(0, 0, 10));
-        var second = f.PowerUp(1, 13, new Vec3(0, 0, 20));
+        var first = f.PowerUp(PadAction.TurnRight, 12, new Vec3(0, 0, 10));
+        var second = f.PowerUp(PadAction.TurnLeft, 13, new Vec3(0, 0, 20));
         f.Running();
         f.Step(3);
         var h = f.Hero;
@@ -32,7 +32,7 @@ public class HeroAssistTests
         Assert.Equal((12, 0, false), (h.powerUpsCounter, f.TapSounds, h.actionIsBlocked));
         f.Step(stepsBeforeZone - 1);
         h.OnOverlapBegin(first);
-        Assert.Equal(performed ? (13, 1, 2) : (12, 0, 0), (h.powerUpsCounter, f.TapSounds, h.nextActionType));
+        Assert.Equal(performed ? (13, 1, (int)PadAction.TurnRight) : (12, 0, 0), (h.powerUpsCounter, f.TapSounds, h.nextActionType));
     }
 
     [Theory]

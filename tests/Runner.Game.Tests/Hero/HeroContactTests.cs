@@ -42,12 +42,12 @@ public class HeroContactTests
         var gate = f.FinalTile(3, new Vec3(0, 0, 0));
         f.Running();
         f.Step(5);
-        f.PowerUp(2, 0, new Vec3(0, 0, 20));
+        f.PowerUp(PadAction.TurnRight, 0, new Vec3(0, 0, 20));
         f.Hero.OnOverlapBegin(gate);
         f.Step(2);
         Assert.Empty(f.Hero.powerUpTypes);
         f.Step();
-        Assert.Equal([2], f.Hero.powerUpTypes);
+        Assert.Equal([(int)PadAction.TurnRight], f.Hero.powerUpTypes);
     }
 
     [Theory]
@@ -82,8 +82,8 @@ public class HeroContactTests
         var f = new HeroFixture().Running();
         var h = f.Hero;
         h.groundColls = 0;
-        var turn = f.PowerUp(2, 4, new Vec3(0, 0, 10));
-        var jump = f.PowerUp(10, 5, new Vec3(0, 0, 20));
+        var turn = f.PowerUp(PadAction.TurnRight, 4, new Vec3(0, 0, 10));
+        var jump = f.PowerUp(PadAction.Jump, 5, new Vec3(0, 0, 20));
 
         h.OnOverlapBegin(turn);
         Assert.Equal((1, 1, 4, false), (h.groundColls, h.powerColls, h.powerUpsCounter, h.speedIsDecreasing));
@@ -109,9 +109,9 @@ public class HeroContactTests
     {
         var f = new HeroFixture().Running();
         var h = f.Hero;
-        f.PowerUp(2, 18, new Vec3(0, 0, 10));
-        f.PowerUp(1, 19, new Vec3(4.5f, 0, 10));
-        f.PowerUp(2, 20, new Vec3(4.5f, 0, 14.5f));
+        f.PowerUp(PadAction.TurnRight, 18, new Vec3(0, 0, 10));
+        f.PowerUp(PadAction.TurnLeft, 19, new Vec3(4.5f, 0, 10));
+        f.PowerUp(PadAction.TurnRight, 20, new Vec3(4.5f, 0, 14.5f));
         f.Step(3);
         h.minusPowerUpsCounter = 18;
         h.powerUpsCounter = 19;
@@ -122,7 +122,7 @@ public class HeroContactTests
         h.OnOverlapBegin(on[2]);
         Assert.Equal(19, h.powerUpsCounter);
         f.Touch(TouchPhase.Began);
-        Assert.Equal(1, h.nextActionType);
+        Assert.Equal((int)PadAction.TurnLeft, h.nextActionType);
 
         // Leaving pad 19 for pad 20 and entering a zone alone still move the queue as before.
         h.OnOverlapEnd(on[1]);
@@ -152,7 +152,7 @@ public class HeroContactTests
         var f = new HeroFixture().Running();
         var h = f.Hero;
         var zones = new Dictionary<int, Volume>();
-        for (int order = 10; order <= 13; order++) zones[order] = f.PowerUp(order % 2 == 0 ? 1 : 2, order, new Vec3(0, 0, 10 + order));
+        for (int order = 10; order <= 13; order++) zones[order] = f.PowerUp(order % 2 == 0 ? PadAction.TurnLeft : PadAction.TurnRight, order, new Vec3(0, 0, 10 + order));
         f.Step(3);
         h.minusPowerUpsCounter = h.powerUpsCounter = 10;
         foreach (var e in events.Split(", "))
@@ -169,7 +169,7 @@ public class HeroContactTests
     public void LeavingAZoneRightAfterARestartLeavesTheQueueAlone()
     {
         var f = new HeroFixture().Running();
-        var zone = f.PowerUp(1, 8, new Vec3(0, 0, 10));
+        var zone = f.PowerUp(PadAction.TurnLeft, 8, new Vec3(0, 0, 10));
         f.Hero.startPUC = 6;
         f.Hero.Defeat();
         f.Hero.DoRestart();

@@ -1,11 +1,10 @@
-using Runner.Content.Templates;
+using Runner.Content.Scenes;
 using Runner.Engine.Hosting;
 using Runner.Engine.Physics;
 using Runner.Engine.Scenes;
 using Runner.Game.Audio;
 using Runner.Game.Common;
 using Runner.Game.Hero;
-using Runner.Game.Level;
 using Runner.Game.Platform;
 
 namespace Runner.Game.Tests.Hero;
@@ -24,52 +23,23 @@ internal sealed class HeroFixture
         if (savedLevel != 1) Host.Services.Settings.SetInt("CurrentLevelQMT", savedLevel);
         Host.Load(scene =>
         {
-            var sound = scene.Add(new SceneObject("SoundManager", Tags.SManager));
-            Sound = sound.AddComponent(new SManager());
-            for (int i = 0; i < 5; i++) Sound.sounds.Add(new AudioClip("clip" + i));
-
-            Track = scene.Add(new SceneObject("Track"));
-            // The real loader, kept quiet: it lays the tile behind the start line and takes every level as loaded already.
-            var loader = scene.Add(new SceneObject("Loader")).AddComponent(new TileMapSuperReader { currentGeneratedLevel = int.MaxValue });
-            TrackTemplates.Build().Fill(loader);
-            Camera = scene.Add(new SceneObject("Camera")).AddComponent(new CameraRig());
-            SceneObject Screen(string name) => scene.Add(new SceneObject(name));
-            var coins = Screen("coins");
-            coins.AddComponent(new TextLabel());
-            var level = Screen("level");
-            level.AddComponent(new TextLabel { Text = "level" });
-            var slower = new SceneObject("Slower", Tags.Slower);
-            slower.AddComponent(new Volume { isTrigger = true });
-
-            HeroObject = new SceneObject("Hero", Tags.Hero) { Position = position ?? new Vec3(0, 0.535f, 0) };
-            HeroObject.Rotate(new Vec3(0, yaw, 0));
-            HeroObject.AddComponent(new PhysicsBody());
-            HeroObject.AddComponent(new Volume { layer = CollisionLayer.Hero });
-            Body = HeroObject.AddChild(new SceneObject("Body"));
-            Body.AddComponent(new RotationScript());
-            var cOM = HeroObject.AddChild(new SceneObject("CenterOfMass") { LocalPosition = new Vec3(0, -0.3f, 0) });
-            Sensor = HeroObject.AddChild(new SceneObject("Sensor")).AddComponent(new DefeatScript());
-            Hero = HeroObject.AddComponent(new HeroScript
-            {
-                playObject = Screen("play"),
-                coinsText = coins,
-                levelText = level,
-                restartMenu = Screen("restart"),
-                rotatingObject = Body,
-                cOM = cOM,
-                cinCam = Camera.gameObject,
-                superReaderObject = scene.Objects.Single(o => o.Name == "Loader"),
-                globalObject = Track,
-                handBack = Screen("handBack"),
-                hand1 = Screen("hand1"),
-                hand2 = Screen("hand2"),
-                hand3 = Screen("hand3"),
-                slowerPrefab = slower,
-            });
-            scene.Add(HeroObject);
+            // The game scene's own track and car; the loader is kept quiet: it lays the tile behind the
+            // start line and takes every level as loaded already, so a test lays the track it needs.
+            var track = GameScene.BuildTrack(scene);
+            track.Reader.currentGeneratedLevel = int.MaxValue;
+            Track = track.Root;
+            var screen = GameScene.BuildHero(scene, track);
+            Camera = screen.Camera;
+            Sound = scene.FindWithTag(Tags.SManager)!.GetComponent<SManager>()!;
+            screen.Level.GetComponent<TextLabel>()!.Text = "level";
+            HeroObject = scene.FindWithTag(Tags.Hero)!;
+            HeroObject.Position = position ?? GameScene.HeroStart;
+            HeroObject.Euler = new Vec3(0, yaw, 0);
+            Body = HeroObject.Children.Single(c => c.GetComponent<RotationScript>() != null);
+            Sensor = HeroObject.Children.Select(c => c.GetComponent<DefeatScript>()).Single(d => d != null)!;
+            Hero = HeroObject.GetComponent<HeroScript>()!;
             more?.Invoke(HeroObject, scene);
         });
-        foreach (var hand in new[] { Hero.handBack, Hero.hand1, Hero.hand2, Hero.hand3 }) hand.SetActive(false);
     }
 
     public HeadlessHost Host { get; }
@@ -106,10 +76,10 @@ internal sealed class HeroFixture
         Host.RunFrame(phases.Select((phase, i) => new Touch(i, phase, 100, 100)).ToArray());
 
     /// <summary>A power-up of the track with its zone, under a level root.</summary>
-    public Volume PowerUp(int type, int order, Vec3 position, SceneObject? levelRoot = null)
+    public Volume PowerUp(PadAction type, int order, Vec3 position, SceneObject? levelRoot = null)
     {
         var powerUp = new SceneObject("PowerUp", Tags.PowerUp) { Position = position };
-        powerUp.AddComponent(new ItemScript { itemType = type, itemOrder = order });
+        powerUp.AddComponent(new ItemScript { itemType = (int)type, itemOrder = order });
         var zone = powerUp.AddChild(new SceneObject("Zone", Tags.PowerUpCol));
         var volume = zone.AddComponent(new Volume { isTrigger = true });
         if (levelRoot != null) powerUp.SetParent(levelRoot);

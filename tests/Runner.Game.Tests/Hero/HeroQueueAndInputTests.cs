@@ -9,15 +9,15 @@ public class HeroQueueAndInputTests
     public void TheQueueIsSortedByOrderNumberWhenTheStartTimerRunsOut()
     {
         var f = new HeroFixture();
-        f.PowerUp(1, 7, new Vec3(0, 0, 30));
-        f.PowerUp(2, 5, new Vec3(0, 0, 10));
-        f.PowerUp(10, 6, new Vec3(0, 0, 20));
-        f.PowerUp(1, 6, new Vec3(0, 0, 25));
+        f.PowerUp(PadAction.TurnLeft, 7, new Vec3(0, 0, 30));
+        f.PowerUp(PadAction.TurnRight, 5, new Vec3(0, 0, 10));
+        f.PowerUp(PadAction.Jump, 6, new Vec3(0, 0, 20));
+        f.PowerUp(PadAction.TurnLeft, 6, new Vec3(0, 0, 25));
         f.Running();
         f.Step(2);
         Assert.Empty(f.Hero.powerUpTypes);
         f.Step();
-        Assert.Equal([2, 10, 1, 1], f.Hero.powerUpTypes);
+        Assert.Equal([PadAction.TurnRight, PadAction.Jump, PadAction.TurnLeft, PadAction.TurnLeft], f.Hero.powerUpTypes.Select(t => (PadAction)t));
         Assert.Equal([5, 6, 6, 7], f.Hero.powerUpOrders);
         Assert.Equal(4, f.Hero.powerUpCounter);
     }
@@ -35,8 +35,9 @@ public class HeroQueueAndInputTests
         for (int i = 0; i < 40; i++)
         {
             int order = firstOrder + random.Next(30);
+            // Any value a marker may hold, not only the three actions: the sort carries it as it is.
             int type = random.Next(1, 11);
-            f.PowerUp(type, order, new Vec3(0, 0, 10 + i));
+            f.PowerUp((PadAction)type, order, new Vec3(0, 0, 10 + i));
             found.Add((type, order));
         }
         f.Step(3);
@@ -55,7 +56,7 @@ public class HeroQueueAndInputTests
         Assert.Equal(0, f.Hero.powerUpCounter);
     }
 
-    private static HeroFixture WithQueue(params int[] types)
+    private static HeroFixture WithQueue(params PadAction[] types)
     {
         var f = new HeroFixture().Running();
         for (int i = 0; i < types.Length; i++) f.PowerUp(types[i], 12 + i, new Vec3(0, 0, 10 * i));
@@ -69,14 +70,14 @@ public class HeroQueueAndInputTests
     [Fact]
     public void ATapTakesTheNextEntryAfterTheRemovedLevelsAndPlaysTheTapSound()
     {
-        var f = WithQueue(2, 1, 10);
+        var f = WithQueue(PadAction.TurnRight, PadAction.TurnLeft, PadAction.Jump);
         f.Touch(TouchPhase.Began);
-        Assert.Equal((2, 13, 1), (f.Hero.nextActionType, f.Hero.powerUpsCounter, f.TapSounds));
+        Assert.Equal(((int)PadAction.TurnRight, 13, 1), (f.Hero.nextActionType, f.Hero.powerUpsCounter, f.TapSounds));
         Assert.Equal(0.001f, f.Hero.actionTimer);
         f.Touch(TouchPhase.Stationary);
         Assert.Equal((13, 1), (f.Hero.powerUpsCounter, f.TapSounds));
         f.Touch(TouchPhase.Began, TouchPhase.Began);
-        Assert.Equal((10, 15, 3), (f.Hero.nextActionType, f.Hero.powerUpsCounter, f.TapSounds));
+        Assert.Equal(((int)PadAction.Jump, 15, 3), (f.Hero.nextActionType, f.Hero.powerUpsCounter, f.TapSounds));
     }
 
     [Theory]
@@ -88,7 +89,7 @@ public class HeroQueueAndInputTests
     [InlineData("past the queue")]
     public void TouchesThatAreNoTapChangeNothing(string situation)
     {
-        var f = WithQueue(2, 1);
+        var f = WithQueue(PadAction.TurnRight, PadAction.TurnLeft);
         var h = f.Hero;
         switch (situation)
         {
@@ -107,11 +108,11 @@ public class HeroQueueAndInputTests
     [Fact]
     public void ATapOutsideEveryZoneStillActsButBlocksUntilAFartherZone()
     {
-        var f = WithQueue(2, 1, 2);
+        var f = WithQueue(PadAction.TurnRight, PadAction.TurnLeft, PadAction.TurnRight);
         var h = f.Hero;
         h.powerColls = 0;
         f.Touch(TouchPhase.Began);
-        Assert.Equal((2, true, 13), (h.nextActionType, h.actionIsBlocked, h.actionBlockedCounter));
+        Assert.Equal(((int)PadAction.TurnRight, true, 13), (h.nextActionType, h.actionIsBlocked, h.actionBlockedCounter));
         f.Step();
         Assert.Equal(2, h.currentDirection);
 
@@ -125,14 +126,14 @@ public class HeroQueueAndInputTests
         h.OnOverlapBegin(zones[1]);
         Assert.False(h.actionIsBlocked);
         f.Touch(TouchPhase.Began);
-        Assert.Equal((1, 14, 2), (h.nextActionType, h.powerUpsCounter, f.TapSounds));
+        Assert.Equal(((int)PadAction.TurnLeft, 14, 2), (h.nextActionType, h.powerUpsCounter, f.TapSounds));
     }
 
     [Fact]
     public void TheGuidedTutorialTakesTwoHintTapsThenTapsAreOrdinary()
     {
         var f = new HeroFixture(savedLevel: 1);
-        for (int i = 0; i < 3; i++) f.PowerUp(2, i, new Vec3(0, 0, 10 * i));
+        for (int i = 0; i < 3; i++) f.PowerUp(PadAction.TurnRight, i, new Vec3(0, 0, 10 * i));
         f.Running();
         f.Step(3);
         var h = f.Hero;

@@ -11,7 +11,7 @@ public class HeroStepTests
         f.Host.RunFrame();
         var h = f.Hero;
         h.actionTimer = 0.001f;
-        h.nextActionType = 2;
+        h.nextActionType = (int)PadAction.TurnRight;
         h.immuneTimer = 1;
         f.Step(30);
 
@@ -119,7 +119,7 @@ public class HeroStepTests
         float speed = h.heroSpeed;
         var position = f.HeroObject.Position;
         h.actionTimer = 0.001f;
-        h.nextActionType = 2;
+        h.nextActionType = (int)PadAction.TurnRight;
         h.protectionTimer = 1;
         f.Step(6);
         Assert.Equal((speed, position, 1), (h.heroSpeed, f.HeroObject.Position, h.currentDirection));
@@ -167,7 +167,7 @@ public class HeroStepTests
         Assert.Equal(3, h.currentGear);
         Assert.Equal(5f / 3, f.Engine.pitch, 4);
         h.actionTimer = 0.001f;
-        h.nextActionType = 2;
+        h.nextActionType = (int)PadAction.TurnRight;
         f.Step();
         Assert.Equal((4, true), (h.currentGear, h.isRotationGear));
         f.Step();

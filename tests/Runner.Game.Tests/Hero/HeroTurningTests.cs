@@ -24,11 +24,11 @@ public class HeroTurningTests
     }
 
     [Theory]
-    [InlineData(1, 2, 2, 270f, 0.3f, 20f, 0f, 0f)]
-    [InlineData(4, 2, 1, 180f, 0.3f, 0f, 0f, 20f)]
-    [InlineData(2, 2, 3, 0f, 0.3f, 0f, 0f, -20f)]
-    [InlineData(1, 1, 4, 90f, 0.3f, 20f, 0f, 0f)]
-    [InlineData(2, 1, 1, 180f, 0.3f, 0f, 0f, -20f)]
+    [InlineData(1, (int)PadAction.TurnRight, 2, 270f, 0.3f, 20f, 0f, 0f)]
+    [InlineData(4, (int)PadAction.TurnRight, 1, 180f, 0.3f, 0f, 0f, 20f)]
+    [InlineData(2, (int)PadAction.TurnRight, 3, 0f, 0.3f, 0f, 0f, -20f)]
+    [InlineData(1, (int)PadAction.TurnLeft, 4, 90f, 0.3f, 20f, 0f, 0f)]
+    [InlineData(2, (int)PadAction.TurnLeft, 1, 180f, 0.3f, 0f, 0f, -20f)]
     [InlineData(2, 7, 1, 180f, 0f, 0f, 0f, 0f)]
     public void TurnsChangeTheHeadingLiftTurnAndTiltTheBody(int heading, int type, int newHeading, float yaw, float lift, float tiltX, float tiltY, float tiltZ)
     {
@@ -50,7 +50,7 @@ public class HeroTurningTests
     {
         var f = Cruising(2);
         f.Hero.speedIsDecreasing = true;
-        Act(f, 10);
+        Act(f, (int)PadAction.Jump);
         Assert.Equal((2, false), (f.Hero.currentDirection, f.Hero.speedIsDecreasing));
         Assert.Equal(1.35f, f.Hero.immuneTimer, 4);
         Assert.Equal(0.535f, f.HeroObject.Position.y);
@@ -63,7 +63,7 @@ public class HeroTurningTests
         for (int seed = 0; seed < 12; seed++)
         {
             var f = Cruising(1, seed);
-            Act(f, 10);
+            Act(f, (int)PadAction.Jump);
             seen.Add(f.Hero.currentDirection);
             Assert.Equal(0.535f, f.HeroObject.Position.y);
         }
@@ -75,7 +75,7 @@ public class HeroTurningTests
     {
         var f = Cruising(1);
         f.Hero.rotatingObject = null;
-        Act(f, 2);
+        Act(f, (int)PadAction.TurnRight);
         Assert.Equal(2, f.Hero.currentDirection);
     }
 
@@ -137,7 +137,7 @@ public class HeroTurningTests
         f.Hero.currentCollider = zone.gameObject;
         bool alongZ = newHeading is 2 or 4;
         f.HeroObject.Position = alongZ ? new Vec3(40, 0.535f, 60 + offset) : new Vec3(40 + offset, 0.535f, 60);
-        Act(f, 2);
+        Act(f, (int)PadAction.TurnRight);
         f.Step(20);
 
         Assert.Equal(newHeading, f.Hero.currentDirection);
@@ -150,7 +150,7 @@ public class HeroTurningTests
     public void ALateTurnSlidesOntoThePadsLaneEvenWhenTheRoadItCameAlongWasEnteredLast()
     {
         var f = new HeroFixture(position: new Vec3(0.5f, 0.535f, 12));
-        var pad = f.PowerUp(2, 12, new Vec3(0, 0, 10));
+        var pad = f.PowerUp(PadAction.TurnRight, 12, new Vec3(0, 0, 10));
         f.Running();
         f.Step(3);
         var h = f.Hero;

@@ -154,7 +154,7 @@ public class LoaderTests
         var f = new TrackFixture(LevelCatalogue.Text);
         var pads = f.Placed.Where(p => p.Tag == Tags.PowerUp).Take(2).ToList();
         Vec3[] slowers = [new(0, 0.35f, 18.6f), new(15.6f, 0.35f, 19.5f)];
-        Assert.Equal([2, 1], pads.Select(p => p.GetComponent<ItemScript>()!.itemType));
+        Assert.Equal([PadAction.TurnRight, PadAction.TurnLeft], pads.Select(p => (PadAction)p.GetComponent<ItemScript>()!.itemType));
         for (int i = 0; i < 2; i++)
         {
             // The zone is 6 across and 4.5 along the way in; both pads are entered along +z and +x.
@@ -170,7 +170,7 @@ public class LoaderTests
         for (int level = 1; level <= LevelCatalogue.LastLevel; level++) f.Reader.LoadNewLevel(level);
         foreach (var root in f.Track.Root.Children)
         {
-            int slot = Numbers.ReadInt(root.Name.Replace("Level", ""));
+            int slot = root.GetComponent<LevelRootScript>()!.level;
             int records = LevelCatalogue.Text(slot).Split(';').Length - 5;
             Assert.True(records == root.Children.Count, $"{root.Name}: {root.Children.Count} objects for {records} records");
         }

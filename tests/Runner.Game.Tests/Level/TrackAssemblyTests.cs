@@ -79,19 +79,19 @@ public class TrackAssemblyTests
 
     // After a final tile and one road tile the records of "turns" follow; the last pad and the way on are checked.
     [Theory]
-    [InlineData(1, "40", "0road-1-r-1", 180, 2, 1, 0)]
-    [InlineData(1, "32", "0road-1-l-3", 180, 1, -1, 0)]
-    [InlineData(2, "40", "0road-1-l-1", 270, 1, 0, 1)]
-    [InlineData(2, "30", "0road-1-l-1", 270, 1, 0, 1)]
-    [InlineData(4, "44", "0road-1-r-5", 90, 2, 0, 1)]
-    [InlineData(4, "30", "0road-1-r-1", 90, 2, 0, 1)]
-    [InlineData(3, "40", "0road-1-l-1", 180, 2, -1, 0)]
-    [InlineData(3, "30", "0road-1-r-1", 180, 1, 1, 0)]
-    [InlineData(1, "40 40", "0road-1-l-1", 270, 1, 0, 1)]
-    [InlineData(1, "30 30", "0road-1-r-1", 90, 2, 0, 1)]
-    [InlineData(2, "40 40", "0road-1-r-1", 180, 2, 1, 0)]
-    [InlineData(1, "40 30 40", "0road-1-r-1", 180, 2, 1, 0)]
-    public void TurnsFollowTheTurnTable(int direction, string turns, string pad, float yaw, int itemType, float dx, float dz)
+    [InlineData(1, "40", "0road-1-r-1", 180, PadAction.TurnRight, 1, 0)]
+    [InlineData(1, "32", "0road-1-l-3", 180, PadAction.TurnLeft, -1, 0)]
+    [InlineData(2, "40", "0road-1-l-1", 270, PadAction.TurnLeft, 0, 1)]
+    [InlineData(2, "30", "0road-1-l-1", 270, PadAction.TurnLeft, 0, 1)]
+    [InlineData(4, "44", "0road-1-r-5", 90, PadAction.TurnRight, 0, 1)]
+    [InlineData(4, "30", "0road-1-r-1", 90, PadAction.TurnRight, 0, 1)]
+    [InlineData(3, "40", "0road-1-l-1", 180, PadAction.TurnRight, -1, 0)]
+    [InlineData(3, "30", "0road-1-r-1", 180, PadAction.TurnLeft, 1, 0)]
+    [InlineData(1, "40 40", "0road-1-l-1", 270, PadAction.TurnLeft, 0, 1)]
+    [InlineData(1, "30 30", "0road-1-r-1", 90, PadAction.TurnRight, 0, 1)]
+    [InlineData(2, "40 40", "0road-1-r-1", 180, PadAction.TurnRight, 1, 0)]
+    [InlineData(1, "40 30 40", "0road-1-r-1", 180, PadAction.TurnRight, 1, 0)]
+    public void TurnsFollowTheTurnTable(int direction, string turns, string pad, float yaw, PadAction action, float dx, float dz)
     {
         var codes = new object[] { 50, 100 }.Concat(turns.Split(' ').Select(int.Parse).Cast<object>()).Append(101).ToArray();
         var f = Levels(TextWith(1, "0.5", direction, 4, codes));
@@ -99,7 +99,7 @@ public class TrackAssemblyTests
         var last = placed[^2];
         var way = (placed[^1].Position - last.Position) / 8.25f;
 
-        Assert.Equal((pad, yaw, itemType), (Template(last), Yaw(last), last.GetComponent<ItemScript>()!.itemType));
+        Assert.Equal((pad, yaw, action), (Template(last), Yaw(last), (PadAction)last.GetComponent<ItemScript>()!.itemType));
         Assert.Equal(dx, way.x, 3);
         Assert.Equal(dz, way.z, 3);
         Assert.Equal(Tags.PowerUp, last.Tag);
@@ -116,7 +116,7 @@ public class TrackAssemblyTests
         var f = Levels(TextWith(1, speed, direction, 4, 50, 100, 12, 21));
         var placed = f.Placed;
         var (pad, exit) = (placed[^2], placed[^1]);
-        Assert.Equal(("0road-1-jump-3", yaw, 10), (Template(pad), Yaw(pad), pad.GetComponent<ItemScript>()!.itemType));
+        Assert.Equal(("0road-1-jump-3", yaw, PadAction.Jump), (Template(pad), Yaw(pad), (PadAction)pad.GetComponent<ItemScript>()!.itemType));
         Assert.Equal("0road-1-jump-exit-2", Template(exit));
         Assert.True(Math.Abs(8.25f + gap - Flat(pad.Position, exit.Position)) < 2e-3);
     }
@@ -167,7 +167,7 @@ public class TrackAssemblyTests
 
         Assert.Equal(Enumerable.Range(0, placed.Count), placed.Select(p => p.GetComponent<OrderScript>()!.order));
         var pads = placed.Where(p => p.Tag == Tags.PowerUp).Select(p => p.GetComponent<ItemScript>()!).ToList();
-        Assert.Equal([(2, 0), (1, 1), (10, 2), (2, 3), (1, 4)], pads.Select(p => (p.itemType, p.itemOrder)));
+        Assert.Equal([(PadAction.TurnRight, 0), (PadAction.TurnLeft, 1), (PadAction.Jump, 2), (PadAction.TurnRight, 3), (PadAction.TurnLeft, 4)], pads.Select(p => ((PadAction)p.itemType, p.itemOrder)));
 
         var gates = placed.Where(p => p.GetComponent<SpeedScript>() != null).ToList();
         Assert.Equal(["Level1", "Level2"], gates.Select(g => g.Parent!.Name));

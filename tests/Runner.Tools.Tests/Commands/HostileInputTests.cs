@@ -51,7 +51,7 @@ public class HostileInputTests
             { "a power-up share past 100", ["catalogue", "search", "--layout", "3", "--power-up-percent", "1000"], [], 2, "runner-tools: --power-up-percent 1000: must be 0 to 100" },
             { "the last seed", ["catalogue", "search", "--layout", "3", "--from", "2147483647", "--tries", "1"], [], 1, "layout 3: no seed found" },
             { "a coin on every -1st object", ["generate", "--coins", "-1"], [], 2, "runner-tools: --coins -1: must be 0 or more" },
-            { "a level below 0", ["generate", "--level", "-1"], [], 2, "runner-tools: --level -1: must be 0 or more" },
+            { "a level below 0", ["generate", "--level", "-1"], [], 2, "runner-tools: --level -1: must be 0 to 1000000000" },
             { "a count that is no number", ["generate", "--tries", "x"], [], 2, "runner-tools: --tries 'x': not a whole number" },
             { "a level that is no number", ["map", "--level", "1e3"], [], 2, "runner-tools: --level '1e3': not a whole number" },
         };
@@ -116,13 +116,13 @@ public class HostileInputTests
     public void AnEndlessStandardInputIsReadUpToTheBoundOnly()
     {
         var output = new StringWriter();
-        long before = GC.GetTotalAllocatedBytes();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
         int exit = ToolsCommand.Run(["check", "-"], output, TextWriter.Null, () => File.OpenRead(SpecialFiles.Endless));
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the stream was read on");
-        Assert.InRange(GC.GetTotalAllocatedBytes() - before, 0, 64L << 20);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64L << 20);
         Assert.Equal((1, "-: not a level text: control byte 0x00 at byte 0" + Environment.NewLine), (exit, output.ToString()));
     }
 

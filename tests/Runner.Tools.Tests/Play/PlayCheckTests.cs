@@ -46,10 +46,14 @@ public class PlayCheckTests
         items[LevelText.ItemOf(1, 1)] = "-9999";
         pieces[LevelText.HeaderFields + record - 1] = string.Join(LevelText.ItemSeparator, items);
 
-        var (code, output, _) = Run(string.Join(LevelText.FieldEnd, pieces), "check", "--play", "-");
+        string text = string.Join(LevelText.FieldEnd, pieces);
+        var (code, output, _) = Run(text, "check", "--play", "-");
 
         Assert.Equal(1, code);
         Assert.Matches($@"^-: FAILED: defeat at level 2 record {record} \(.+\) after .+, car at \(.+\): {reason}\r?$", output.Split('\n')[^2]);
+        // The editor reads where and why from the outcome itself.
+        var outcome = Content.Levels.PlayCheck.Run(text, Content.Levels.PlayCheck.DefaultAfter);
+        Assert.Equal((record - 1, reason), (outcome.Record, outcome.Reason));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Runner.Content.Levels;
 using Runner.Content.Play;
 using Runner.Engine.Hosting;
 using Runner.Engine.Scenes;
@@ -7,10 +6,12 @@ using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Game.Platform;
 
-namespace Runner.Tools.Play;
+namespace Runner.Content.Levels;
 
 /// <summary>How a play check ended: cleared, or the first defeat and where it happened.</summary>
-public sealed record PlayOutcome(bool Cleared, string Summary);
+/// <param name="Record">The text's record the car was defeated at, counted from 0; null when it cleared or was defeated elsewhere.</param>
+/// <param name="Reason">Why it failed in a word or two (wall, gap, stuck, off the track, out of time); null when it cleared.</param>
+public sealed record PlayOutcome(bool Cleared, string Summary, int? Record = null, string? Reason = null);
 
 /// <summary>
 /// Plays a level text in the game's own scene and physics, in the slot after a shipped level: the
@@ -23,6 +24,8 @@ public static class PlayCheck
 
     /// <summary>The shipped level played before the text unless told otherwise: the first after the tutorial's.</summary>
     public const int DefaultAfter = CustomLevel.After;
+
+    public const string OutOfTime = "not through in time";
 
     /// <summary>Below this speed the car is taken to have stopped rather than to have struck something.</summary>
     private const float StoppedSpeed = 0.5f;
@@ -54,16 +57,16 @@ public static class PlayCheck
             var touches = pilot.Decide();
             last = controls.Hero.gameObject.Position;
             host.RunFrame(touches.ToArray());
-            if (controls.RestartMenuShown) return new PlayOutcome(false, Defeat(controls, laid, last, host.SimulatedSeconds));
+            if (controls.RestartMenuShown) return Defeat(controls, laid, last, host.SimulatedSeconds, level);
             if (HeadlessGame.GateLevel(controls) >= level + 1)
             {
                 return new PlayOutcome(true, Invariant($"cleared: levels {after} to {level + 1} in {host.SimulatedSeconds:F1} s"));
             }
         }
-        return new PlayOutcome(false, Invariant($"FAILED: the gate of level {level + 1} not reached in {MaxSeconds:F0} s"));
+        return new PlayOutcome(false, Invariant($"FAILED: the gate of level {level + 1} not reached in {MaxSeconds:F0} s"), Reason: OutOfTime);
     }
 
-    private static string Defeat(GameControls controls, List<LaidObject> laid, Vec3 before, double seconds)
+    private static PlayOutcome Defeat(GameControls controls, List<LaidObject> laid, Vec3 before, double seconds, int level)
     {
         var car = controls.Hero.gameObject.Position;
         // The levels still standing: those behind the car are gone.
@@ -73,7 +76,8 @@ public static class PlayCheck
         var pad = track.LastOrDefault(t => t.Placement.Pad != null && (near == null || t.Placement.Order <= near.Placement.Order));
         string action = pad == null ? "no pad yet" : $"{pad.Placement.Pad!.Value.Action.Word()} at level {pad.Placement.Level} record {pad.Placement.Record + 1}";
         string reason = Reason(controls.Scene, car, before, near);
-        return Invariant($"FAILED: defeat at {where} after {seconds:F1} s, last pad: {action}, car at ({car.x:F1}, {car.y:F1}, {car.z:F1}): {reason}");
+        string summary = Invariant($"FAILED: defeat at {where} after {seconds:F1} s, last pad: {action}, car at ({car.x:F1}, {car.y:F1}, {car.z:F1}): {reason}");
+        return new PlayOutcome(false, summary, near?.Placement.Level == level ? near.Placement.Record : null, reason);
     }
 
     private static string Reason(Scene scene, Vec3 car, Vec3 before, LaidObject? near)

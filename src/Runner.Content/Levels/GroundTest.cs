@@ -2,7 +2,7 @@ using System.Numerics;
 using Runner.Game.Common;
 using Runner.Game.Platform;
 
-namespace Runner.Tools.Play;
+namespace Runner.Content.Levels;
 
 /// <summary>Whether a point lies inside one of the volumes the hero counts as ground: tiles', gates' and pads' zones.</summary>
 internal static class GroundTest
