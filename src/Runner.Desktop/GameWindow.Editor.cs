@@ -34,7 +34,6 @@ internal sealed partial class GameWindow : IEditorHost
     public void Test(string text, string words)
     {
         session.Controls.StartCustom(CustomLevel.Of(TestName, text));
-        session.Scene.Begin();
         session.Controls.StandOnPractisedGate();
         session.Controls.PressStart();
         presenter.Testing = testing = true;
@@ -102,7 +101,7 @@ internal sealed partial class GameWindow : IEditorHost
         if (words == null) return false;
         int? record = TestLevel.RecordNearTheCar(controls);
         session.Services.DebugLog.Log($"editor: {words.ToLowerInvariant()} near test record {(record is { } r ? r + 1 : 0)}");
-        controls.PlayGame();
+        controls.PressQuitToTitle();
         presenter.Testing = testing = false;
         editor!.TestEnded(record, words);
         return true;

@@ -36,6 +36,24 @@ public class CommandLineTests
         Assert.Equal(line, CommandLine.ErrorLine(parsed));
     }
 
+    /// <summary>--edit alone opens a new level, with a file that file; beside a run of its own it is one line.</summary>
+    [Theory]
+    [InlineData("--edit", "", null)]
+    [InlineData("--edit mine.txt --width 800", "mine.txt", null)]
+    [InlineData("--width 800", null, null)]
+    [InlineData("--edit --headless", "", EditConflict)]
+    [InlineData("--edit mine.txt --autoplay", "mine.txt", EditConflict)]
+    [InlineData("--replay run.replay --edit", "", EditConflict)]
+    public void TheEditorOpensOnANewLevelOrAFileAndGoesWithNoRunOfItsOwn(string args, string? edited, string? conflict)
+    {
+        var parsed = CommandLine.Root().Parse(args.Split(' '));
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(conflict, CommandLine.ConflictLine(parsed));
+        Assert.Equal(edited, CommandLine.WindowOptions(parsed).Edit);
+    }
+
+    private const string EditConflict = "--edit opens the level editor in the window: it goes with none of --headless, --replay, --autoplay and --play-level";
+
     [Theory]
     [InlineData("")]
     [InlineData("  ")]

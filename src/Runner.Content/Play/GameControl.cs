@@ -7,4 +7,7 @@ public enum GameControl
     GoOn,
     StartAgain,
     QuitToTitle,
+
+    /// <summary>The car stood on the practised level's gate: a test play from the editor starts so.</summary>
+    StandOnGate,
 }

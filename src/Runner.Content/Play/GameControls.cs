@@ -125,22 +125,17 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
     /// </summary>
     public void StandOnPractisedGate()
     {
+        // The loader lays the level as the scene begins: a level just loaded begins here.
+        Scene.Begin();
         foreach (var obj in Scene.Objects)
         {
             if (obj.GetComponent<GateScript>() is { } gate && gate.level == PracticeLevel)
             {
+                Pressed?.Invoke(GameControl.StandOnGate);
                 Hero.StandOnGate(obj);
                 return;
             }
         }
-    }
-
-    /// <summary>Back to the game itself after a practice or a custom level: the scene loads afresh at the level saved last.</summary>
-    public void PlayGame()
-    {
-        PracticeLevel = -1;
-        Custom = null;
-        LoadGame();
     }
 
     /// <summary>Why the level cannot be practised yet, in one line; null when it can.</summary>
@@ -209,6 +204,7 @@ public sealed class GameControls(SceneRuntime scene, Action<SceneRuntime>? arran
             case GameControl.GoOn: PressGoOn(); break;
             case GameControl.StartAgain: PressStartAgain(); break;
             case GameControl.QuitToTitle: PressQuitToTitle(); break;
+            case GameControl.StandOnGate: StandOnPractisedGate(); break;
         }
     }
 

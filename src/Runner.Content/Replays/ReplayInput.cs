@@ -16,6 +16,7 @@ public enum ReplayInput : byte
     Pause,
     Resume,
     QuitToTitle,
+    StandOnGate,
 
     // The changes of a session, each with its value.
     Practice = 32,

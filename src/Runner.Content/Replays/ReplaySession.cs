@@ -158,6 +158,7 @@ public sealed class ReplaySession
         GameControl.Start => ReplayInput.Start,
         GameControl.GoOn => ReplayInput.GoOn,
         GameControl.StartAgain => ReplayInput.StartAgain,
+        GameControl.StandOnGate => ReplayInput.StandOnGate,
         _ => ReplayInput.QuitToTitle,
     };
 
@@ -184,6 +185,7 @@ public sealed class ReplaySession
         ReplayInput.GoOn => GameControl.GoOn,
         ReplayInput.StartAgain => GameControl.StartAgain,
         ReplayInput.QuitToTitle => GameControl.QuitToTitle,
+        ReplayInput.StandOnGate => GameControl.StandOnGate,
         _ => null,
     };
 }

@@ -15,7 +15,7 @@ internal sealed class ChaseView : IDisposable
     private readonly SceneRenderer renderer = new(Lighting.Day);
     private readonly ChaseCamera chase = new();
     private const float BehindRecord = 5;
-    private const float MarkerHeight = 3;
+    private const float MarkerHeight = 1.2f;
     private Camera3D camera;
 
     public void Dispose() => renderer.Dispose();

@@ -144,7 +144,7 @@ internal sealed partial class EditorScreen
         float s = layout.Scale;
         Raylib.DrawRectangle(0, 0, layout.Width, layout.Height, new Color(10, 16, 30, 140));
         int listed = p.Kind == PromptKind.Open ? Math.Min(p.Levels.Count, EditorPrompt.ListShown) : 0;
-        float width = 640 * s, height = (120 + 26 * p.Lines.Count + (p.Kind == PromptKind.Name ? 70 : 0) + 28 * listed) * s;
+        float width = 700 * s, height = (120 + 26 * p.Lines.Count + (p.Kind == PromptKind.Name ? 70 : 0) + 28 * listed) * s;
         var box = new Rectangle((layout.Width - width) / 2, (layout.Height - height) / 2, width, height);
         Raylib.DrawRectangleRounded(box, 0.08f, 8, Color.White);
         float y = box.Y + 18 * s;
@@ -179,7 +179,9 @@ internal sealed partial class EditorScreen
             if (p.NameNote is { } note) EditorText.Centred(note, new Vector2(box.X + width / 2, y + layout.SmallSize / 2), layout.SmallSize, Plan.Caution);
             y += 26 * s;
         }
+        // The answers on one line, in smaller letters where they would not fit.
         string choices = string.Join("     ", p.Choices.Select(c => c.Key + ": " + c.Words));
-        EditorText.Centred(choices, new Vector2(box.X + width / 2, y + 14 * s), layout.TextSize, new Color(40, 90, 190, 255));
+        float size = EditorText.Width(choices, layout.TextSize) <= width - 40 * s ? layout.TextSize : layout.SmallSize;
+        EditorText.Centred(EditorText.Fit(choices, size, width - 20 * s), new Vector2(box.X + width / 2, y + 14 * s), size, new Color(40, 90, 190, 255));
     }
 }

@@ -218,9 +218,9 @@ internal sealed partial class EditorScreen : IDisposable
     {
         int from = model.Cursor;
         var filled = RandomFill.After(model.Draft, from, tuning, seed, templates);
-        model.ReplaceAfterCursor(filled.Records, $"FILLED {filled.Records.Count} RECORDS AFTER RECORD {from + 1} WITH SEED {seed}");
+        string where = from < 0 ? "THE LEVEL" : $"{filled.Records.Count} RECORDS AFTER RECORD {from + 1}";
+        model.ReplaceAfterCursor(filled.Records, $"FILLED {where} WITH SEED {seed} ({filled.Budgets.ToUpperInvariant()})");
         notices.Add(model.Said!);
-        notices.Add(filled.Budgets.ToUpperInvariant());
     }
 
     private void Close()

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
+using Runner.Content.Editing;
 using Runner.Content.Levels;
 using Runner.Game.Authoring;
 using Runner.Game.Common;
@@ -42,7 +43,7 @@ internal static class GenerateCommand
     private const int MaxLength = TileMapSaver.maxTiles - 2;
 
     /// <summary>The generator's own speed factor, 18, is no speed a level is played at; the catalogue's early levels run near this.</summary>
-    public const float DefaultSpeed = 0.6f;
+    public const float DefaultSpeed = LevelDraft.DefaultSpeed;
 
     /// <summary>Seeds --playable tries unless told otherwise: a few dozen find one for a level of ordinary length.</summary>
     public const int DefaultTries = 50;

@@ -31,10 +31,10 @@ public class EditingModelTests
     [InlineData("gate road jump < r:up", "50 100 60", "", "")]
     [InlineData("gate road jump r:up", "50 100 10 20", "J", "4:" + TrackRules.ExitAfterJump)]
     [InlineData("gate road road < r:up", "50 60 100", "", "")]
-    [InlineData("gate road right < r:spec", "50 70 40", "R", "")]
+    [InlineData("gate road right < r:special", "50 70 40", "R", "")]
     [InlineData("gate road undo", "50", "", "")]
     [InlineData("gate road undo redo", "50 100", "", "")]
-    [InlineData("gate road undo spec redo", "50 70", "", "")]
+    [InlineData("gate road undo special redo", "50 70", "", "")]
     [InlineData("gate road road < del undo", "50 100 100", "", "")]
     [InlineData("gate road < del", "50", "", "1:" + TrackRules.FirstIsGate)]
     [InlineData("del undo redo", "", "", "")]
@@ -128,7 +128,7 @@ public class EditingModelTests
     private static TileChoice Choice(string word) => word switch
     {
         "road" => TileChoice.Road,
-        "spec" => TileChoice.Special,
+        "special" => TileChoice.Special,
         "up" => TileChoice.Up,
         "down" => TileChoice.Down,
         "jump" => TileChoice.Jump,

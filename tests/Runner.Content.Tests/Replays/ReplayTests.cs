@@ -77,7 +77,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     /// <summary>
-    /// A player who, in one session, changes the assists mid-run, practises a level, plays a custom level and quits
+    /// A player who, in one session, changes the assists mid-run, practises a level, plays a custom level from its gate and quits
     /// to the title: the replay makes each change again in its frame, and the title goes back to the game's own run.
     /// </summary>
     [Fact]
@@ -90,7 +90,12 @@ public sealed class ReplayTests : IDisposable
         {
             [900] = c => c.ChangeAssists(new Assists(Grace: true, GraceMs: 150, SpeedPercent: 80)),
             [2400] = c => c.StartPractice(2),
-            [4200] = c => c.StartCustom(custom),
+            // As the editor starts a test: on the level's gate.
+            [4200] = c =>
+            {
+                c.StartCustom(custom);
+                c.StandOnPractisedGate();
+            },
             [6000] = c => c.ChangeAssists(Assists.Off),
             [7200] = c => c.PressQuitToTitle(),
         };
