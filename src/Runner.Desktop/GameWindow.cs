@@ -379,7 +379,7 @@ internal sealed partial class GameWindow : IDisposable, IMenuHost
     {
         var game = presenter.Stats;
         var (draws, triangles) = game.Load();
-        var bare = BareLoop.Run(game.Count, draws, triangles);
+        var bare = BareLoop.Run(game.Count, draws, triangles, target, presenter.WorldPercent, settings.Current.AntiAliasing);
         var (gm, gp, gw) = game.Work();
         var (bm, bp, bw) = bare.Work();
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,

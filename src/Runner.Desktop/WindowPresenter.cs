@@ -74,7 +74,8 @@ internal sealed class WindowPresenter(
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var prefs = settings.Current;
-        target.Begin(width, height, RenderPercent(prefs), prefs.AntiAliasing);
+        WorldPercent = RenderPercent(prefs);
+        target.Begin(width, height, WorldPercent, prefs.AntiAliasing);
         // The run stands still while its crash is shown; the watched one moves a game frame each drawn frame.
         if (Watch is { } watch) watching.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false, target.Width, target.Height);
         // A new pick is a new car: the camera cuts to its first view.
@@ -92,6 +93,9 @@ internal sealed class WindowPresenter(
     }
 
     public void Dispose() => painter.Dispose();
+
+    /// <summary>The scale the world was drawn at in the last frame, AUTO's choice included.</summary>
+    public int WorldPercent { get; private set; } = RenderScale.Full;
 
     /// <summary>The world's scale for this frame: the player's, or AUTO's from the frames drawn so far.</summary>
     private int RenderPercent(DesktopPreferences prefs)
