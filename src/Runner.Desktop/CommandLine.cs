@@ -153,9 +153,8 @@ internal static class CommandLine
     public static string? ConflictLine(ParseResult result) =>
         result.GetResult(Edit) != null && (result.GetValue(Headless) || result.GetValue(Replay) != null || result.GetValue(Autoplay) || result.GetValue(PlayLevel) != null)
             ? "--edit opens the level editor in the window: it goes with none of --headless, --replay, --autoplay and --play-level"
-        : result.GetValue(Frames) != null ? null
-        : result.GetValue(Screenshot) != null ? "--screenshot needs --frames N"
-        : result.GetValue(Bench) ? "--bench needs --frames N"
+        : result.GetValue(Frames) == null && result.GetValue(Screenshot) != null ? "--screenshot needs --frames N"
+        : result.GetValue(Frames) == null && result.GetValue(Bench) ? "--bench needs --frames N"
         : result.GetValue(PlayLevel) != null && result.GetValue(Practice) != null ? "--play-level and --practice cannot go together"
         : result.GetValue(PlayLevel) != null && result.GetValue(Replay) != null ? "--play-level and --replay cannot go together"
         : null;

@@ -29,7 +29,11 @@ internal sealed partial class GameWindow : IEditorHost
     /// <summary>From the title: the editor on a new level, or on the level a crash left.</summary>
     public void Edit() => OpenEditor(null);
 
-    public void Leave() => menus.Show(menus.Title);
+    public void Leave()
+    {
+        session.Services.DebugLog.Log("editor: left");
+        menus.Show(menus.Title);
+    }
 
     public void Test(string text, string words)
     {
@@ -71,12 +75,19 @@ internal sealed partial class GameWindow : IEditorHost
     /// </summary>
     private bool? EditorFrame(bool last)
     {
-        if (testing && !TestOver()) return null;
+        bool ended = false;
+        if (testing)
+        {
+            if (!TestOver()) return null;
+            ended = true;
+        }
         pace.Reset();
         audio.Paused = true;
         // The editor keeps the game's frame rate: a window opened on it would otherwise draw as fast as it can.
         presenter.ApplyPacing();
-        bool drawn = editor!.Frame(EditorInput.Read(presses), Raylib.GetFrameTime(), last ? options.Screenshot : null, hotkeys.ScreenshotsAsked);
+        // The Escape, key or click that ends a test is not the editor's too: Escape would leave it.
+        var input = ended ? EditorInput.Idle(presses.Pointer) : EditorInput.Read(presses);
+        bool drawn = editor!.Frame(input, Raylib.GetFrameTime(), last ? options.Screenshot : null, hotkeys.ScreenshotsAsked);
         if (editor.Closed)
         {
             editor.Dispose();

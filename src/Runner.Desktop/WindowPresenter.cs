@@ -159,6 +159,7 @@ internal sealed class WindowPresenter(
                 Dim = player.Paused,
                 ArrowsHint = bare && notes.FirstPadAtSpeed && !tracker.Cleared(1),
                 Practice = notes.Practice,
+                TestPlay = Testing,
                 Car = world.CarOnScreen,
                 Banner = bare && effects.Banner.Shown ? new BannerContent(effects.Banner.Text, effects.Banner.Slide, effects.Level != VisualEffects.Off) : null,
                 Streak = bare && effects.Grades.StreakText.Length > 0 ? effects.Grades.StreakText : null,

@@ -52,6 +52,21 @@ public class CommandLineTests
         Assert.Equal(edited, CommandLine.WindowOptions(parsed).Edit);
     }
 
+    /// <summary>Options that cannot go together are refused whether or not the run is cut short with --frames.</summary>
+    [Theory]
+    [InlineData("--play-level l.txt --practice 3", "--play-level and --practice cannot go together")]
+    [InlineData("--frames 5 --play-level l.txt --practice 3", "--play-level and --practice cannot go together")]
+    [InlineData("--frames 5 --play-level l.txt --replay r.replay", "--play-level and --replay cannot go together")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
+    [InlineData("--bench", "--bench needs --frames N")]
+    [InlineData("--frames 5 --screenshot a.png --bench", null)]
+    public void OptionsThatCannotGoTogetherAreRefusedInOneLine(string args, string? conflict)
+    {
+        var parsed = CommandLine.Root().Parse(args.Split(' '));
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(conflict, CommandLine.ConflictLine(parsed));
+    }
+
     private const string EditConflict = "--edit opens the level editor in the window: it goes with none of --headless, --replay, --autoplay and --play-level";
 
     [Theory]
@@ -98,8 +113,6 @@ public class CommandLineTests
         Assert.Null(CommandLine.ConflictLine(parsed));
         Assert.Equal(new WindowOptions(new GameOptions(true, 1, 2, 4, "d", 9), true, 800, 600, true, "a.png", 5, null, true, RenderScale.Auto, false), CommandLine.WindowOptions(parsed));
         Assert.Equal(new WindowOptions(new GameOptions()), CommandLine.WindowOptions(CommandLine.Root().Parse([])));
-        Assert.Equal("--screenshot needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--screenshot", "a.png"])));
-        Assert.Equal("--bench needs --frames N", CommandLine.ConflictLine(CommandLine.Root().Parse(["--bench"])));
     }
 
     [Theory]

@@ -107,6 +107,31 @@ public sealed class EditorWindowTests : IDisposable
         Assert.True(played.Cleared, played.Summary);
     }
 
+    /// <summary>Escape after a test's crash ends the test and nothing more: the editor stays open, to be left by the next Escape.</summary>
+    [SkippableFact]
+    public void EscapeAfterACrashInATestGoesBackToTheEditorAndNoFurther()
+    {
+        WindowRun.NeedDisplay();
+        WindowRun.NeedXdotool();
+        string six = Path.Combine(folder, "six.txt");
+        File.WriteAllText(six, Game.Level.LevelCatalogue.Text(6) + "\n");
+        var analytics = Path.Combine(folder, "analytics.jsonl");
+        var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--edit", six], whileOpen: pid =>
+        {
+            WindowRun.TapKeys(pid, ["g"], 60);
+            Wait(() => File.Exists(DebugLog) && File.ReadAllText(DebugLog).Contains("editor: test from", StringComparison.Ordinal), "no test started");
+            Wait(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("_dead", StringComparison.Ordinal), "the car never crashed in the test");
+            WindowRun.TapKeys(pid, ["Escape"], 60);
+            Wait(() => File.ReadAllText(DebugLog).Contains("editor: test left", StringComparison.Ordinal), "Escape did not end the test");
+            Thread.Sleep(500);
+            Assert.DoesNotContain("editor: left", File.ReadAllText(DebugLog), StringComparison.Ordinal);
+            WindowRun.TapKeys(pid, ["Escape"], 200);
+            Wait(() => File.ReadAllText(DebugLog).Contains("editor: left", StringComparison.Ordinal), "the second Escape did not leave the editor");
+            WindowRun.TapKeys(pid, ["Down", "Down", "Down", "Down", "Down", "Return"], 200);
+        });
+        Assert.True(code == 0, $"exit {code}: {errors}");
+    }
+
     private string Saved => Path.Combine(folder, Content.Levels.CustomLevels.FolderName, "window" + Content.Levels.CustomLevels.Extension);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

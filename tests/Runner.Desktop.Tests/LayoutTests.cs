@@ -80,6 +80,7 @@ public class LayoutTests
         yield return ("the start", top with { PlayButton = true, Notice = GameWindow.NoSoundText, Silent = true });
         yield return ("the run", marks with { PauseButton = true, TapHint = true, HandPose = 1, Car = car });
         yield return ("the run past the tutorial", marks with { PauseButton = true, ArrowsHint = true, Car = car });
+        yield return ("the editor's test play", marks with { Practice = false, TestPlay = true, PauseButton = true, Car = car });
         // A gate just passed on a PERFECT streak: the banner, the last grade over the car and the streak's line.
         var feel = marks with
         {

@@ -15,6 +15,9 @@ internal sealed record EditorInput(IReadOnlyList<EditorPress> Keys, IReadOnlyLis
     /// A Ctrl or Shift pressed earlier in the same frame counts as held for the keys after it, so a quick
     /// Ctrl+S whose keys all came and went between two frames is still one.
     /// </summary>
+    /// <summary>A frame with the pointer where it is and nothing pressed.</summary>
+    public static EditorInput Idle(Vector2 pointer) => new([], [], false, pointer, 0);
+
     public static EditorInput Read(IPresses presses)
     {
         var typed = new List<char>();

@@ -14,6 +14,7 @@ public static class HudArrangement
     public const string ReplayText = "REPLAY";
     public const string ReplayLeaveText = "CLICK, ESCAPE OR B: BACK";
     public const string PracticeText = "PRACTICE";
+    public const string TestPlayText = "TEST PLAY";
 
     public const float IconSize = 36;
     public const float BannerSize = 72;
@@ -83,11 +84,11 @@ public static class HudArrangement
         if (c.Silent && into.Place(HudParts.Silent, PartKind.Icon, icon, new Vector2(1, 0), [new(right, l.BottomLine(0)), new(right, l.BottomLine(1))]) is { } silent)
             right = silent.X - 8 * s;
         if (c.NotSaving) into.Place(HudParts.NotSaving, PartKind.Icon, icon, new Vector2(1, 0), [new(right, l.BottomLine(0)), new(room.X + room.Width, l.BottomLine(1))]);
-        if (c.Practice)
+        if (c.Practice || c.TestPlay)
         {
             // Under the level counter, or beside it in the top band, or low down: wherever a panel leaves room.
             float beside = l.Width / 2f + (c.Level != null ? into.Find(HudParts.LevelBox)!.Value.Box.Width / 2 : 0) + 12 * s;
-            into.PlaceText(HudParts.Practice, PracticeText, 30 * s, new Vector2(0.5f, 0),
+            into.PlaceText(HudParts.Practice, c.TestPlay ? TestPlayText : PracticeText, 30 * s, new Vector2(0.5f, 0),
                 [new(l.Width / 2f, room.Y + 4 * s), new(beside + 80 * s, 16 * s), new(l.Width / 2f, l.BottomLine(1)), new(room.X + 80 * s, l.BottomLine(1)), new(room.X + room.Width - 80 * s, l.BottomLine(1))],
                 pad: Pad * s);
         }

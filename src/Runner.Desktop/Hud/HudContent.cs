@@ -37,6 +37,9 @@ public readonly record struct HudContent
 
     public bool Practice { get; init; }
 
+    /// <summary>The run is the editor's test play: the marker says so instead of PRACTICE.</summary>
+    public bool TestPlay { get; init; }
+
     /// <summary>The assists marker, in full and short; empty when none are in force.</summary>
     public string AssistsLong { get; init; } = "";
 
