@@ -27,7 +27,7 @@ public static class ToolsCommand
             TrackCommand.Create(output),
             MapCommand.Create(streams),
             SweepCommand.Create(output, error),
-            DifficultyCommand.Create(output),
+            DifficultyCommand.Create(output, error),
             ShareCommand.Share(streams),
             ShareCommand.Import(streams),
         };

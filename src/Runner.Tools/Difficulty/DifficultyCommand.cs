@@ -16,7 +16,7 @@ internal static class DifficultyCommand
 {
     public const int MaxAttempts = 10_000;
 
-    public static Command Create(TextWriter output)
+    public static Command Create(TextWriter output, TextWriter error)
     {
         var levels = new Option<string>("--levels") { Description = "A range of shipped levels, A-B", Required = true };
         var jitter = new Option<double>("--jitter") { Description = "Milliseconds of Gaussian error in each tap (the standard deviation)", Required = true };
@@ -34,9 +34,9 @@ internal static class DifficultyCommand
             if (count is < 1 or > MaxAttempts) throw new ToolException(Invariant($"--attempts {count}: must be 1 to {MaxAttempts}"));
             int? percent = r.GetValue(speed);
             if (percent is { } p && !Assists.Speeds.Contains(p)) throw new ToolException(Invariant($"--speed {p}: must be one of {string.Join(", ", Assists.Speeds)}"));
-            if (!Assists.TryParse(r.GetValue(assist) ?? "", percent ?? 100, out var help, out var error)) throw new ToolException("--assist: " + error);
+            if (!Assists.TryParse(r.GetValue(assist) ?? "", percent ?? 100, out var help, out var problem)) throw new ToolException("--assist: " + problem);
             var model = new PlayerModel(ms, count, help, r.GetValue(seed));
-            Print(DifficultyRun.Levels(chosen, model), model, output);
+            Print(DifficultyRun.Levels(chosen, model, ProgressLine.OnStandardError(error, "difficulty", "attempts").Report), model, output);
             return ExitCodes.Ok;
         });
         return command;

@@ -18,11 +18,17 @@ public static class DifficultyRun
     /// <summary>Frames the restart menu is watched after a defeat: a late tap still comes then and the line names it.</summary>
     private const int LineFrames = 40;
 
-    public static IReadOnlyList<LevelDifficulty> Levels(IReadOnlyList<int> levels, PlayerModel model)
+    /// <param name="progress">Told the attempts done and the attempts in all, as each is done, from any thread.</param>
+    public static IReadOnlyList<LevelDifficulty> Levels(IReadOnlyList<int> levels, PlayerModel model, Action<int, int>? progress = null)
     {
         int attempts = model.Attempts;
         var outcomes = new Attempt[levels.Count * attempts];
-        Parallel.For(0, outcomes.Length, i => outcomes[i] = Play(levels[i / attempts], AttemptSeed(model.Seed, levels[i / attempts], i % attempts), model));
+        int done = 0;
+        Parallel.For(0, outcomes.Length, i =>
+        {
+            outcomes[i] = Play(levels[i / attempts], AttemptSeed(model.Seed, levels[i / attempts], i % attempts), model);
+            progress?.Invoke(Interlocked.Increment(ref done), outcomes.Length);
+        });
         return levels.Select((level, l) =>
         {
             var mine = outcomes.AsSpan(l * attempts, attempts).ToArray();

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using Runner.Content.Play;
-using Runner.Engine.Services;
 using Runner.Game.Common;
 using Runner.Game.Level;
 using Runner.Tools.Commands;
@@ -26,7 +25,7 @@ internal static class SweepCommand
         {
             var chosen = Chosen(r.GetValue(level), r.GetValue(levels));
             if (!Assists.TryParse(r.GetValue(assist) ?? "", 100, out var assists, out var problem)) throw new ToolException("--assist: " + problem);
-            var progress = new SweepProgress(error, terminal: ReferenceEquals(error is GuardedWriter guarded ? guarded.Inner : error, Console.Error) && !Console.IsErrorRedirected);
+            var progress = ProgressLine.OnStandardError(error, "sweep", "pads");
             var sweeps = PadSweep.Levels(chosen, assists, progress: progress.Report);
             if (r.GetValue(places)) PrintPlaces(sweeps, chosen.Count > 1, output);
             else Print(sweeps, chosen.Count > 1, output);

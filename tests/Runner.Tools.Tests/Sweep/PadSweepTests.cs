@@ -1,4 +1,5 @@
 using Runner.Game.Common;
+using Runner.Tools.Commands;
 using Runner.Tools.Sweep;
 
 namespace Runner.Tools.Tests.Sweep;
@@ -51,17 +52,18 @@ public class PadSweepTests
     }
 
     [Theory]
-    [InlineData(0, 92, 3, "sweep: 0 of 92 pads, 0:03")]
-    [InlineData(23, 92, 40, "sweep: 23 of 92 pads, 0:40, about 2:00 to go")]
-    [InlineData(92, 92, 3725, "sweep: 92 of 92 pads, 1:02:05")]
-    public void TheProgressLineSaysWhatIsDoneAndAboutHowLongIsLeft(int done, int total, int seconds, string line) =>
-        Assert.Equal(line, SweepProgress.Line(done, total, TimeSpan.FromSeconds(seconds)));
+    [InlineData("sweep", "pads", 0, 92, 3, "sweep: 0 of 92 pads, 0:03")]
+    [InlineData("sweep", "pads", 23, 92, 40, "sweep: 23 of 92 pads, 0:40, about 2:00 to go")]
+    [InlineData("sweep", "pads", 92, 92, 3725, "sweep: 92 of 92 pads, 1:02:05")]
+    [InlineData("difficulty", "attempts", 880, 3520, 6, "difficulty: 880 of 3520 attempts, 0:06, about 0:18 to go")]
+    public void TheProgressLineSaysWhatIsDoneAndAboutHowLongIsLeft(string tool, string things, int done, int total, int seconds, string line) =>
+        Assert.Equal(line, ProgressLine.Line(tool, things, done, total, TimeSpan.FromSeconds(seconds)));
 
     [Fact]
     public void OffATerminalTheProgressIsALineNowAndThenAndOneAtTheEnd()
     {
         var error = new StringWriter();
-        var progress = new SweepProgress(error, terminal: false);
+        var progress = new ProgressLine(error, terminal: false, "sweep", "pads");
         for (int done = 1; done <= 50; done++) progress.Report(done, 50);
         var lines = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
