@@ -103,21 +103,27 @@ public sealed class TrackAssembler(bool rampCoins = true)
         }
         else
         {
-            prevIsLeft = false;
-            prevIsRight = false;
-            // Set before the step is chosen, so a gate right after a power-up steps 12.
-            prevTileIsFinal = true;
-            float step = StepTo(TrackPiece.Final);
-            deltaTile = step;
-            prevTileIsUpExit = false;
-            prevTileIsHeightUp = false;
-            prevTileIsHeightDown = false;
-            Advance(step);
-            prevTileIsSuper = false;
+            StepOntoGate();
         }
         var gate = CreateFinal(index, shown, children);
         prevTileIsFinal = true;
         return gate;
+    }
+
+    /// <summary>The step onto a gate that follows other records: what the tile before asked of the next is spent.</summary>
+    private void StepOntoGate()
+    {
+        prevIsLeft = false;
+        prevIsRight = false;
+        // Set before the step is chosen, so a gate right after a power-up steps 12.
+        prevTileIsFinal = true;
+        float step = StepTo(TrackPiece.Final);
+        deltaTile = step;
+        prevTileIsUpExit = false;
+        prevTileIsHeightUp = false;
+        prevTileIsHeightDown = false;
+        Advance(step);
+        prevTileIsSuper = false;
     }
 
     /// <summary>One record after the gate, placed as its classification asks.</summary>
@@ -147,16 +153,7 @@ public sealed class TrackAssembler(bool rampCoins = true)
     /// <summary>A gate laid as a road block, one step on, as the generator lays one.</summary>
     public Placement FinalBlock(int shown, Func<TemplateList, int> pick)
     {
-        prevIsLeft = false;
-        prevIsRight = false;
-        prevTileIsFinal = true;
-        float step = StepTo(TrackPiece.Final);
-        deltaTile = step;
-        prevTileIsHeightUp = false;
-        prevTileIsHeightDown = false;
-        prevTileIsUpExit = false;
-        Advance(step);
-        prevTileIsSuper = false;
+        StepOntoGate();
         bool wasUpExit = isUpExit;
         var gate = CreateFinal(pick(TemplateList.Final), shown, noChildren);
         if (wasUpExit)
