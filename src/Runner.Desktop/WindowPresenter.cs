@@ -34,9 +34,12 @@ internal sealed class WindowPresenter(
     private readonly HudSource source = new();
     private readonly HudSource watchedSource = new();
     private readonly Effects effects = new(tracker.Graded);
+    // A watched crash has effects of its own, and its grades are no part of the player's record.
+    private readonly Effects watchedEffects = new();
     private readonly EffectsPainter painter = new();
-    private EffectsLayer? layer;
-    private Func<Vector3, Vector2?>? toScreen;
+    private EffectsLayer? layer, watchedLayer;
+    private Func<Vector3, Vector2?>? toScreen, watchedToScreen;
+    private CrashWatch? watch;
     private readonly Stopwatch work = new();
     private TimeSpan beforeSwap;
     private long allocatedAtStart;
@@ -50,7 +53,15 @@ internal sealed class WindowPresenter(
     public bool Testing { get; set; }
 
     /// <summary>The crash shown again instead of the run, while it lasts.</summary>
-    public CrashWatch? Watch { get; set; }
+    public CrashWatch? Watch
+    {
+        get => watch;
+        set
+        {
+            watch = value;
+            if (value != null) watchedEffects.Follow(value.Feel.Moments);
+        }
+    }
 
     /// <summary>The screenshot asked for by --screenshot could not be saved.</summary>
     public bool ScreenshotFailed { get; private set; }
@@ -77,7 +88,12 @@ internal sealed class WindowPresenter(
         WorldPercent = RenderPercent(prefs);
         target.Begin(width, height, WorldPercent, prefs.AntiAliasing);
         // The run stands still while its crash is shown; the watched one moves a game frame each drawn frame.
-        if (Watch is { } watch) watching.Draw(watch.Scene, watch.Camera, SceneRuntime.FixedStep, beforeRun: false, target.Width, target.Height);
+        if (Watch is { } watched)
+        {
+            watchedEffects.Level = prefs.Effects;
+            watchedEffects.Update(watched.Feel, SceneRuntime.FixedStep);
+            watching.Draw(watched.Scene, watched.Camera, SceneRuntime.FixedStep, beforeRun: false, target.Width, target.Height, watchedLayer ??= new EffectsLayer(watchedEffects, painter));
+        }
         // A new pick is a new car: the camera cuts to its first view.
         else if (preview.Of(menus.Picked) is { } picked) previewing.Draw(picked.Scene, picked.Controls.Screen.Camera, seconds, beforeRun: true, target.Width, target.Height);
         else world.Draw(session.Scene, session.Controls.Screen.Camera, seconds, session.Controls.StartShown, target.Width, target.Height, layer ??= new EffectsLayer(effects, painter));
@@ -93,6 +109,16 @@ internal sealed class WindowPresenter(
     }
 
     public void Dispose() => painter.Dispose();
+
+    /// <summary>The effects' share of the HUD: the banner, the grade and the streak where nothing covers the run, the counters' bumps always.</summary>
+    private static HudContent Felt(HudContent content, Effects felt, bool shown) => content with
+    {
+        Banner = shown && felt.Banner.Shown ? new BannerContent(felt.Banner.Text, felt.Banner.Slide, felt.Level != VisualEffects.Off) : null,
+        Streak = shown && felt.Grades.StreakText.Length > 0 ? felt.Grades.StreakText : null,
+        Grade = shown ? felt.Grades.Latest : null,
+        CoinBump = felt.CoinBump,
+        LevelBump = felt.LevelBump,
+    };
 
     /// <summary>The scale the world was drawn at in the last frame, AUTO's choice included.</summary>
     public int WorldPercent { get; private set; } = RenderScale.Full;
@@ -136,19 +162,20 @@ internal sealed class WindowPresenter(
         {
             watchedSource.Read(crash.Level, session.Controls.Assists);
             var seen = crash.Notes;
-            content = watchedSource.Content(crash.Screen, common with
+            content = Felt(watchedSource.Content(crash.Screen, common with
             {
                 Watching = true,
                 ArrowsHint = seen.FirstPadAtSpeed && !tracker.Cleared(1),
                 Practice = seen.Practice,
                 Car = watching.CarOnScreen,
-            });
+            }), watchedEffects, shown: true);
+            EffectsPainter.DrawHud(watchedEffects, layout, watchedToScreen ??= watching.ToScreen);
         }
         else
         {
             var menu = menus.Current;
             bool bare = menu == null;
-            content = source.Content(screen, common with
+            content = Felt(source.Content(screen, common with
             {
                 PauseButton = bare && !hud.StartShown && !hud.MenuShown,
                 PlayButton = bare && hud.StartShown,
@@ -161,12 +188,7 @@ internal sealed class WindowPresenter(
                 Practice = notes.Practice,
                 TestPlay = Testing,
                 Car = world.CarOnScreen,
-                Banner = bare && effects.Banner.Shown ? new BannerContent(effects.Banner.Text, effects.Banner.Slide, effects.Level != VisualEffects.Off) : null,
-                Streak = bare && effects.Grades.StreakText.Length > 0 ? effects.Grades.StreakText : null,
-                Grade = bare ? effects.Grades.Latest : null,
-                CoinBump = effects.CoinBump,
-                LevelBump = effects.LevelBump,
-            }, hints: bare);
+            }, hints: bare), effects, shown: bare);
             EffectsPainter.DrawHud(effects, layout, toScreen ??= world.ToScreen);
         }
         HudArrangement.Arrange(screenLayout, layout, content);

@@ -65,6 +65,25 @@ public class EffectsTests
         Assert.False(effects.Banner.Shown, "the banner outstays its time");
     }
 
+    /// <summary>A run shown again from part way (WATCH) sets off what happens from there on, not what its log held before.</summary>
+    [Fact]
+    public void EffectsThatFollowARunFromPartWayLeaveItsEarlierMomentsAlone()
+    {
+        using var run = new Run(level: 2, missRate: 1, choice: VisualEffects.Full);
+        while (!run.NewMoments().Any(m => m.Kind == MomentKind.Crash)) run.GameFrame();
+        var feel = run.Feel;
+
+        var followed = new Effects { Level = VisualEffects.Full };
+        followed.Follow(feel.Moments);
+        followed.Update(feel, Frame);
+        Assert.Equal(0, followed.Particles.Live);
+        Assert.Equal(0, followed.Sounds.Count);
+
+        var fresh = new Effects { Level = VisualEffects.Full };
+        fresh.Update(feel, Frame);
+        Assert.True(fresh.Particles.Live > 0 && fresh.Sounds.Count > 0, "the crash before was not there to leave alone");
+    }
+
     /// <summary>After a jump the car comes down on the far side, and dust is thrown out round it as it meets the ground.</summary>
     [Fact]
     public void ALandingAfterAJumpThrowsDust()
@@ -149,6 +168,8 @@ public class EffectsTests
         }
 
         public Effects Effects { get; }
+
+        public RunFeel Feel => session.Controls.Feel;
 
         public void GameFrame()
         {

@@ -97,6 +97,7 @@ public class LayoutTests
         yield return ("the restart menu", marks with { Restart = restart, Car = car });
         yield return ("the restart menu, car unknown", marks with { Restart = restart with { Car = null } });
         yield return ("a crash watched", marks with { Watching = true, TapHint = true, HandPose = 2, Car = car });
+        yield return ("a crash watched on a streak", feel with { PauseButton = false, Watching = true });
         // Every page the menus have, those added later among them.
         foreach (var property in typeof(MenuScreens).GetProperties().Where(p => p.PropertyType == typeof(Menu) && p.Name != nameof(MenuScreens.Current)))
         {

@@ -41,9 +41,10 @@ public sealed class StatsTests : IDisposable
     {
         var tracker = new StatsTracker(new PlayStats(), () => { });
         var waiting = new RunView(7, false, false);
+        // One frame first, as the measured ones are: what runs once, on the first call, is not a frame's cost.
         tracker.Observe(waiting, 0.02f);
+        int attempts = tracker.Attempt;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        int attempts = 0;
         for (int frame = 0; frame < 100; frame++)
         {
             tracker.Observe(waiting, 0.02f);

@@ -54,6 +54,9 @@ public sealed class CrashWatch : IDisposable
     /// <summary>The level of the last gate the watched run reached.</summary>
     public int? Level => run.Game.Controls.ReachedLevel;
 
+    /// <summary>The watched run's moments and car, for its effects.</summary>
+    public RunFeel Feel => run.Game.Controls.Feel;
+
     /// <summary>The watched run's camera targets.</summary>
     public CameraRig Camera => run.Game.Controls.Screen.Camera;
 

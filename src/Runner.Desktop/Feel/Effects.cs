@@ -146,6 +146,13 @@ internal sealed class Effects
         Coins.Move(moved);
     }
 
+    /// <summary>Effects from this log's next moment on, none of the earlier ones: for a run shown again from part way.</summary>
+    public void Follow(MomentLog moments)
+    {
+        Restart(moments);
+        seen = moments.Count;
+    }
+
     private void Restart(MomentLog moments)
     {
         log = moments;

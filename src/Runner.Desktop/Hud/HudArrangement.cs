@@ -57,6 +57,12 @@ public static class HudArrangement
         if (c.Menu is { } menu) Menu(into, menu, menu.Geometry(l));
         if (c.TapHint || c.HandPose >= 0) into.Add(HudParts.TapHint, PartKind.Icon, l.HintBox);
         var room = l.Middle;
+        if (c.Watching)
+        {
+            // Both at the top, under the HUD's band, before anything of the watched run's own: the bottom keeps the markers and the notices as in the run.
+            if (into.PlaceText(HudParts.Replay, ReplayText, 44 * s, new Vector2(0.5f, 0), [new(l.Width / 2f, room.Y + 8 * s)], pad: Pad * s) is { } replay)
+                into.PlaceText(HudParts.ReplayLeave, ReplayLeaveText, MarkerSize * s, new Vector2(0.5f, 0), [new(l.Width / 2f, replay.Y + replay.Height + 6 * s)], pad: Pad * s);
+        }
         if (c.ArrowsHint)
         {
             // Above the road ahead, below the HUD's top band; lower where a banner or the car is in the way.
@@ -72,12 +78,6 @@ public static class HudArrangement
                 banner.Text, BannerSize * s);
         }
         if (c.Grade is { } grade) Grade(into, l, c.Car, grade);
-        if (c.Watching)
-        {
-            // Both at the top, under the HUD's band: the bottom keeps the markers and the notices as in the run.
-            if (into.PlaceText(HudParts.Replay, ReplayText, 44 * s, new Vector2(0.5f, 0), [new(l.Width / 2f, room.Y + 8 * s)], pad: Pad * s) is { } replay)
-                into.PlaceText(HudParts.ReplayLeave, ReplayLeaveText, MarkerSize * s, new Vector2(0.5f, 0), [new(l.Width / 2f, replay.Y + replay.Height + 6 * s)], pad: Pad * s);
-        }
         // The corner icons first: they are small and never move; then the markers and the notice round them.
         var icon = new Vector2(IconSize * s, IconSize * s);
         float right = room.X + room.Width;
