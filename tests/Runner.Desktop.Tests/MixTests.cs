@@ -35,6 +35,9 @@ public class MixTests
     /// <summary>A sound must be mixed within this many milliseconds of its frame.</summary>
     private const long Within = 50;
 
+    /// <summary>Frames with no other sound before each moment heard: longer than the coin's chime, the longest short clip.</summary>
+    private const int QuietFrames = 36;
+
     [SkippableFact]
     public void TheMusicPlaysFromTheStartAndOn()
     {
@@ -86,8 +89,9 @@ public class MixTests
         var marks = new Dictionary<MomentKind, long>();
         foreach (var (frame, kind) in wanted.OrderBy(e => e.Frame))
         {
-            // Fast up to a tenth of a second before it (what sounded on the way is mixed long since), then at real time.
-            while (run.Frames < frame - 6) run.Frame(realTime: false);
+            // Fast up to a little more than a coin's chime before it, then at real time: what sounded on the way
+            // (posted all at once by the fast frames) has died away by the mark.
+            while (run.Frames < frame - QuietFrames) run.Frame(realTime: false);
             while (run.Frames < frame - 1) run.Frame(realTime: true);
             marks[kind] = run.Frame(realTime: true);
             run.RealTime(6);
@@ -151,7 +155,7 @@ public class MixTests
             foreach (var kind in run.Frame()) sounds.Add((run.Frames, kind));
         }
         return [.. sounds
-            .Where(s => !sounds.Exists(o => o.Frame < s.Frame && o.Frame >= s.Frame - 24) && s.Frame > 120)
+            .Where(s => !sounds.Exists(o => o.Frame < s.Frame && o.Frame >= s.Frame - QuietFrames) && s.Frame > 120)
             .GroupBy(s => s.Kind).Select(g => g.First())];
     }
 

@@ -62,6 +62,9 @@ internal sealed class Screen
 
     public static bool Gold(Color c) => c.R > 190 && c.G > 120 && c.B < 90;
 
+    /// <summary>The HUD's counters: white, gold while they bump, or between.</summary>
+    public static bool CounterText(Color c) => c.R > 200 && c.G > 170;
+
     /// <summary>The HUD's buttons are drawn flat, so their faces have exact colours.</summary>
     public static bool ButtonGreen(Color c) => Near(c, 80, 200, 90);
 

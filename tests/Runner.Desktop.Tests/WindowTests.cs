@@ -179,6 +179,6 @@ public sealed class WindowTests : IDisposable
         var coin = Layout.CoinIconCentre;
         float r = Layout.CoinIconRadius;
         Assert.True(screen.Share(Screen.Gold, coin.X - r, coin.Y - r, 2 * r, 2 * r) > 0.4, "no coin icon");
-        Assert.True(screen.Share(Screen.White, Layout.CoinTextPosition.X, Layout.CoinTextPosition.Y, 60, 44) > 0.05, "no coin count");
+        Assert.True(screen.Share(Screen.CounterText, Layout.CoinTextPosition.X, Layout.CoinTextPosition.Y, 60, 44) > 0.05, "no coin count");
     }
 }
