@@ -29,6 +29,7 @@ public sealed class EditorWindowTests : IDisposable
         WindowRun.NeedXdotool();
         var (code, _, _) = WindowRun.Start(["--data-dir", folder, "--edit"], whileOpen: pid =>
         {
+            WaitForTheEditor();
             // A gate and two roads, kept; then a left turn, and the kill a moment after it.
             WindowRun.TapKeys(pid, ["8", "Return", "1", "Return", "Return"], 60);
             Wait(() => Records() == 3, "the first three records were never kept");
@@ -73,6 +74,7 @@ public sealed class EditorWindowTests : IDisposable
         var analytics = Path.Combine(folder, "analytics.jsonl");
         var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--edit"], whileOpen: pid =>
         {
+            WaitForTheEditor();
             Pick(pid, TileChoice.Gate);
             WindowRun.TapKeys(pid, ["Return"], 60);
             Pick(pid, TileChoice.Road);
@@ -118,6 +120,7 @@ public sealed class EditorWindowTests : IDisposable
         var analytics = Path.Combine(folder, "analytics.jsonl");
         var (code, _, errors) = WindowRun.Start(["--data-dir", folder, "--edit", six], whileOpen: pid =>
         {
+            WaitForTheEditor();
             WindowRun.TapKeys(pid, ["g"], 60);
             Wait(() => File.Exists(DebugLog) && File.ReadAllText(DebugLog).Contains("editor: test from", StringComparison.Ordinal), "no test started");
             Wait(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("_dead", StringComparison.Ordinal), "the car never crashed in the test");
@@ -138,6 +141,10 @@ public sealed class EditorWindowTests : IDisposable
 
     /// <summary>The records of the level kept for recovery; 0 while none is kept.</summary>
     private int Records() => EditorRecovery.Find(folder) is { } left ? LevelText.Read(left.Text).Records.Count : 0;
+
+    /// <summary>Keys sent before the editor has opened would go to the game starting under it: a slow start loses none.</summary>
+    private void WaitForTheEditor() =>
+        Wait(() => File.Exists(DebugLog) && File.ReadAllText(DebugLog).Contains("editor: opened", StringComparison.Ordinal), "the editor never opened");
 
     private static void Wait(Func<bool> done, string what)
     {
