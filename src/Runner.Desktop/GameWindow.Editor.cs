@@ -18,9 +18,13 @@ internal sealed partial class GameWindow : IEditorHost
     /// <summary>The name a test play goes by.</summary>
     private const string TestName = "EDITOR TEST";
 
+    /// <summary>The notice a test play shows once its car has crashed.</summary>
+    private const string CrashedNotice = "CRASHED: A KEY OR A CLICK GOES BACK TO THE EDITOR";
+
     private EditorScreen? editor;
     private bool testing;
     private float crashedFor;
+    private string testNotice = "";
 
     public string? DataFolderPath => session.Services.DataFolder;
 
@@ -42,7 +46,8 @@ internal sealed partial class GameWindow : IEditorHost
         session.Controls.PressStart();
         presenter.Testing = testing = true;
         crashedFor = 0;
-        notices.Add($"{words}: ESC GOES BACK TO THE EDITOR", Notices.LongSeconds);
+        testNotice = $"{words}: ESC GOES BACK TO THE EDITOR";
+        notices.Add(testNotice, Notices.LongSeconds);
         session.Services.DebugLog.Log($"editor: {words.ToLowerInvariant()}");
     }
 
@@ -105,7 +110,7 @@ internal sealed partial class GameWindow : IEditorHost
         else if (controls.LastClearClock != null) words = "TEST CLEARED";
         else if (controls.RestartMenuShown)
         {
-            if (crashedFor == 0) notices.Add("CRASHED: A KEY OR A CLICK GOES BACK TO THE EDITOR", Notices.LongSeconds);
+            if (crashedFor == 0) notices.Replace(testNotice, CrashedNotice, Notices.LongSeconds);
             crashedFor += Raylib.GetFrameTime();
             if (crashedFor >= CrashSettles && (keys.Order.Count > 0 || presses.Click)) words = "CRASHED";
         }
@@ -113,6 +118,9 @@ internal sealed partial class GameWindow : IEditorHost
         int? record = TestLevel.RecordNearTheCar(controls);
         session.Services.DebugLog.Log($"editor: {words.ToLowerInvariant()} near test record {(record is { } r ? r + 1 : 0)}");
         controls.PressQuitToTitle();
+        // The editor draws no notices: the test's would wait, stale, for the title.
+        notices.Remove(testNotice);
+        notices.Remove(CrashedNotice);
         presenter.Testing = testing = false;
         editor!.TestEnded(record, words);
         return true;

@@ -31,4 +31,22 @@ public class NoticeTests
         notices.Pass(Notices.ShowSeconds);
         Assert.Null(notices.Current);
     }
+
+    /// <summary>A line made stale gives its place to the one that says what holds now, and a line taken back shows no more.</summary>
+    [Fact]
+    public void AStaleNoticeIsReplacedWhereItStandsAndOneTakenBackGoes()
+    {
+        var notices = new Notices();
+        notices.Add("TEST FROM RECORD 6: ESC GOES BACK TO THE EDITOR", Notices.LongSeconds);
+        notices.Add("SCREENSHOT SAVED: a.png");
+        notices.Pass(1);
+        notices.Replace("TEST FROM RECORD 6: ESC GOES BACK TO THE EDITOR", "CRASHED: A KEY OR A CLICK GOES BACK TO THE EDITOR", Notices.LongSeconds);
+        Assert.Equal("CRASHED: A KEY OR A CLICK GOES BACK TO THE EDITOR", notices.Current);
+        notices.Pass(Notices.LongSeconds - 0.1f);
+        Assert.Equal("CRASHED: A KEY OR A CLICK GOES BACK TO THE EDITOR", notices.Current);
+        notices.Remove("CRASHED: A KEY OR A CLICK GOES BACK TO THE EDITOR");
+        Assert.Equal("SCREENSHOT SAVED: a.png", notices.Current);
+        notices.Replace("gone long ago", "NEW");
+        Assert.Equal(2, notices.Count);
+    }
 }

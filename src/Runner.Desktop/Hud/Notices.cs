@@ -27,6 +27,17 @@ public sealed class Notices
         lines.Add((text, seconds));
     }
 
+    /// <summary>A line in place of one it makes stale, where that one stands (on show or waiting); added when it is gone.</summary>
+    public void Replace(string stale, string text, float seconds = ShowSeconds)
+    {
+        int at = lines.FindIndex(line => line.Text == stale);
+        if (at < 0) Add(text, seconds);
+        else lines[at] = (text, seconds);
+    }
+
+    /// <summary>Takes back a line that no longer holds, on show or waiting.</summary>
+    public void Remove(string text) => lines.RemoveAll(line => line.Text == text);
+
     /// <summary>Call once a frame with the real time that passed; paused or not, a notice goes in its time.</summary>
     public void Pass(float seconds)
     {
