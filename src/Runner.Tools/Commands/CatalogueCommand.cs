@@ -37,15 +37,11 @@ internal static class CatalogueCommand
             OutputFolder.Ready(dir.FullName, "--out");
             for (int level = 0; level <= LevelCatalogue.LastLevel; level++) OutputFolder.Replaceable(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), "--out");
             var texts = CatalogueBuilder.Build();
-            try
+            void WriteAll()
             {
                 foreach (var (level, text) in texts) AtomicFile.Write(Path.Combine(dir.FullName, LevelCatalogue.FileName(level)), Encoding.UTF8.GetBytes(text));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                streams.Error.WriteLine($"{ToolsCommand.ErrorPrefix}--out {dir}: {e.Message.ReplaceLineEndings(" ")}");
-                return ExitCodes.Failed;
-            }
+            if (!OutputFolder.TryWrite(WriteAll, dir.ToString(), streams.Error)) return ExitCodes.Failed;
             streams.Output.WriteLine($"wrote {texts.Count} level texts to {dir}");
             return Report(CatalogueCheck.Run(level => texts.GetValueOrDefault(level)), streams.Output);
         });
@@ -81,15 +77,7 @@ internal static class CatalogueCommand
             var levels = CatalogueCurve.Measure();
             if (narrowest != null) levels = levels.Select(l => l with { NarrowestGoodMs = narrowest.TryGetValue(l.Level, out float ms) ? ms : null }).ToList();
             if (rates != null) levels = levels.Select(l => l with { Clear = rates.GetValueOrDefault(l.Level) }).ToList();
-            try
-            {
-                AtomicFile.Write(path, Encoding.UTF8.GetBytes(CurveChart.Draw(levels)));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                streams.Error.WriteLine($"{ToolsCommand.ErrorPrefix}--out {path}: {e.Message.ReplaceLineEndings(" ")}");
-                return ExitCodes.Failed;
-            }
+            if (!OutputFolder.TryWrite(() => AtomicFile.Write(path, Encoding.UTF8.GetBytes(CurveChart.Draw(levels))), path, streams.Error)) return ExitCodes.Failed;
             var played = levels.Where(l => l.Seconds > 0).ToList();
             streams.Output.WriteLine($"wrote {path}: {played.Count} of {levels.Count} levels played, {played.Sum(l => l.Seconds):F0} s in all");
             return played.Count == levels.Count ? ExitCodes.Ok : ExitCodes.Failed;

@@ -61,15 +61,7 @@ internal static class MapCommand
                 streams.Output.Write(svg);
                 return ExitCodes.Ok;
             }
-            try
-            {
-                AtomicFile.Write(target, Encoding.UTF8.GetBytes(svg));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                streams.Error.WriteLine($"{ToolsCommand.ErrorPrefix}--out {target}: {e.Message.ReplaceLineEndings(" ")}");
-                return ExitCodes.Failed;
-            }
+            if (!OutputFolder.TryWrite(() => AtomicFile.Write(target, Encoding.UTF8.GetBytes(svg)), target, streams.Error)) return ExitCodes.Failed;
             streams.Output.WriteLine($"wrote {target}");
             return ExitCodes.Ok;
         });

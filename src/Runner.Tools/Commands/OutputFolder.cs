@@ -37,6 +37,22 @@ internal static class OutputFolder
             throw new ToolException($"{option} {file}: is {Described(kind)}, not a regular file; nothing was written");
     }
 
+    /// <summary>Writes the command's output; a write that fails is one line on standard error naming <paramref name="shown"/>.</summary>
+    /// <returns>False when the write failed.</returns>
+    public static bool TryWrite(Action write, string shown, TextWriter error)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{ToolsCommand.ErrorPrefix}--out {shown}: {e.Message.ReplaceLineEndings(" ")}");
+            return false;
+        }
+    }
+
     private static string Described(PathKind kind) => kind switch
     {
         PathKind.Folder => "a folder",

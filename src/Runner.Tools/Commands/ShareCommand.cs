@@ -56,16 +56,8 @@ internal static class ShareCommand
                 streams.Output.WriteLine(text);
                 return ExitCodes.Ok;
             }
-            try
-            {
-                // As the generator writes a level: one line.
-                AtomicFile.Write(target, Encoding.UTF8.GetBytes(text + "\n"));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                streams.Error.WriteLine($"{ToolsCommand.ErrorPrefix}--out {target}: {e.Message.ReplaceLineEndings(" ")}");
-                return ExitCodes.Failed;
-            }
+            // As the generator writes a level: one line.
+            if (!OutputFolder.TryWrite(() => AtomicFile.Write(target, Encoding.UTF8.GetBytes(text + "\n")), target, streams.Error)) return ExitCodes.Failed;
             streams.Output.WriteLine($"wrote {target}");
             return ExitCodes.Ok;
         });
